@@ -1,0 +1,79 @@
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace Tilldale.Platform;
+
+/// <summary>An 8-bit RGBA picture, rows from the top; pixels can be read and written and the whole encoded as PNG.</summary>
+public sealed class Picture
+{
+    public readonly int width, height;
+    /// <summary>RGBA bytes, row 0 at the top.</summary>
+    public readonly byte[] data;
+
+    public Picture(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture needs a positive size.");
+        this.width = width;
+        this.height = height;
+        data = new byte[width * height * 4];
+    }
+
+    private Picture(int width, int height, byte[] data)
+    {
+        this.width = width;
+        this.height = height;
+        this.data = data;
+    }
+
+    /// <summary>The pixel at (x, y), y counted from the top; positions outside the picture read the nearest edge pixel.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, width - 1);
+        y = Math.Clamp(y, 0, height - 1);
+        int i = (y * width + x) * 4;
+        return Color.FromBytes(data[i], data[i + 1], data[i + 2], data[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)width || (uint)y >= (uint)height) return;
+        var (r, g, b, a) = c.ToBytes();
+        int i = (y * width + x) * 4;
+        data[i] = r; data[i + 1] = g; data[i + 2] = b; data[i + 3] = a;
+    }
+
+    /// <summary>Stores all pixels at once, row by row from the top.</summary>
+    public void SetPixels(ReadOnlySpan<Color> pixels)
+    {
+        if (pixels.Length != width * height) throw new ArgumentException("Pixel count does not match the picture size.");
+        for (int p = 0; p < pixels.Length; p++)
+        {
+            var (r, g, b, a) = pixels[p].ToBytes();
+            int i = p * 4;
+            data[i] = r; data[i + 1] = g; data[i + 2] = b; data[i + 3] = a;
+        }
+    }
+
+    public byte[] EncodePng()
+    {
+        using var ms = new MemoryStream();
+        new ImageWriter().WritePng(data, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, ms);
+        return ms.ToArray();
+    }
+
+    /// <summary>Decodes PNG (or another format stb reads) into RGBA.</summary>
+    public static Picture Decode(byte[] bytes)
+    {
+        var img = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        return new Picture(img.Width, img.Height, img.Data);
+    }
+
+    /// <summary>Reads width and height from a PNG header without decoding; null when the bytes are no PNG.</summary>
+    public static (int width, int height)? PngSize(ReadOnlySpan<byte> header)
+    {
+        if (header.Length < 24 || header[0] != 0x89 || header[1] != (byte)'P' || header[12] != (byte)'I' || header[13] != (byte)'H') return null;
+        int w = (header[16] << 24) | (header[17] << 16) | (header[18] << 8) | header[19];
+        int h = (header[20] << 24) | (header[21] << 16) | (header[22] << 8) | header[23];
+        return (w, h);
+    }
+}

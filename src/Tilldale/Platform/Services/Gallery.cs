@@ -1,0 +1,39 @@
+namespace Tilldale.Platform;
+
+/// <summary>The user's photo gallery: PNG files in an album folder; an existing file is never overwritten.</summary>
+public static class Gallery
+{
+    /// <summary>The folder that holds the albums (the user's Pictures folder on desktop).</summary>
+    public static string root = DefaultRoot();
+
+    /// <summary>Saves the bytes as ALBUM/NAME.png and returns the path written; a taken name gets a number appended.</summary>
+    public static string SavePng(string album, string name, byte[] png)
+    {
+        var safeAlbum = Sanitize(album);
+        var safeName = Sanitize(name);
+        var folder = Path.Combine(root, safeAlbum);
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, safeName + ".png");
+        for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{safeName} ({n}).png");
+        using (var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write)) fs.Write(png);
+        return path;
+    }
+
+    private static string Sanitize(string s)
+    {
+        var bad = Path.GetInvalidFileNameChars();
+        var clean = new string(s.Select(c => bad.Contains(c) || c == '/' || c == '\\' || char.IsControl(c) ? '_' : c).ToArray()).Trim('.', ' ');
+        return clean.Length == 0 ? "picture" : clean;
+    }
+
+    private static string DefaultRoot()
+    {
+        var env = Environment.GetEnvironmentVariable("TILLDALE_PICTURES_DIR");
+        if (!string.IsNullOrEmpty(env)) return env;
+        var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        if (!string.IsNullOrEmpty(xdg)) return xdg;
+        var pics = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        if (!string.IsNullOrEmpty(pics)) return pics;
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
+    }
+}

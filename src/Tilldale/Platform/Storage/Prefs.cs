@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tilldale.Platform;
+
+/// <summary>
+/// The preference store: integers, floats and texts under keys, with defaults and an explicit flush.
+/// The file is replaced atomically; an unreadable file gives defaults and is kept aside, never overwritten.
+/// </summary>
+public static class Prefs
+{
+    private const string Header = "tilldale-prefs 1";
+    private static readonly Dictionary<string, object> values = new();
+    private static string? file;
+    private static bool loaded;
+
+    /// <summary>Uses the file (default: prefs.txt in the data folder); values load on first access.</summary>
+    public static void Open(string? path = null)
+    {
+        file = path;
+        loaded = false;
+        values.Clear();
+    }
+
+    private static string FilePath => file ??= Path.Combine(DataFolder.Root, "prefs.txt");
+
+    public static int GetInt(string key, int defaultValue = 0) => Get(key) is int i ? i : defaultValue;
+    public static float GetFloat(string key, float defaultValue = 0f) => Get(key) is float f ? f : defaultValue;
+    public static string GetString(string key, string defaultValue = "") => Get(key) is string s ? s : defaultValue;
+    public static bool HasKey(string key) => Get(key) != null;
+
+    public static void SetInt(string key, int value) => Set(key, value);
+    public static void SetFloat(string key, float value) => Set(key, value);
+    public static void SetString(string key, string value) => Set(key, value);
+
+    public static void DeleteKey(string key)
+    {
+        Load();
+        values.Remove(key);
+    }
+
+    /// <summary>Writes every value to the file.</summary>
+    public static void Save()
+    {
+        Load();
+        var sb = new StringBuilder(Header).Append('\n');
+        foreach (var (k, v) in values)
+        {
+            var (tag, text) = v switch
+            {
+                int i => ("i", i.ToString(CultureInfo.InvariantCulture)),
+                float f => ("f", f.ToString("R", CultureInfo.InvariantCulture)),
+                _ => ("s", (string)v),
+            };
+            sb.Append(tag).Append('\t').Append(Escape(k)).Append('\t').Append(Escape(text)).Append('\n');
+        }
+        AtomicFile.Write(FilePath, Encoding.UTF8.GetBytes(sb.ToString()));
+    }
+
+    private static object? Get(string key)
+    {
+        Load();
+        return values.TryGetValue(key, out var v) ? v : null;
+    }
+
+    private static void Set(string key, object value)
+    {
+        Load();
+        values[key] = value;
+    }
+
+    private static void Load()
+    {
+        if (loaded) return;
+        loaded = true;
+        values.Clear();
+        var path = FilePath;
+        if (!File.Exists(path)) return;
+        try
+        {
+            var lines = File.ReadAllText(path, Encoding.UTF8).Split('\n');
+            if (lines[0].TrimEnd('\r') != Header) throw new FormatException("unknown header");
+            for (int n = 1; n < lines.Length; n++)
+            {
+                var line = lines[n].TrimEnd('\r');
+                if (line.Length == 0) continue;
+                var parts = line.Split('\t');
+                if (parts.Length != 3) throw new FormatException($"line {n + 1} is malformed");
+                var key = Unescape(parts[1]);
+                var text = Unescape(parts[2]);
+                values[key] = parts[0] switch
+                {
+                    "i" => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture),
+                    "f" => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture),
+                    "s" => text,
+                    _ => throw new FormatException($"line {n + 1} has an unknown type"),
+                };
+            }
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or IOException or DecoderFallbackException)
+        {
+            values.Clear();
+            var aside = AtomicFile.KeepAside(path);
+            Log.Warn($"preferences file {path} is unreadable ({e.Message}); kept aside as {aside}, using defaults");
+        }
+    }
+
+    private static string Escape(string s) => s.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");
+
+    private static string Unescape(string s)
+    {
+        var sb = new StringBuilder(s.Length);
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (s[i] != '\\' || i + 1 >= s.Length) { sb.Append(s[i]); continue; }
+            sb.Append(s[++i] switch { 't' => '\t', 'n' => '\n', 'r' => '\r', _ => s[i] });
+        }
+        return sb.ToString();
+    }
+}
