@@ -13,5 +13,6 @@ public static class ShowcaseScene
     {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.AddComponent<Camera>();
+        ShowcaseWidgets.Build();
     }
 }

@@ -1,0 +1,8 @@
+using Tilldale.Platform;
+
+namespace Tilldale.Queue;
+
+/// <summary>One held bonus in the bonus list.</summary>
+public partial class BonusToggle : Component
+{
+}

@@ -1,0 +1,8 @@
+using Tilldale.Platform;
+
+namespace Tilldale.Queue;
+
+/// <summary>One of the four offered-building buttons of the footer.</summary>
+public partial class BuildingToggle : Component
+{
+}
