@@ -111,6 +111,16 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [Fact]
+    public void Fullscreen_fills_the_screen_and_the_frames_option_takes_the_screenshot_then_quits()
+    {
+        var shot = Path.Combine(dir, "full.png");
+        var r = DesktopBinary.RunOnScreen("--data-dir", Path.Combine(dir, "data"), "--fullscreen", "--frames", "5", "--screenshot", shot);
+        Assert.True(r.exitCode == 0, r.stderr);
+        var pic = Picture.Decode(File.ReadAllBytes(shot));
+        Assert.Equal((1600, 1000), (pic.width, pic.height));
+    }
+
+    [Fact]
     public void Help_lists_the_options_and_an_unknown_option_exits_with_status_2()
     {
         var help = DesktopBinary.Run("--help");
