@@ -87,6 +87,12 @@ public static class BuildingCatalog
     {
         if (entry.ValueKind != JsonValueKind.Object) throw where.Fault($"expected an object, found {Kind(entry)}");
 
+        // The name first, so every message can say which building it is about.
+        if (entry.TryGetProperty("spriteName", out var sprite) && sprite.ValueKind == JsonValueKind.String)
+            where.name = sprite.GetString()!;
+        if (entry.TryGetProperty("type", out var named) && named.ValueKind == JsonValueKind.String && Enum.GetNames<TileType>().Contains(named.GetString()))
+            where.name = named.GetString()!;
+
         var fields = new Dictionary<string, JsonElement>();
         foreach (var property in entry.EnumerateObject())
         {
@@ -94,8 +100,6 @@ public static class BuildingCatalog
             if (!fields.TryAdd(property.Name, property.Value)) throw where.Fault($"duplicate field \"{property.Name}\"");
         }
 
-        // The name first, so every later message can say which building it is about.
-        if (fields.TryGetValue("spriteName", out var sn) && sn.ValueKind == JsonValueKind.String) where.name = sn.GetString()!;
         var type = EnumValue<TileType>(Required(fields, "type", where), "type", where);
         where.name = type.ToString();
         if (!ExpectedTypes.Contains(type)) throw where.Fault($"type {type} is not a piece that can be placed");
