@@ -1,0 +1,20 @@
+using ArtForge.Core;
+
+namespace ArtForge;
+
+/// <summary>Every asset the game looks up, by asset path.</summary>
+public static class Catalog
+{
+    public static IEnumerable<Picture> Pictures()
+    {
+        foreach (var t in Terrain.Terrains.Names)
+            yield return Board("Paths/" + t, c => Terrain.Terrains.Draw(c, t));
+    }
+
+    public static IEnumerable<Sound> Sounds()
+    {
+        yield break;
+    }
+
+    private static Picture Board(string path, Action<SkiaSharp.SKCanvas> draw) => new(path, Hex.Width, Hex.Height, draw);
+}

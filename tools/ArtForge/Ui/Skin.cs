@@ -1,0 +1,6 @@
+namespace ArtForge.Ui;
+
+public static class Skin
+{
+    public static string SlicesJson() => "{}";
+}
