@@ -9,6 +9,11 @@ public static class Catalog
     {
         foreach (var t in Terrain.Terrains.Names)
             yield return Board("Paths/" + t, c => Terrain.Terrains.Draw(c, t));
+        for (var mask = 0; mask < 64; mask++)
+        {
+            var m = mask;
+            yield return Board("Paths/" + Paths.PathTiles.Name(m), c => Paths.PathTiles.Draw(c, m));
+        }
     }
 
     public static IEnumerable<Sound> Sounds()
