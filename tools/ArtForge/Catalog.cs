@@ -14,6 +14,13 @@ public static class Catalog
             var m = mask;
             yield return Board("Paths/" + Paths.PathTiles.Name(m), c => Paths.PathTiles.Draw(c, m));
         }
+        foreach (var (colour, roof) in Palette.Roofs)
+            foreach (var kind in Buildings.BuildingTiles.Kinds)
+                for (var v = 0; v < 5; v++)
+                {
+                    var (k, r, n) = (kind, roof, v);
+                    yield return Board($"Buildings/{colour}/{kind}{v}", c => Buildings.BuildingTiles.Draw(c, k, r, n));
+                }
     }
 
     public static IEnumerable<Sound> Sounds()

@@ -9,7 +9,7 @@ public static class Forge
 {
     public static int Run(string[] args)
     {
-        string? outDir = null, sheet = null;
+        string? outDir = null, sheet = null, board = null;
         var only = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
@@ -17,16 +17,18 @@ public static class Forge
             {
                 case "--out": outDir = args[++i]; break;
                 case "--contact-sheet": sheet = args[++i]; break;
+                case "--board": board = args[++i]; break;
                 case "--only": only.Add(args[++i]); break;
                 default:
-                    Console.Error.WriteLine($"unknown argument {args[i]}\nusage: ArtForge --out <repo root> [--only <asset path prefix>]... [--contact-sheet <png>]");
+                    Console.Error.WriteLine($"unknown argument {args[i]}\nusage: ArtForge --out <repo root> [--only <asset path prefix>]... [--contact-sheet <png>] [--board <png>]");
                     return 2;
             }
         }
-        if (outDir is null && sheet is null) { Console.Error.WriteLine("nothing to do: pass --out and/or --contact-sheet"); return 2; }
+        if (outDir is null && sheet is null && board is null) { Console.Error.WriteLine("nothing to do: pass --out and/or --contact-sheet"); return 2; }
         var sw = Stopwatch.StartNew();
         var written = Generate(outDir ?? Path.Combine(Path.GetTempPath(), "artforge-sheet"), only);
         if (sheet is not null) ContactSheet.Write(sheet, written);
+        if (board is not null) TestBoard.Write(board, written, TestBoard.Sample());
         Console.WriteLine($"ArtForge: {written.Count} files in {sw.Elapsed.TotalSeconds:F1} s");
         return 0;
     }
