@@ -21,11 +21,28 @@ public static class Catalog
                     var (k, r, n) = (kind, roof, v);
                     yield return Board($"Buildings/{colour}/{kind}{v}", c => Buildings.BuildingTiles.Draw(c, k, r, n));
                 }
+        foreach (var name in Overlays.OverlayTiles.Names)
+        {
+            var o = name;
+            yield return Board("Overlays/" + o, c => Overlays.OverlayTiles.Draw(c, o));
+        }
+        foreach (var (path, make) in Icons.IconSet.All)
+        {
+            var m = make;
+            yield return new Picture(path, 128, 128, c => m().Paint(c));
+        }
+        foreach (var piece in Ui.Skin.All)
+        {
+            var p = piece;
+            yield return new Picture(p.Path, p.W, p.H, c => p.Draw(c, p.W, p.H));
+        }
     }
 
     public static IEnumerable<Sound> Sounds()
     {
-        yield break;
+        yield return new Sound("music", Audio.Music.Encode);
+        yield return new Sound("place", Audio.Sfx.Place);
+        yield return new Sound("click", Audio.Sfx.Click);
     }
 
     private static Picture Board(string path, Action<SkiaSharp.SKCanvas> draw) => new(path, Hex.Width, Hex.Height, draw);
