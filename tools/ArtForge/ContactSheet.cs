@@ -6,9 +6,10 @@ namespace ArtForge;
 /// <summary>Review sheet: every picture small, on a neutral backdrop, with its asset path underneath.</summary>
 public static class ContactSheet
 {
-    public static void Write(string path, SortedDictionary<string, byte[]> files, int columns = 16, int thumb = 128)
+    public static void Write(string path, SortedDictionary<string, byte[]> files, int columns = 0, int thumb = 128)
     {
         var pics = files.Where(f => !f.Key.StartsWith("Audio/", StringComparison.Ordinal)).ToList();
+        if (columns <= 0) columns = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(pics.Count * 1.4f)), 1, 16);
         var cellW = thumb + 12; var cellH = (int)(thumb * 634f / 512) + 26;
         var rows = (pics.Count + columns - 1) / columns;
         using var bmp = new SKBitmap(columns * cellW, Math.Max(1, rows) * cellH);

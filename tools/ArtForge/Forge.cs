@@ -9,7 +9,7 @@ public static class Forge
 {
     public static int Run(string[] args)
     {
-        string? outDir = null, sheet = null, board = null;
+        string? outDir = null, sheet = null, board = null, stamp = null;
         var only = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
@@ -17,15 +17,17 @@ public static class Forge
             {
                 case "--out": outDir = args[++i]; break;
                 case "--contact-sheet": sheet = args[++i]; break;
+                case "--stamp": stamp = args[++i]; break;
                 case "--board": board = args[++i]; break;
                 case "--only": only.Add(args[++i]); break;
                 default:
-                    Console.Error.WriteLine($"unknown argument {args[i]}\nusage: ArtForge --out <repo root> [--only <asset path prefix>]... [--contact-sheet <png>] [--board <png>]");
+                    Console.Error.WriteLine($"unknown argument {args[i]}\nusage: ArtForge --out <repo root> [--only <asset path prefix>]... [--contact-sheet <png>] [--board <png>] [--stamp <hash>]");
                     return 2;
             }
         }
         if (outDir is null && sheet is null && board is null) { Console.Error.WriteLine("nothing to do: pass --out and/or --contact-sheet"); return 2; }
         var sw = Stopwatch.StartNew();
+        if (stamp is not null && outDir is not null) return Stamped.Run(outDir, stamp, () => Generate(outDir, only).Count);
         var written = Generate(outDir ?? Path.Combine(Path.GetTempPath(), "artforge-sheet"), only);
         if (sheet is not null) ContactSheet.Write(sheet, written);
         if (board is not null) TestBoard.Write(board, written, TestBoard.Sample());
