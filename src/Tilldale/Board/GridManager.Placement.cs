@@ -81,6 +81,7 @@ public partial class GridManager
         originalTile = mainTilemap.GetTile(cell);
         originalTilePosition = cell;
         mainTilemap.SetTile(cell, highlightTile);
+        isPreviewShown = true;
         flashRoutine = StartRoutine(FlashTile(cell));
         ShowPointsAroundTile(cell);
         RestorTemporaryAdjacentPathsAroundTile();

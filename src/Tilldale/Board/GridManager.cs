@@ -45,7 +45,7 @@ public partial class GridManager : Component
     public Dictionary<ResourceType, int> amountsAboutToChange = new();
 
     /// <summary>Whether a preview stands on the board (between HighlightBuilding and the next reset).</summary>
-    public bool isPreviewShown => originalTile != null;
+    public bool isPreviewShown { get; private set; }
 
     public override void Start()
     {
@@ -106,8 +106,11 @@ public partial class GridManager : Component
     public void ResetGameStateValues(bool resetMainTile = true, bool resetOnlyOriginalTile = false)
     {
         ClearMapExpansion();
-        if (originalTile != null)
+        // Only a preview still on the board is put back: after a reset that keeps the remembered tile,
+        // a second reset must not drop it on cell (0, 0).
+        if (originalTile != null && isPreviewShown)
         {
+            isPreviewShown = false;
             if (resetMainTile) mainTilemap.SetTile(originalTilePosition, originalTile);
             mainTilemap.SetColor(originalTilePosition, Color.White);
             StopRoutine(flashRoutine);

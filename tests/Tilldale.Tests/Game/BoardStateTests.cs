@@ -109,6 +109,17 @@ public class BoardStateTests
         Assert.InRange(game.grid.mainTilemap.GetColor(Centre).a, 0.97f, 1f);
     }
 
+    [Fact]
+    public void AResetAfterAResetThatKeptTheOldTileDropsNothingOnCellZero()
+    {
+        using var game = HouseSelected();
+        game.host.TapCell(Centre.x, Centre.y);
+        game.grid.ChangeGameState(GameState.HighlightBuilding);
+        game.grid.ChangeGameState(GameState.Normal);
+        Assert.False(game.grid.mainTilemap.HasTile(new Cell(0, 0, 0)));
+        Assert.Equal(25, game.grid.mainTilemap.count);
+    }
+
     [Theory]
     [InlineData(TileType.Path, TileType.House, "Overlays/NotAvailable")]
     [InlineData(TileType.House, TileType.Market, "Overlays/NotAvailableCommercial")]
