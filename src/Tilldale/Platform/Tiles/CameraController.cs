@@ -158,6 +158,15 @@ public sealed class CameraController : Component, IWorldPointer
         Jump();
     }
 
+    /// <summary>Puts the camera at the position (and zoom) at once, within the bounds.</summary>
+    public void JumpTo(Vector2 position, float? zoom = null)
+    {
+        _ = Cam;
+        targetPosition = position;
+        if (zoom is float z) targetZoom = Math.Clamp(z, minZoom, maxZoom);
+        Jump();
+    }
+
     /// <summary>Ends any easing: the camera takes its target position and zoom now.</summary>
     public void Jump()
     {
