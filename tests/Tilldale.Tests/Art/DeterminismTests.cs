@@ -22,8 +22,8 @@ public class DeterminismTests
             args.Add("--only"); args.Add("Audio/place");
             Run(args);
             foreach (var s in Sample)
-                Assert.True(File.ReadAllBytes(ArtFolder.File(s)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(outDir, "assets", "art", s + ".png"))), s + " differs between runs");
-            Assert.Equal(File.ReadAllBytes(Path.Combine(ArtFolder.Audio, "place.wav")), File.ReadAllBytes(Path.Combine(outDir, "assets", "audio", "place.wav")));
+                Assert.True(File.ReadAllBytes(ArtFolder.File(s)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(outDir, "art", s + ".png"))), s + " differs between runs");
+            Assert.Equal(File.ReadAllBytes(Path.Combine(ArtFolder.Audio, "place.wav")), File.ReadAllBytes(Path.Combine(outDir, "audio", "place.wav")));
         }
         finally
         {
