@@ -21,28 +21,28 @@ public static class Forge
                 case "--board": board = args[++i]; break;
                 case "--only": only.Add(args[++i]); break;
                 default:
-                    Console.Error.WriteLine($"unknown argument {args[i]}\nusage: ArtForge --out <repo root> [--only <asset path prefix>]... [--contact-sheet <png>] [--board <png>] [--stamp <hash>]");
+                    Console.Error.WriteLine($"unknown argument {args[i]}\nusage: ArtForge --out <assets folder> [--only <asset path prefix>]... [--contact-sheet <png>] [--board <png>] [--stamp <hash>]");
                     return 2;
             }
         }
         if (outDir is null && sheet is null && board is null) { Console.Error.WriteLine("nothing to do: pass --out and/or --contact-sheet"); return 2; }
         var sw = Stopwatch.StartNew();
         if (stamp is not null && outDir is not null) return Stamped.Run(outDir, stamp, () => Generate(outDir, only).Count);
-        var written = Generate(outDir ?? Path.Combine(Path.GetTempPath(), "artforge-sheet"), only);
+        var written = Generate(outDir ?? Path.Combine(Path.GetTempPath(), "artforge-sheet", "assets"), only);
         if (sheet is not null) ContactSheet.Write(sheet, written);
         if (board is not null) TestBoard.Write(board, written, TestBoard.Sample());
         Console.WriteLine($"ArtForge: {written.Count} files in {sw.Elapsed.TotalSeconds:F1} s");
         return 0;
     }
 
-    /// <summary>Renders the selected assets under root/assets and returns their bytes keyed by asset path.</summary>
+    /// <summary>Renders the selected assets under root/art and root/audio and returns their bytes keyed by asset path.</summary>
     public static SortedDictionary<string, byte[]> Generate(string root, IReadOnlyCollection<string>? only = null)
     {
         bool Wanted(string path) => only is null || only.Count == 0 || only.Any(o => path.StartsWith(o, StringComparison.Ordinal));
         var pictures = Catalog.Pictures().Where(p => Wanted(p.Path)).ToList();
         var sounds = Catalog.Sounds().Where(s => Wanted(s.Path)).ToList();
-        var art = Path.Combine(root, "assets", "art");
-        var audio = Path.Combine(root, "assets", "audio");
+        var art = Path.Combine(root, "art");
+        var audio = Path.Combine(root, "audio");
         var results = new ConcurrentDictionary<string, byte[]>();
         // Long jobs (music) start first so they overlap with the many small pictures.
         var jobs = sounds.Select(s => (s.Path, (Func<byte[]>)s.Render, Path.Combine(audio, s.Name + ".wav")))

@@ -8,9 +8,8 @@ namespace ArtForge;
 /// </summary>
 public static class Stamped
 {
-    public static int Run(string root, string hash, Func<int> generate)
+    public static int Run(string assets, string hash, Func<int> generate)
     {
-        var assets = Path.Combine(root, "assets");
         Directory.CreateDirectory(assets);
         var stampFile = Path.Combine(assets, "art", ".stamp");
         using var lockFile = Acquire(Path.Combine(assets, ".artforge.lock"));

@@ -12,7 +12,7 @@ public static class Homes
         Yards.Grass(c, v == 2 ? 0 : 70);
         float[] angles = [-8, 14, -18, 6, 20];
         var f = new Frame(new V3(0, 6, 0), angles[v]);
-        s.Add(Cottage.Build(f, new HouseSpec(134, 94, 60, 54, roof)
+        s.Add(Cottage.Build(f, new HouseSpec(150, 104, 64, 58, roof)
         {
             Timber = v != 1, StoneBase = v is 1 or 4, Chimney = v != 3, ChimneyAt = v % 2 == 0 ? 0.26f : 0.74f,
             DoorAt = v == 2 ? 0.3f : 0.5f, Windows = v == 0 ? 2 : 1 + v % 2,
@@ -28,7 +28,7 @@ public static class Homes
                 s.Add(Flora.Bush(new V3(-110, -70, 0), 20, rng)); s.Add(Flora.Conifer(new V3(130, 90, 0), 130, rng));
                 break;
             case 2:
-                s.Add(Cottage.Build(f.At(98, 14, 0), new HouseSpec(50, 54, 38, 26, roof) { Chimney = false, Windows = 0, Door = true, GableWindow = false, Wall = Palette.WoodLight, Timber = false }));
+                s.Add(Cottage.Build(f.At(114, 14, 0), new HouseSpec(50, 54, 38, 26, roof) { Chimney = false, Windows = 0, Door = true, GableWindow = false, Wall = Palette.WoodLight, Timber = false }));
                 s.Add(Props.LogPile(f.At(-100, -40, 90), 3, 44, 7));
                 s.Add(Flora.Broadleaf(new V3(-120, 100, 0), 105, rng, Palette.LeafAutumn));
                 break;

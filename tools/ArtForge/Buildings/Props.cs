@@ -106,39 +106,41 @@ public static class Props
         return g;
     }
 
-    public static Group Stall(Frame f, SKColor awning, Rng rng, float w = 52, float d = 34)
+    public static Group Stall(Frame f, SKColor awning, Rng rng, float k = 1)
     {
         var g = new Group(f.O);
+        float w = 52 * k, d = 34 * k;
         foreach (var (p, q) in new[] { (-w / 2, d / 2), (w / 2, d / 2) })
-            g.Add(Shapes.Box(f, p - 2, p + 2, q - 2, q + 2, 0, 52, Palette.WoodDark));
-        g.Add(Shapes.Box(f, -w / 2 + 2, w / 2 - 2, -d / 2 + 4, d / 2 - 4, 0, 20, Palette.Wood, Palette.WoodLight));
+            g.Add(Shapes.Box(f, p - 2 * k, p + 2 * k, q - 2 * k, q + 2 * k, 0, 52 * k, Palette.WoodDark));
+        g.Add(Shapes.Box(f, -w / 2 + 2 * k, w / 2 - 2 * k, -d / 2 + 4 * k, d / 2 - 4 * k, 0, 20 * k, Palette.Wood, Palette.WoodLight));
         SKColor[] goods = [Col.Hex("#E2553F"), Col.Hex("#F2A33A"), Col.Hex("#8FC24A"), Col.Hex("#F6E27A"), Col.Hex("#B4562F")];
         for (var i = 0; i < 5; i++)
         {
-            var p = -w / 2 + 9 + i * (w - 18) / 4;
+            var p = -w / 2 + 9 * k + i * (w - 18 * k) / 4;
             var c = goods[(i + rng.Int(0, 5)) % goods.Length];
-            var good = Shapes.Blob(f.L(p, -3, 23), 5.5f, 5.5f, 4, 6, 3, c, rng, 0.1f, 0.05f);
+            var good = Shapes.Blob(f.L(p, -3 * k, 23 * k), 5.5f * k, 5.5f * k, 4 * k, 6, 3, c, rng, 0.1f, 0.05f);
             good.OutlineAlpha = 0.4f;
             g.Add(good);
         }
         foreach (var (p, q) in new[] { (-w / 2, -d / 2), (w / 2, -d / 2) })
-            g.Add(Shapes.Box(f, p - 2, p + 2, q - 2, q + 2, 0, 44, Palette.WoodDark));
-        var aw = Shapes.Prism(f.L(-w / 2 - 5, 0, 0), f.B, new V3(0, 0, 1), f.A,
-            [(-d / 2 - 9, 42), (d / 2 + 3, 56), (d / 2 + 3, 59), (-d / 2 - 9, 45)], w + 10, _ => Palette.Cloth, Col.Shade(awning, 0.8f));
+            g.Add(Shapes.Box(f, p - 2 * k, p + 2 * k, q - 2 * k, q + 2 * k, 0, 44 * k, Palette.WoodDark));
+        float o = 5 * k, lo = 42 * k, hi = 56 * k, t = 3 * k, front = d / 2 + 9 * k, back = d / 2 + 3 * k;
+        var aw = Shapes.Prism(f.L(-w / 2 - o, 0, 0), f.B, new V3(0, 0, 1), f.A,
+            [(-front, lo), (back, hi), (back, hi + t), (-front, lo + t)], w + 2 * o, _ => Palette.Cloth, Col.Shade(awning, 0.8f));
         aw.Anchor = f.O;
         var top = aw.Faces.OrderByDescending(x => x.Normal.Z).First().Normal;
         var stripes = 6;
         for (var i = 0; i < stripes; i += 2)
         {
-            float p0 = -w / 2 - 5 + (w + 10) * i / stripes, p1 = -w / 2 - 5 + (w + 10) * (i + 1) / stripes;
-            aw.Decal(awning, top, f.L(p0, -d / 2 - 9, 45.3f), f.L(p1, -d / 2 - 9, 45.3f), f.L(p1, d / 2 + 3, 59.3f), f.L(p0, d / 2 + 3, 59.3f));
+            float p0 = -w / 2 - o + (w + 2 * o) * i / stripes, p1 = -w / 2 - o + (w + 2 * o) * (i + 1) / stripes;
+            aw.Decal(awning, top, f.L(p0, -front, lo + t + 0.3f), f.L(p1, -front, lo + t + 0.3f), f.L(p1, back, hi + t + 0.3f), f.L(p0, back, hi + t + 0.3f));
         }
         // Scalloped valance: the classic market-awning silhouette, in the player's colour.
-        var front = new WallRef(f.L(-w / 2 - 5, -d / 2 - 9, 0), f.A, -f.B);
+        var wall = new WallRef(f.L(-w / 2 - o, -front, 0), f.A, -f.B);
         for (var i = 0; i < stripes; i++)
         {
-            float a0 = (w + 10) * i / stripes, a1 = (w + 10) * (i + 1) / stripes;
-            aw.Decals.Add(new Decal([front.At(a0, 45), front.At(a1, 45), front.At((a0 + a1) / 2, 36)], -f.B, i % 2 == 0 ? Col.Shade(awning, 0.92f) : Col.Shade(Palette.Cloth, 0.9f), 0, false));
+            float a0 = (w + 2 * o) * i / stripes, a1 = (w + 2 * o) * (i + 1) / stripes;
+            aw.Decals.Add(new Decal([wall.At(a0, lo + t), wall.At(a1, lo + t), wall.At((a0 + a1) / 2, lo + t - 9 * k)], -f.B, i % 2 == 0 ? Col.Shade(awning, 0.92f) : Col.Shade(Palette.Cloth, 0.9f), 0, false));
         }
         g.Add(aw);
         return g;

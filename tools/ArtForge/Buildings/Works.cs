@@ -60,7 +60,7 @@ public static class Works
             [(-60, 85, -10), (70, 80, 10), (-110, -30, 50), (110, -40, -50)],
             [(-90, 35, 30), (30, 95, -5), (110, -10, -40), (-30, -95, 5)],
         ];
-        foreach (var (x, y, a) in layouts[v]) s.Add(Props.Stall(new Frame(new V3(x, y, 0), a), roof, rng));
+        foreach (var (x, y, a) in layouts[v]) s.Add(Props.Stall(new Frame(new V3(x * 1.1f, y * 1.1f, 0), a), roof, rng, 1.3f));
         if (v % 2 == 0) s.Add(Fountain(new V3(0, 0, 0)));
         else s.Add(Props.Well(new V3(0, -5, 0), roof));
         if (v >= 2) { s.Add(Props.Barrel(new V3(-25, -60, 0))); s.Add(Props.Crate(new Frame(new V3(35, -55, 0), 20))); }

@@ -97,7 +97,13 @@ public static class IconSet
     private static Glyph Coins()
     {
         var g = new Glyph();
-        for (var i = 0; i < 3; i++) g.Add(Union(Oval(52, 102 - i * 14, 32, 12), RRect(20, 90 - i * 14, 84, 102 - i * 14, 0)), Palette.GoldDark);
+        g.Add(Union(Oval(52, 102, 32, 12), RRect(20, 62, 84, 102, 0)), Palette.GoldDark);
+        for (var i = 0; i < 2; i++)
+        {
+            using var rim = new SKPath();
+            rim.AddArc(new SKRect(20, 76 - i * 14, 84, 100 - i * 14), 10, 160);
+            g.Add(Outline(rim, 3.5f, true), Palette.Gold);
+        }
         g.Add(Oval(52, 62, 32, 12), Palette.Gold);
         g.Add(Circle(88, 56, 28), Palette.Gold);
         g.Add(Minus(Circle(88, 56, 18), Circle(88, 56, 13)), Palette.GoldDark);
@@ -125,8 +131,7 @@ public static class IconSet
     private static Glyph ExpandTile() => new Glyph()
         .Add(Union(Hexagon(64, 80, 52, 0.62f), RRect(12, 80, 116, 96, 0), Hexagon(64, 96, 52, 0.62f)), Palette.EarthDark)
         .Add(Hexagon(64, 80, 52, 0.62f), Palette.Grass)
-        .Add(Plus(64, 78, 20, 11), Palette.Cloth)
-        .Add(Poly(64, 6, 80, 24, 48, 24), Palette.Gold);
+        .Add(Plus(64, 78, 20, 11), Palette.Cloth);
 
     private static Glyph Badge(Glyph inner)
     {
@@ -157,7 +162,7 @@ public static class IconSet
     {
         using var arc = new SKPath();
         arc.AddArc(new SKRect(24, 24, 104, 104), -60, 290);
-        return new Glyph().Add(Outline(arc, 14, false), Ui).Add(Poly(96, 8, 104, 50, 64, 38), Ui);
+        return new Glyph().Add(Union(Outline(arc, 14, false), Poly(55, 19, 27.7f, 20.7f, 48.3f, 45.3f)), Ui);
     }
 
     private static Glyph Export() => new Glyph()

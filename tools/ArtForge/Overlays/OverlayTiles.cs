@@ -46,10 +46,10 @@ public static class OverlayTiles
     {
         using var layer = new SKPaint { Color = SKColors.White.WithAlpha(215) };
         c.SaveLayer(layer);
-        c.Translate(Hex.Cx - 64, Hex.Cy - 64);
+        c.Translate(Hex.Cx - 96, Hex.Cy - 96);
         using var disc = new SKPaint { IsAntialias = true, Color = Col.A(Palette.Ink, 0.45f) };
-        c.DrawOval(64, 64, 84, 58, disc);
-        IconSet.Get(icon).Paint(c);
+        c.DrawOval(96, 96, 118, 82, disc);
+        IconSet.Get(icon).Paint(c, 192, 6);
         c.Restore();
     }
 

@@ -54,15 +54,16 @@ public static class Terrains
     private static void GrassHill(SKCanvas c)
     {
         Ground.GrassTile(c);
-        Ground.GrassDetail(c, p => p.Length < 200, 50, 4);
+        Ground.GrassDetail(c, p => (p - new V3(-5, 25, 0)).Length < 185, 50, 4);
         var rng = new Rng("grasshill");
         var scene = new Scene();
-        var hill = Rocks.Peak(new V3(-10, 10, 0), 205, 120, rng, 2, Palette.Grass, null, 14);
-        hill.OutlineAlpha = 0.18f;
+        var hill = Rocks.Peak(new V3(-5, 25, 0), 180, 145, rng, 2, Palette.Grass, null, 14);
+        hill.OutlineAlpha = 0.22f;
         scene.Add(hill);
-        scene.Add(Flora.Bush(new V3(120, -90, 0), 20, rng));
-        scene.Add(Flora.Broadleaf(new V3(-120, 110, 0), 85, rng));
-        scene.Add(Rocks.Boulder(new V3(150, 40, 0), 16, rng));
+        // Trees stand in front of the hill: behind it their trunks would vanish and the crowns float.
+        scene.Add(Flora.Bush(new V3(150, -70, 0), 20, rng));
+        scene.Add(Flora.Broadleaf(new V3(-130, -115, 0), 80, rng));
+        scene.Add(Rocks.Boulder(new V3(170, 40, 0), 16, rng));
         scene.Render(c);
     }
 
