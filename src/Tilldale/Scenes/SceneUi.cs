@@ -106,6 +106,7 @@ internal static class SceneUiWidgets
         SceneUi.Panel(node, "Background", "UI/SliderTrack").gameObject.Fill();
         var fillArea = SceneUi.Node("Fill Area", node).Fill(6, 6, 6, 6);
         var fill = SceneUi.Panel(fillArea, "Fill", "UI/SliderFill");
+        fill.gameObject.Fill();
         slider.fillRect = fill.rectTransform;
         if (interactable)
         {
