@@ -75,7 +75,7 @@ internal static partial class GameTemplates
     {
         var card = Panel(parent!, "BuildingInfoPopup");
         card.raycastTarget = false;
-        card.gameObject.At(0.5f, 0, 0.5f, 0, 0, 380, 1500, 900);
+        card.gameObject.At(0.5f, 0, 0.5f, 0, 0, 390, 1400, 780);
         var popup = card.gameObject.AddComponent<UI.BuildingInfoPopup>();
         popup.singleAmountInfo = SingleAmountInfo;
         popup.buildingImage = Picture(card.gameObject, "BuildingImage", null);
@@ -89,7 +89,7 @@ internal static partial class GameTemplates
 
         popup.requirementsContainer = Section(card.gameObject, "Cost", 380, -260, 340);
         popup.gainContainer = Section(card.gameObject, "Yield", 380, -560, 120);
-        popup.adjacencyBonusesContainer = Section(card.gameObject, "Neighbours", 1000, -260, 600);
+        popup.adjacencyBonusesContainer = Section(card.gameObject, "Neighbours", 940, -260, 480);
         return card.gameObject;
     });
 
