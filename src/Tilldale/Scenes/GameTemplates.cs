@@ -14,16 +14,7 @@ internal static partial class GameTemplates
 
     public static readonly Template BuildingToggle = new("BuildingToggle", parent =>
     {
-        var card = Panel(parent!, "BuildingToggle", "UI/Card");
-        card.gameObject.Rect().sizeDelta = new Vector2(CardWidth, CardHeight);
-        var toggle = card.gameObject.AddComponent<Toggle>();
-        toggle.targetGraphic = card;
-        var frame = Panel(card.gameObject, "Selected", "UI/CardOn");
-        frame.gameObject.Fill();
-        frame.raycastTarget = false;
-        toggle.graphic = frame;
-        toggle.onValueChanged.AddListener(_ => Audio.ButtonSoundManager.PlayButtonSound());
-
+        var (card, toggle) = ToggleCard(parent!, "BuildingToggle", CardWidth, CardHeight);
         var behaviour = card.gameObject.AddComponent<Queue.BuildingToggle>();
         behaviour.toggle = toggle;
         behaviour.mainImage = Picture(card.gameObject, "Picture", null);
@@ -39,16 +30,7 @@ internal static partial class GameTemplates
 
     public static readonly Template BonusToggle = new("BonusToggle", parent =>
     {
-        var card = Panel(parent!, "BonusToggle", "UI/Card");
-        card.gameObject.Rect().sizeDelta = new Vector2(230, 200);
-        var toggle = card.gameObject.AddComponent<Toggle>();
-        toggle.targetGraphic = card;
-        var frame = Panel(card.gameObject, "Selected", "UI/CardOn");
-        frame.gameObject.Fill();
-        frame.raycastTarget = false;
-        toggle.graphic = frame;
-        toggle.onValueChanged.AddListener(_ => Audio.ButtonSoundManager.PlayButtonSound());
-
+        var (card, toggle) = ToggleCard(parent!, "BonusToggle", 230, 200);
         var behaviour = card.gameObject.AddComponent<Queue.BonusToggle>();
         behaviour.toggle = toggle;
         behaviour.mainImage = Picture(card.gameObject, "Picture", null);
@@ -58,6 +40,21 @@ internal static partial class GameTemplates
         behaviour.toggleText.gameObject.At(0.5f, 0, 0.5f, 0, 0, 14, 220, 60);
         return card.gameObject;
     });
+
+    /// <summary>A card that is an on/off toggle: the selected frame shows while it is on, and a change clicks.</summary>
+    private static (Image card, Toggle toggle) ToggleCard(GameObject parent, string name, float width, float height)
+    {
+        var card = Panel(parent, name, "UI/Card");
+        card.gameObject.Rect().sizeDelta = new Vector2(width, height);
+        var toggle = card.gameObject.AddComponent<Toggle>();
+        toggle.targetGraphic = card;
+        var frame = Panel(card.gameObject, "Selected", "UI/CardOn");
+        frame.gameObject.Fill();
+        frame.raycastTarget = false;
+        toggle.graphic = frame;
+        toggle.onValueChanged.AddListener(_ => Audio.ButtonSoundManager.PlayButtonSound());
+        return (card, toggle);
+    }
 
     public static readonly Template ResourceGroup = new("ResourceGroup", parent =>
     {
