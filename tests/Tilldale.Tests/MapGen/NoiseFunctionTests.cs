@@ -37,6 +37,17 @@ public class NoiseFunctionTests
     }
 
     [Fact]
+    public void Noise_equals_the_textbook_improved_noise_at_z_0()
+    {
+        var rng = new Random(23);
+        for (int n = 0; n < 50000; n++)
+        {
+            float x = (float)(rng.NextDouble() * 1200 - 600), y = (float)(rng.NextDouble() * 1200 - 600);
+            Assert.Equal(ImprovedNoiseReference.Noise(x, y, 0f), PerlinNoise.Noise(x, y));
+        }
+    }
+
+    [Fact]
     public void Noise_is_not_symmetric_or_constant()
     {
         Assert.NotEqual(PerlinNoise.Noise(1.3f, 2.7f), PerlinNoise.Noise(2.7f, 1.3f));
