@@ -1,4 +1,4 @@
-namespace Tilldale.Tests.MapGen;
+namespace Tilldale.Tests.NoiseMap;
 
 /// <summary>The textbook three-dimensional improved noise, branches and all, in floats; the game's noise must equal it at z = 0.</summary>
 internal static class ImprovedNoiseReference

@@ -1,6 +1,6 @@
 using Tilldale.Platform;
 
-namespace Tilldale.Tests.MapGen;
+namespace Tilldale.Tests.NoiseMap;
 
 public class NoiseFunctionTests
 {

@@ -3,7 +3,7 @@ using Tilldale.MapGen;
 using Tilldale.Model;
 using Tilldale.Platform;
 
-namespace Tilldale.Tests.MapGen;
+namespace Tilldale.Tests.NoiseMap;
 
 public class NoiseMapTests
 {

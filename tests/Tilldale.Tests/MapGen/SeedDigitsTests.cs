@@ -1,6 +1,6 @@
 using Tilldale.MapGen;
 
-namespace Tilldale.Tests.MapGen;
+namespace Tilldale.Tests.NoiseMap;
 
 public class SeedDigitsTests
 {
