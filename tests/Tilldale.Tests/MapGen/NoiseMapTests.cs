@@ -2,9 +2,11 @@ using System.Security.Cryptography;
 using Tilldale.MapGen;
 using Tilldale.Model;
 using Tilldale.Platform;
+using Tilldale.Tests.Model;
 
 namespace Tilldale.Tests.NoiseMap;
 
+[Collection(SharedStateCollection.Name)] // one case sets the running seed
 public class NoiseMapTests
 {
     [Theory]
