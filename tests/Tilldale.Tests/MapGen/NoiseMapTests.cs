@@ -131,6 +131,25 @@ public class NoiseMapTests
         Assert.Equal(noise, a);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(499, 0)]
+    [InlineData(0, 499)]
+    [InlineData(123, 321)]
+    [InlineData(250, 251)]
+    public void A_pixel_is_the_hsv_of_its_three_sub_seed_fields(int x, int y)
+    {
+        var generator = new MapGenerator();
+        var d = MapGenerator.GetSeedDigits("abc"); // three different shifts
+        var map = MapGenerator.ComputePerlinTexture("abc", 500, 500, 200, 150, 100);
+        float xCoord = d.offset + x, yCoord = d.offset + y;
+        var expected = Hsv.ToRgb(
+            generator.GetPerlinNoiseValue(xCoord, yCoord, d.s1, 200),
+            generator.GetPerlinNoiseValue(xCoord, yCoord, d.s2, 150),
+            generator.GetPerlinNoiseValue(xCoord, yCoord, d.s3, 100));
+        Assert.Equal(expected.ToBytes(), map.GetPixel(x, y).ToBytes());
+    }
+
     [Fact]
     public void Serial_and_parallel_maps_are_identical()
     {
