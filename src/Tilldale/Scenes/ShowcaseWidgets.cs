@@ -26,9 +26,9 @@ public static class ShowcaseWidgets
         UiFactory.Prefer(UiFactory.Label(col, "Title", "Widget showcase", UiSkin.TitleSize), height: 90);
         UiFactory.Label(col, "Body", "Every widget of the toolkit, drawn with the game's skin. Hover, press and drag to try them.", UiSkin.BodySize, TextAnchor.UpperLeft);
 
-        var counter = AddButtons(col);
+        AddButtons(col);
         AddIcons(col);
-        AddToggles(col, counter);
+        AddToggles(col);
         AddSlider(col);
         AddInput(col);
         AddMaskedList(col);
@@ -36,7 +36,7 @@ public static class ShowcaseWidgets
         AddWorldLabel();
     }
 
-    private static Text AddButtons(GameObject col)
+    private static void AddButtons(GameObject col)
     {
         var row = UiFactory.Row(col, "ButtonRow", 24);
         row.childForceExpandWidth = false;
@@ -50,7 +50,6 @@ public static class ShowcaseWidgets
         UiFactory.Prefer(count, width: 300);
         int clicks = 0;
         press.onClick.AddListener(() => count.text = $"Clicks: {++clicks}");
-        return count;
     }
 
     private static void AddIcons(GameObject col)
@@ -70,11 +69,12 @@ public static class ShowcaseWidgets
         UiFactory.Label(badge.gameObject, "BadgeText", "3", UiSkin.SmallSize).color = UiSkin.LightText;
     }
 
-    private static void AddToggles(GameObject col, Text status)
+    private static void AddToggles(GameObject col)
     {
         var check = UiFactory.Toggle(col, "CheckToggle", "Show hints");
         UiFactory.Prefer(check, height: 90);
-        check.onValueChanged.AddListener(on => status.text = on ? "Hints on" : "Hints off");
+        var checkLabel = check.gameObject.FindChild("Label")!.GetComponent<Text>()!;
+        check.onValueChanged.AddListener(on => checkLabel.text = on ? "Show hints: on" : "Show hints");
 
         var cards = UiFactory.Row(col, "CardRow", 20);
         cards.childForceExpandWidth = false;

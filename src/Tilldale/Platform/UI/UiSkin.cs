@@ -38,7 +38,7 @@ public static class UiSkin
         [ButtonPressed] = (new(0.30f, 0.52f, 0.23f), DarkGreen),
         [ButtonDisabled] = (new(0.62f, 0.60f, 0.55f), new Color(0.42f, 0.40f, 0.36f)),
         [Card] = (new(0.99f, 0.95f, 0.86f), Wood),
-        [CardOn] = (new(1f, 0.82f, 0.30f, 0.35f), null),
+        [CardOn] = (Color.Clear, new Color(0.93f, 0.66f, 0.16f)),
         [Toggle] = (new(1f, 0.98f, 0.93f), Wood),
         [ToggleOn] = (Green, DarkGreen),
         [SliderTrack] = (new(0.45f, 0.33f, 0.22f), new Color(0.28f, 0.19f, 0.11f)),

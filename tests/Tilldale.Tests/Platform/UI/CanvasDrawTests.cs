@@ -162,4 +162,25 @@ public sealed class CanvasDrawTests
         var rects = ui.Draw().Where(c => c.kind == DrawKind.Rect).Select(c => c.tint).ToList();
         Assert.Equal(new[] { Color.Black, Color.Red }, rects);
     }
+
+    [Fact]
+    public void A_card_toggle_draws_its_selection_frame_only_while_on_and_around_the_edge()
+    {
+        Toggle? card = null;
+        var ui = new UiHarness(() =>
+        {
+            card = UiFactory.CardToggle(Ui.Canvas("C").gameObject, "Card");
+            card.rectTransform!.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new(400, 400));
+        });
+        var frame = (Image)card!.graphic!;
+        var frameColor = frame.fallbackBorder!.Value;
+        Assert.DoesNotContain(ui.Draw(), c => c.tint == frameColor);
+        card.isOn = true;
+        var edges = ui.Draw().Where(c => c.tint == frameColor).ToList();
+        Assert.Equal(4, edges.Count);
+        var box = new RectF(0, 760, 200, 200);
+        // Four bands along the edges, leaving the card's middle (its picture) uncovered.
+        Assert.All(edges, e => Assert.True(e.dest.width <= 8 || e.dest.height <= 8, $"{e.dest}"));
+        Assert.All(edges, e => Assert.False(e.dest.Contains(box.center)));
+    }
 }
