@@ -53,7 +53,7 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
             exitCode = Loop(runtime, renderer);
         }
 
-        if (!options.fullscreen || !WindowPlacement.IsFullscreen()) placement.Track();
+        placement.Track();
         placement.Save();
         renderer.ReleaseAll();
         fonts.Dispose();

@@ -63,7 +63,10 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         var info = new NPatchInfo
         {
             Source = new Rectangle(0, 0, tex.Width, tex.Height),
-            Left = (int)c.border.X, Top = (int)c.border.Y, Right = (int)c.border.Z, Bottom = (int)c.border.W,
+            Left = (int)c.border.X,
+            Top = (int)c.border.Y,
+            Right = (int)c.border.Z,
+            Bottom = (int)c.border.W,
             Layout = NPatchLayout.NinePatch,
         };
         float s = c.borderScale > 0 ? c.borderScale : 1f;

@@ -56,21 +56,23 @@ public partial class MapGenerator : Component
     public static int GetSeedShift(string seed) => seed.Length == 0 ? 0 : GetStringHash(seed) % seed.Length;
 
     /// <summary>Perlin noise at the pixel coordinates, scaled and shifted by the seed's k, clamped to 0..1, times valueMod.</summary>
-    public float GetPerlinNoiseValue(float xCoord, float yCoord, string seed = "", float scale1 = 1f, float valueMod = 1f) =>
-        NoiseValue(xCoord, yCoord, GetSeedShift(seed), cols, rows, scale1, valueMod);
-
-    private static float NoiseValue(float xCoord, float yCoord, int k, uint cols, uint rows, float scale, float valueMod)
+    public float GetPerlinNoiseValue(float xCoord, float yCoord, string seed = "", float scale1 = 1f, float valueMod = 1f)
     {
-        float shift = (float)k;
-        float qx = (float)(xCoord / (float)cols);
-        float px = (float)(qx * scale);
-        float nx = (float)(shift + px);
-        float qy = (float)(yCoord / (float)rows);
-        float py = (float)(qy * scale);
-        float ny = (float)(shift + py);
-        float n = Math.Clamp(PerlinNoise.Sample(nx, ny), 0f, 1f);
-        return (float)(n * valueMod);
+        int k = GetSeedShift(seed);
+        float nx = NoiseInput(xCoord, k, cols, scale1);
+        float ny = NoiseInput(yCoord, k, rows, scale1);
+        return (float)(Clamped(nx, ny) * valueMod);
     }
+
+    // k + (coord / size) × scale, every step rounded to a float on its own (no fused multiply-add).
+    private static float NoiseInput(float coord, int k, uint size, float scale)
+    {
+        float quotient = (float)(coord / (float)size);
+        float product = (float)(quotient * scale);
+        return (float)((float)k + product);
+    }
+
+    private static float Clamped(float nx, float ny) => Math.Clamp(PerlinNoise.Sample(nx, ny), 0f, 1f);
 
     /// <summary>The noise map of <see cref="Global.seed"/>: hue, saturation and value from three noise fields.</summary>
     public Picture GeneratePerlinTexture(float scale1 = 1f, float scale2 = 1f, float scale3 = 1f) =>
@@ -84,25 +86,35 @@ public partial class MapGenerator : Component
         var digits = GetSeedDigits(seed);
         int k1 = GetSeedShift(digits.s1), k2 = GetSeedShift(digits.s2), k3 = GetSeedShift(digits.s3);
         float off = (float)digits.offset;
-        var pixels = new Color[width * height];
+        var bytes = picture.data;
 
+        // The noise inputs of a column (or row) are the same all along it: work them out once.
+        float[] Inputs(int count, uint size, int k, float scale)
+        {
+            var inputs = new float[count];
+            for (int n = 0; n < count; n++) inputs[n] = NoiseInput((float)(off + (float)n), k, size, scale);
+            return inputs;
+        }
+        float[] hx = Inputs(width, cols, k1, scale1), sx = Inputs(width, cols, k2, scale2), vx = Inputs(width, cols, k3, scale3);
+        float[] hy = Inputs(height, rows, k1, scale1), sy = Inputs(height, rows, k2, scale2), vy = Inputs(height, rows, k3, scale3);
+
+        // Each row writes only its own bytes, so rows may run in any order on any thread.
         void Row(int y)
         {
-            float yCoord = (float)(off + (float)y);
-            int start = y * width;
-            for (int x = 0; x < width; x++)
+            int i = y * width * 4;
+            for (int x = 0; x < width; x++, i += 4)
             {
-                float xCoord = (float)(off + (float)x);
-                float h = NoiseValue(xCoord, yCoord, k1, cols, rows, scale1, 1f);
-                float s = NoiseValue(xCoord, yCoord, k2, cols, rows, scale2, 1f);
-                float v = NoiseValue(xCoord, yCoord, k3, cols, rows, scale3, 1f);
-                pixels[start + x] = Hsv.ToRgb(h, s, v);
+                var c = Hsv.ToRgb(Clamped(hx[x], hy[y]), Clamped(sx[x], sy[y]), Clamped(vx[x], vy[y]));
+                // Stored at 8 bits a channel, rounded as the picture's own pixel setter does.
+                bytes[i] = Color.ToByte(c.r);
+                bytes[i + 1] = Color.ToByte(c.g);
+                bytes[i + 2] = Color.ToByte(c.b);
+                bytes[i + 3] = 255;
             }
         }
 
         if (parallel) Parallel.For(0, height, Row);
         else for (int y = 0; y < height; y++) Row(y);
-        picture.SetPixels(pixels);
         return picture;
     }
 

@@ -57,7 +57,7 @@ public static class ShowcaseScene
 
         var land = LandRect();
         controller.bounds = land;
-        controller.Frame(land, new CameraController.Insets(0, 0, Runtime.screenSize.X / 2, 0));
+        controller.Frame(land, new CameraController.Insets(0, CaptionHeight(Runtime.screenSize.Y), Runtime.screenSize.X / 2, 0));
         controller.onTap += screen =>
         {
             var cell = layer.WorldToCell(cam.ScreenToWorld(screen));
@@ -69,7 +69,10 @@ public static class ShowcaseScene
         ShowcaseWidgets.Build();
     }
 
-    /// <summary>The right half's panel under the widgets, with a title to judge the text by.</summary>
+    /// <summary>Height of the caption band over the land, in pixels, for a screen height.</summary>
+    public static float CaptionHeight(float screenHeight) => MathF.Max(14f, screenHeight / 30f) * 3f;
+
+    /// <summary>The right half's panel under the widgets, and a caption over the land to judge the text by.</summary>
     private sealed class Backdrop : Component, IDrawLayer
     {
         public int drawPass => 1;
@@ -79,9 +82,9 @@ public static class ShowcaseScene
         {
             var size = Runtime.screenSize;
             list.Rect(new RectF(size.X / 2, 0, size.X / 2, size.Y), PanelColor);
-            float h = MathF.Max(14f, size.Y / 30f);
-            list.Text("Tilldale showcase", new Vector2(size.X / 2 + h, h * 0.6f), h * 1.2f, Color.White);
-            list.Text("Tiles, widgets and text: Ää Öö Üü ß é ñ 0123456789 +12 −3", new Vector2(size.X / 2 + h, h * 2.2f), h * 0.7f, new Color(0.85f, 0.87f, 0.9f));
+            float h = CaptionHeight(size.Y) / 3f;
+            list.Text("Tilldale showcase", new Vector2(h, h * 0.6f), h * 1.2f, Color.White);
+            list.Text("Tiles, widgets and text: Ää Öö Üü ß é ñ 0123456789 +12 −3", new Vector2(h, h * 2.2f), h * 0.7f, new Color(0.95f, 0.96f, 0.98f));
         }
     }
 

@@ -62,13 +62,19 @@ public sealed class DesktopProgramTests : IDisposable
             }
         }
 
-        AssertColor(ShowcaseScene.PanelColor, pic.GetPixel(1200, 700), 0.02f, "right-hand panel");
-        AssertColor(cam.background, pic.GetPixel(400, 40), 0.02f, "sky above the land");
+        // Whatever the widgets draw there, the right half is never the bare background.
+        foreach (var (x, y) in new[] { (810, 10), (1200, 450), (1590, 890), (1000, 800) })
+        {
+            var c = pic.GetPixel(x, y);
+            Assert.True(MathF.Abs(c.r - cam.background.r) + MathF.Abs(c.g - cam.background.g) + MathF.Abs(c.b - cam.background.b) > 0.06f,
+                $"the right-hand panel shows the background at ({x}, {y})");
+        }
+        AssertColor(cam.background, pic.GetPixel(700, 100), 0.02f, "sky between caption and land");
         int bright = 0;
         for (int y = 0; y < 90; y++)
-            for (int x = 800; x < 1500; x++)
-                if (pic.GetPixel(x, y).r > 0.9f) bright++;
-        Assert.True(bright > 300, $"the panel's title shows only {bright} bright pixels");
+            for (int x = 0; x < 780; x++)
+                if (pic.GetPixel(x, y) is { r: > 0.9f, g: > 0.9f, b: > 0.9f }) bright++;
+        Assert.True(bright > 300, $"the caption shows only {bright} bright pixels");
     }
 
     [Fact]

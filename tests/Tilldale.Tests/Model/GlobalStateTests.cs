@@ -86,7 +86,7 @@ public class GlobalStateTests : IDisposable
         }
         finally
         {
-            Prefs.Open(Path.Combine(Path.GetTempPath(), "tilldale-prefs-" + Guid.NewGuid() + ".txt"));
+            Prefs.Open();
             File.Delete(file);
         }
     }

@@ -6,6 +6,7 @@ namespace Tilldale.Tests.Model;
 public sealed class TempAssets : IDisposable
 {
     public readonly string root = Path.Combine(Path.GetTempPath(), "tilldale-assets-" + Guid.NewGuid());
+    private readonly string previousRoot = Assets.dataRoot;
 
     public TempAssets(params string[] picturePaths)
     {
@@ -23,8 +24,9 @@ public sealed class TempAssets : IDisposable
 
     public void Dispose()
     {
-        Assets.SetRoot(Path.Combine(root, "gone"));
-        Prefs.Open(Path.Combine(root, "gone", "prefs.txt"));
+        // Back to what the rest of the suite expects.
+        Assets.SetRoot(previousRoot.Length > 0 ? previousRoot : Assets.Locate());
+        Prefs.Open();
         Directory.Delete(root, true);
     }
 }

@@ -75,14 +75,16 @@ public static class PerlinNoise
         return (float)(a + step);
     }
 
-    // The twelve edge gradients of the cube (four repeated) with z = 0.
+    // The twelve edge gradients of the cube (four repeated) seen at z = 0, as a table: branching on
+    // the hash mispredicts badly. Products by -1, 0 or 1 are exact, so this matches the branching form.
+    private static readonly float[] GradX = { 1, -1, 1, -1, 1, -1, 1, -1, 0, 0, 0, 0, 1, 0, -1, 0 };
+    private static readonly float[] GradY = { 1, 1, -1, -1, 0, 0, 0, 0, 1, -1, 1, -1, 1, -1, 1, -1 };
+
     private static float Grad(int hash, float x, float y)
     {
         int h = hash & 15;
-        float u = h < 8 ? x : y;
-        float v = h < 4 ? y : (h == 12 || h == 14) ? x : 0f;
-        float su = (h & 1) == 0 ? u : -u;
-        float sv = (h & 2) == 0 ? v : -v;
-        return (float)(su + sv);
+        float gx = (float)(GradX[h] * x);
+        float gy = (float)(GradY[h] * y);
+        return (float)(gx + gy);
     }
 }

@@ -26,4 +26,14 @@ internal static class FallbackPlate
         foreach (var (dx, dy) in Steps)
             list.Rect(new RectF(r.x + dx * radius, r.y + dy * radius, r.width - 2 * dx * radius, r.height - 2 * dy * radius), c);
     }
+
+    /// <summary>Only the border, as a frame around the rectangle (a selection mark without its picture).</summary>
+    public static void Frame(RenderList list, RectF r, float scale, Color border)
+    {
+        float t = Math.Min(Math.Max(2f, MathF.Round(8f * scale)), Math.Min(r.width, r.height) / 2);
+        list.Rect(new RectF(r.x, r.y, r.width, t), border);
+        list.Rect(new RectF(r.x, r.yMax - t, r.width, t), border);
+        list.Rect(new RectF(r.x, r.y + t, t, r.height - 2 * t), border);
+        list.Rect(new RectF(r.xMax - t, r.y + t, t, r.height - 2 * t), border);
+    }
 }

@@ -17,13 +17,13 @@ public abstract class Graphic : Component
     public void CrossFadeColor(Color tint) => stateTint = tint;
 
     /// <summary>The colour actually drawn: colour times state tint, limited to 0..1.</summary>
-    public Color drawColor
+    public Color drawColor => Tinted(color);
+
+    /// <summary>A colour times the state tint, limited to 0..1 (a highlight tint may exceed 1).</summary>
+    protected Color Tinted(Color c)
     {
-        get
-        {
-            var c = color * stateTint;
-            return new Color(Math.Clamp(c.r, 0, 1), Math.Clamp(c.g, 0, 1), Math.Clamp(c.b, 0, 1), Math.Clamp(c.a, 0, 1));
-        }
+        c *= stateTint;
+        return new Color(Math.Clamp(c.r, 0, 1), Math.Clamp(c.g, 0, 1), Math.Clamp(c.b, 0, 1), Math.Clamp(c.a, 0, 1));
     }
 
     /// <summary>Draws the widget into its rectangle in screen pixels; scale is screen pixels per layout unit.</summary>

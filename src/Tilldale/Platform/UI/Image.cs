@@ -22,17 +22,24 @@ public class Image : Graphic
     protected internal override void Draw(RenderList list, RectF screen, float scale)
     {
         var c = drawColor;
-        if (c.a <= 0 || screen.width <= 0 || screen.height <= 0) return;
+        if (screen.width <= 0 || screen.height <= 0) return;
         var sprite = activeSprite;
         if (sprite == null)
         {
-            if (fallbackBorder is { } border) FallbackPlate.Draw(list, screen, scale, c, border * stateTint);
-            else list.Rect(screen, c);
+            if (fallbackBorder is { } border)
+            {
+                var b = Tinted(border);
+                if (c.a <= 0) FallbackPlate.Frame(list, screen, scale, b);
+                else FallbackPlate.Draw(list, screen, scale, c, b);
+            }
+            else if (c.a > 0) list.Rect(screen, c);
             return;
         }
-        var b = sprite.border;
-        if (type == ImageType.Sliced && b != default)
+        if (c.a <= 0) return;
+        var slices = sprite.border;
+        if (type == ImageType.Sliced && slices != default)
         {
+            var b = slices;
             float bs = scale / Math.Max(0.01f, pixelsPerUnitMultiplier);
             // Corners never overlap: shrink them when the rectangle is smaller than both borders.
             if ((b.X + b.Z) * bs > screen.width) bs = screen.width / (b.X + b.Z);

@@ -17,7 +17,7 @@ public class Text : Graphic, ITextDisplay, ILayoutElement
     public float lineSpacing = 1f;
 
     private TextLayout? cached;
-    private (string text, float size, float w, float h, bool wrap, bool fit, float min, float spacing) cacheKey;
+    private (string text, float size, float w, float h, bool wrap, bool fit, float min, float spacing, ITextMeasurer font) cacheKey;
 
     public Text() => color = DefaultColor;
 
@@ -28,7 +28,7 @@ public class Text : Graphic, ITextDisplay, ILayoutElement
 
     internal TextLayout LayoutFor(System.Numerics.Vector2 box)
     {
-        var key = (text ?? "", fontSize, box.X, box.Y, wrap, bestFit, minFontSize, lineSpacing);
+        var key = (text ?? "", fontSize, box.X, box.Y, wrap, bestFit, minFontSize, lineSpacing, TextMetrics.measurer);
         if (cached != null && key == cacheKey) return cached;
         cacheKey = key;
         cached = Fit(key.Item1, box.X, box.Y);
@@ -76,11 +76,18 @@ public class Text : Graphic, ITextDisplay, ILayoutElement
     /// <summary>Width: the widest unbroken line. Height: the lines needed at the current width.</summary>
     public float GetPreferredSize(int axis)
     {
-        if (axis == 0) return TextLayout.Build(text ?? "", fontSize, 0, false, lineSpacing).width;
         var rt = rectTransform;
-        float w = rt.anchorMin.X == rt.anchorMax.X ? rt.sizeDelta.X : rt.resolvedRect.width;
-        return TextLayout.Build(text ?? "", fontSize, w, wrap, lineSpacing).height;
+        float w = axis == 0 ? 0 : rt.anchorMin.X == rt.anchorMax.X ? rt.sizeDelta.X : rt.resolvedRect.width;
+        // Layout asks every frame; measuring is the costly part, so remember the last answer per axis.
+        var key = (text ?? "", fontSize, w, axis == 1 && wrap, lineSpacing, TextMetrics.measurer);
+        ref var memo = ref preferredMemo[axis];
+        if (memo.valid && memo.key == key) return memo.value;
+        var layout = TextLayout.Build(key.Item1, fontSize, w, key.Item4, lineSpacing);
+        memo = (true, key, axis == 0 ? layout.width : layout.height);
+        return memo.value;
     }
+
+    private readonly (bool valid, (string, float, float, bool, float, ITextMeasurer) key, float value)[] preferredMemo = new (bool, (string, float, float, bool, float, ITextMeasurer), float)[2];
 
     public float GetFlexibleSize(int axis) => 0;
 }
