@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using Tilldale.Platform;
 using static Raylib_cs.Raylib;
 using PColor = Tilldale.Platform.Color;

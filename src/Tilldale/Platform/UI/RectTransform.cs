@@ -21,11 +21,54 @@ public sealed class RectTransform
 
     internal RectTransform(GameObject owner) => gameObject = owner;
 
-    public Vector2 anchorMin { get => _anchorMin; set { _anchorMin = value; MarkDirty(); } }
-    public Vector2 anchorMax { get => _anchorMax; set { _anchorMax = value; MarkDirty(); } }
-    public Vector2 pivot { get => _pivot; set { _pivot = value; MarkDirty(); } }
-    public Vector2 anchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; MarkDirty(); } }
-    public Vector2 sizeDelta { get => _sizeDelta; set { _sizeDelta = value; MarkDirty(); } }
+    // Setters leave the version alone when nothing changes: layout groups write every frame.
+    public Vector2 anchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; MarkDirty(); } } }
+    public Vector2 anchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; MarkDirty(); } } }
+    public Vector2 pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; MarkDirty(); } } }
+    public Vector2 anchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition != value) { _anchoredPosition = value; MarkDirty(); } } }
+    public Vector2 sizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; MarkDirty(); } } }
+
+    /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
+    public Vector2 offsetMin
+    {
+        get => _anchoredPosition - _sizeDelta * _pivot;
+        set
+        {
+            var offset = value - offsetMin;
+            sizeDelta = _sizeDelta - offset;
+            anchoredPosition = _anchoredPosition + offset * (Vector2.One - _pivot);
+        }
+    }
+
+    /// <summary>The upper-right corner's offset from the upper-right anchor.</summary>
+    public Vector2 offsetMax
+    {
+        get => _anchoredPosition + _sizeDelta * (Vector2.One - _pivot);
+        set
+        {
+            var offset = value - offsetMax;
+            sizeDelta = _sizeDelta + offset;
+            anchoredPosition = _anchoredPosition + offset * _pivot;
+        }
+    }
+
+    /// <summary>The rectangle found by the last layout pass, in root layout units (y up).</summary>
+    internal RectF resolvedRect;
+    /// <summary>The same rectangle in screen pixels (y down).</summary>
+    internal RectF resolvedScreen;
+    /// <summary>Frame of the last layout pass that reached this object (-1: never).</summary>
+    internal long resolvedFrame = -1;
+
+    /// <summary>The rectangle in screen pixels (y down), through the canvas that holds the object; null outside a canvas.</summary>
+    public RectF? screenRect
+    {
+        get
+        {
+            var canvas = Canvas.RootOf(gameObject);
+            if (canvas == null) return null;
+            return canvas.space.ToScreen(rect);
+        }
+    }
 
     /// <summary>Layout version; bumps on any change so caches can tell.</summary>
     public int version { get; private set; }
@@ -55,7 +98,7 @@ public sealed class RectTransform
         return this;
     }
 
-    /// <summary>The rectangle in the layout units of the root canvas (y up).</summary>
+    /// <summary>The rectangle in the layout units of the root canvas (y up), computed afresh from the ancestors.</summary>
     public RectF rect => ComputeRect();
 
     /// <summary>Computes the rectangle from the parent's rectangle by the anchor rules.</summary>

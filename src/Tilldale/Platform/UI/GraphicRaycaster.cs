@@ -1,0 +1,6 @@
+namespace Tilldale.Platform;
+
+/// <summary>Marks a canvas (and the canvases nested in it) as receiving pointer input.</summary>
+public sealed class GraphicRaycaster : Component
+{
+}

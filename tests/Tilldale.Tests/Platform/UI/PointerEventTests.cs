@@ -1,0 +1,71 @@
+using System.Numerics;
+using Tilldale.Platform;
+
+namespace Tilldale.Tests.Platform.UI;
+
+[Collection(UiCollection.Name)]
+public sealed class PointerEventTests
+{
+    private static Vector2 Px(float x, float y) => new(x / 2, 960 - y / 2);
+
+    private static UiHarness Scene() => new(() =>
+    {
+        PointerRecorder.log.Clear();
+        var c = Ui.Canvas("C").gameObject;
+        var a = Ui.Box(c, "A", 0, 0, 400, 400);
+        a.gameObject.AddComponent<PointerRecorder>();
+        var b = Ui.Box(c, "B", 1000, 0, 400, 400);
+        b.gameObject.AddComponent<PointerRecorder>();
+    });
+
+    [Fact]
+    public void Enter_exit_down_drag_up_reach_the_right_objects_in_order()
+    {
+        var ui = Scene();
+        ui.MoveTo(Px(100, 100));
+        ui.Press();
+        ui.MoveTo(Px(200, 100));
+        ui.MoveTo(Px(1100, 100));   // drags stay with the pressed object
+        ui.Release();               // released over B: no click anywhere
+        ui.MoveTo(Px(1900, 1900));
+        Assert.Equal(new[]
+        {
+            "A enter", "A down", "A drag", "A exit", "B enter", "A drag", "A up", "B exit",
+        }, PointerRecorder.log);
+    }
+
+    [Fact]
+    public void The_press_position_and_click_time_are_reported()
+    {
+        PointerEventData? seen = null;
+        var ui = Scene();
+        var a = SceneManager.Find("A")!;
+        var probe = a.AddComponent(new ClickProbe(e => seen = e));
+        ui.ClickAt(Px(100, 100));
+        Assert.NotNull(seen);
+        Assert.Equal(Px(100, 100), seen!.pressPosition);
+        Assert.Equal(Time.time, seen.clickTime, 4);
+        Assert.Equal(0, seen.button);
+        _ = probe;
+    }
+
+    [Fact]
+    public void The_centre_of_a_widget_is_in_screen_pixels_and_absent_when_it_cannot_be_clicked()
+    {
+        var ui = Scene();
+        var a = SceneManager.Find("A")!;
+        Assert.Equal(Px(200, 200), EventSystem.ScreenCenterOf(a));
+        a.rectTransform!.sizeDelta = Vector2.Zero;
+        Assert.Null(EventSystem.ScreenCenterOf(a));
+        a.rectTransform.sizeDelta = new(400, 400);
+        a.SetActive(false);
+        Assert.Null(EventSystem.ScreenCenterOf(a));
+        Assert.Null(EventSystem.ScreenCenterOf(new GameObject("Loose", null, ui: true)));
+        _ = ui;
+    }
+
+    private sealed class ClickProbe(Action<PointerEventData> onClick) : Component, IPointerClickHandler
+    {
+        public void OnPointerClick(PointerEventData e) => onClick(e);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Tilldale.Platform;
+
+namespace Tilldale.Tests.Platform.UI;
+
+/// <summary>Runs a small interface scene on the real runtime and drives it with input frames.</summary>
+internal sealed class UiHarness
+{
+    public const float Dt = 1f / 60f;
+    public readonly Runtime runtime;
+    public readonly RenderList list = new();
+    public readonly WorldProbe world;
+    private readonly InputFrame frame = new();
+
+    /// <summary>Builds the scene on a window of the given size (default 1000 × 960: half a pixel per layout unit).</summary>
+    public UiHarness(Action build, float width = 1000, float height = 960)
+    {
+        Runtime.screenSize = new Vector2(width, height);
+        runtime = new Runtime();
+        Clipboard.current = new MemoryClipboard();
+        WorldProbe? probe = null;
+        SceneManager.Register("UiTest", () =>
+        {
+            probe = new GameObject("World").AddComponent<WorldProbe>();
+            build();
+        });
+        runtime.Boot("UiTest");
+        world = probe!;
+        Step();
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            runtime.Step(frame, Dt);
+            frame.typed = "";
+            frame.keysPressed.Clear();
+        }
+    }
+
+    public void MoveTo(Vector2 screen)
+    {
+        frame.mousePosition = screen;
+        Step();
+    }
+
+    public void Press(int button = 0)
+    {
+        frame.buttons[button] = true;
+        Step();
+    }
+
+    public void Release(int button = 0)
+    {
+        frame.buttons[button] = false;
+        Step();
+    }
+
+    public void ClickAt(Vector2 screen)
+    {
+        MoveTo(screen);
+        Press();
+        Release();
+    }
+
+    public Vector2 CenterOf(Component c) => EventSystem.ScreenCenterOf(c.gameObject) ?? throw new InvalidOperationException($"{c.gameObject.name} has no centre");
+
+    public void Click(Component c) => ClickAt(CenterOf(c));
+
+    public void Type(string text)
+    {
+        frame.typed = text;
+        Step();
+    }
+
+    /// <summary>Presses a key for one frame (held with the given modifiers).</summary>
+    public void Key(Key key, params Key[] held)
+    {
+        foreach (var h in held) frame.keysDown.Add(h);
+        frame.keysDown.Add(key);
+        frame.keysPressed.Add(key);
+        Step();
+        frame.keysDown.Clear();
+    }
+
+    public List<DrawCommand> Draw()
+    {
+        runtime.Draw(list);
+        return list.commands;
+    }
+}
+
+/// <summary>Stands in for the camera controller: records whether the interface kept the pointer.</summary>
+internal sealed class WorldProbe : Component, IWorldPointer
+{
+    public readonly List<bool> seen = new();
+    public void ProcessPointer(bool pointerOverInterface) => seen.Add(pointerOverInterface);
+    public bool last => seen[^1];
+}
+
+/// <summary>Small scene-building helpers for the tests.</summary>
+internal static class Ui
+{
+    /// <summary>A plain raycast image placed by its lower-left corner and size, in layout units of the parent.</summary>
+    public static Image Box(GameObject parent, string name, float x, float y, float w, float h)
+    {
+        var img = new GameObject(name, parent, ui: true).AddComponent<Image>();
+        img.rectTransform.Place(Vector2.Zero, Vector2.Zero, new(x, y), new(w, h));
+        return img;
+    }
+
+    public static Canvas Canvas(string name, int order = 0) => UiFactory.Canvas(name, order);
+}
