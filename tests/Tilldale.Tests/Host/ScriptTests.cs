@@ -107,10 +107,13 @@ public sealed class ScriptTests
     {
         using var host = Probe();
         var file = Path.Combine(host.dataDir, "out", "state.json");
-        Assert.Equal(0, host.RunScript("frames 3", $"dump {file}", "screenshot shot.png").exitCode);
+        var shot = Path.Combine(host.dataDir, "shot.png");
+        Assert.Equal(0, host.RunScript("frames 3", $"dump {file}", $"screenshot {shot}").exitCode);
         var text = File.ReadAllText(file);
         Assert.Contains("\n  \"activeScene\": \"Probe\"", text);
         Assert.Equal(TestScenes.Probe, JsonDocument.Parse(text).RootElement.GetProperty("activeScene").GetString());
-        Assert.Equal(["shot.png"], host.screenshots);
+        Assert.Equal([shot], host.screenshots);
+        var pic = Picture.Decode(File.ReadAllBytes(shot));
+        Assert.Equal((1600, 900), (pic.width, pic.height));
     }
 }

@@ -24,7 +24,7 @@ public sealed class HeadlessHost : IScriptHost, IDisposable
     private readonly (string assets, IAudioDevice audio, IClipboard clipboard, ITextMeasurer measurer, Vector2 screen) before =
         (Assets.dataRoot, AudioOut.device, Clipboard.current, TextMetrics.measurer, Runtime.screenSize);
 
-    /// <summary>Screenshots asked for by scripts, in order (a headless host has no pixels to write).</summary>
+    /// <summary>Screenshots written by scripts, in order.</summary>
     public readonly List<string> screenshots = new();
 
     /// <summary>Makes a host over a data folder (a fresh temporary one when none is given) and a screen size.</summary>
@@ -96,7 +96,21 @@ public sealed class HeadlessHost : IScriptHost, IDisposable
         return (runner.exitCode, runner.message);
     }
 
-    public void Screenshot(string path) => screenshots.Add(path);
+    /// <summary>A picture of the current state, painted in software (text shows as blocks).</summary>
+    public Picture Picture()
+    {
+        var size = Runtime.screenSize;
+        return SoftwareRenderer.Render(Render(), (int)size.X, (int)size.Y);
+    }
+
+    /// <summary>Writes the current state as a PNG, painted in software.</summary>
+    public void Screenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, Picture().EncodePng());
+        screenshots.Add(path);
+    }
 
     private void Run(IEnumerable<InputFrame> frames)
     {
