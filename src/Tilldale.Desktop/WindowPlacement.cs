@@ -9,7 +9,7 @@ namespace Tilldale.Desktop;
 public sealed class WindowPlacement
 {
     public const string WidthKey = "WindowWidth", HeightKey = "WindowHeight", XKey = "WindowX", YKey = "WindowY";
-    public const int DefaultWidth = 1600, DefaultHeight = 900, MinWidth = 640, MinHeight = 400;
+    public const int DefaultWidth = 1600, DefaultHeight = 900, MinWidth = 640, MinHeight = 400, MaxSide = 16384;
 
     private int width, height, x, y;
     private bool hasPosition;
@@ -19,8 +19,9 @@ public sealed class WindowPlacement
     {
         width = o.windowWidth ?? Prefs.GetInt(WidthKey, DefaultWidth);
         height = o.windowHeight ?? Prefs.GetInt(HeightKey, DefaultHeight);
-        width = Math.Max(MinWidth, width);
-        height = Math.Max(MinHeight, height);
+        // A damaged or hand-edited preference must not ask for an impossible window.
+        width = Math.Clamp(width, MinWidth, MaxSide);
+        height = Math.Clamp(height, MinHeight, MaxSide);
         hasPosition = Prefs.HasKey(XKey) && Prefs.HasKey(YKey);
         x = Prefs.GetInt(XKey);
         y = Prefs.GetInt(YKey);
