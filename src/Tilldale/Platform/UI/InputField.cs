@@ -181,8 +181,10 @@ public class InputField : Selectable, ITextDisplay
         if (textComponent == null) return _text.Length;
         var canvas = Canvas.RootOf(gameObject);
         float scale = canvas?.space.scale ?? 1f;
-        float local = (screenX - textComponent.rectTransform.resolvedScreen.x) / scale;
         var shown = textComponent.text;
+        var r = textComponent.rectTransform.resolvedScreen;
+        float lineStart = r.x + (r.width - Measure(shown) * scale) * textComponent.alignment.Horizontal();
+        float local = (screenX - lineStart) / scale;
         for (int i = 0; i <= shown.Length; i++)
         {
             float w = Measure(shown[..i]);
