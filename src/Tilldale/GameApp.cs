@@ -1,3 +1,7 @@
+using Tilldale.Board;
+using Tilldale.Model;
+using Tilldale.Platform;
+
 namespace Tilldale;
 
 /// <summary>Options the program was started with that the game itself reads.</summary>
@@ -7,6 +11,8 @@ public sealed class GameOptions
     public string? seed;
     /// <summary>The scene to open instead of the default.</summary>
     public string? scene;
+    /// <summary>A bot that plays the game in the window ("greedy" or "random").</summary>
+    public string? bot;
 }
 
 /// <summary>The game's entry for a host: registers the scenes, names the first one, and describes the state for automation.</summary>
@@ -18,14 +24,26 @@ public static class GameApp
     public static void RegisterScenes()
     {
         Scenes.ShowcaseScene.Register();
+        Scenes.MainScene.Register();
     }
 
-    /// <summary>The scene the program opens first.</summary>
-    public static string FirstScene() => options.scene ?? Scenes.ShowcaseScene.Name;
+    /// <summary>The scene the program opens first; a seed given on the command line starts its new game at once.</summary>
+    public static string FirstScene()
+    {
+        if (options.seed != null) StartNewGame(options.seed);
+        return options.scene ?? Scenes.MainScene.Name;
+    }
+
+    /// <summary>A new game of the given seed: the old save goes, and the end of this game may be announced again.</summary>
+    public static void StartNewGame(string seed)
+    {
+        Global.UnloadGame();
+        Saving.SaveSystem.DeleteSave();
+        Prefs.SetString("LastCompleteSeed", "");
+        Prefs.Save();
+        Global.seed = seed;
+    }
 
     /// <summary>The game's state for the automation script's dump command.</summary>
-    public static object DumpState() => new Dictionary<string, object?>
-    {
-        ["activeScene"] = Platform.SceneManager.ActiveSceneName,
-    };
+    public static object DumpState() => GameStateDump.Capture();
 }

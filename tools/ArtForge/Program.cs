@@ -1,1 +1,3 @@
-class P{static void Main(){}}
+using ArtForge;
+
+return Forge.Run(args);

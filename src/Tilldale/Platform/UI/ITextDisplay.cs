@@ -1,7 +1,8 @@
 namespace Tilldale.Platform;
 
-/// <summary>A widget that shows a text (read by automation to check what the player sees).</summary>
+/// <summary>A widget that shows text; automation reads what the player sees through it.</summary>
 public interface ITextDisplay
 {
+    /// <summary>The text as shown on screen.</summary>
     string shownText { get; }
 }

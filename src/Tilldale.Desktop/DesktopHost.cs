@@ -1,0 +1,130 @@
+using Raylib_cs;
+using Tilldale.Platform;
+using static Raylib_cs.Raylib;
+
+namespace Tilldale.Desktop;
+
+/// <summary>The window and its frame loop: input from raylib, a runtime step, drawing, and the script's and screenshot's timing.</summary>
+public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) : IScriptHost
+{
+    private const float MaxFrameTime = 0.1f;
+    private readonly RenderList renderList = new();
+    private readonly RaylibInput input = new();
+    private readonly WindowPlacement placement = new();
+    private string? pendingShot;
+    private bool quitAfterShot;
+
+    /// <summary>Runs until the window closes, the script quits or fails, or the frame count is reached; answers the exit status.</summary>
+    public int Run()
+    {
+        var (w, h) = placement.InitialSize(options);
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+        InitWindow(w, h, "Tilldale");
+        SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause, deselect)
+        placement.Apply(options.fullscreen);
+
+        InitAudioDevice();
+        RaylibAudio? audio = null;
+        if (IsAudioDeviceReady()) AudioOut.device = audio = new RaylibAudio();
+        else
+        {
+            AudioOut.device = new SilentAudio();
+            Log.Info("no audio device; playing silently");
+        }
+        Clipboard.current = new RaylibClipboard();
+        var fonts = new RaylibFonts();
+        TextMetrics.measurer = fonts;
+        var renderer = new RaylibRenderer(fonts);
+
+        Runtime.screenSize = RaylibInput.RenderSize();
+        var runtime = new Runtime();
+        GameApp.RegisterScenes();
+        var first = GameApp.FirstScene();
+        int exitCode = 0;
+        if (!SceneManager.HasScene(first))
+        {
+            Console.Error.WriteLine($"no scene named {first}");
+            exitCode = 2;
+        }
+        else
+        {
+            runtime.Boot(first);
+            exitCode = Loop(runtime, renderer);
+        }
+
+        placement.Track();
+        placement.Save();
+        renderer.ReleaseAll();
+        fonts.Dispose();
+        audio?.Dispose();
+        AudioOut.device = new SilentAudio();
+        if (IsAudioDeviceReady()) CloseAudioDevice();
+        CloseWindow();
+        return exitCode;
+    }
+
+    private int Loop(Runtime runtime, RaylibRenderer renderer)
+    {
+        var runner = script != null ? new ScriptRunner(script, new ScriptDriver(this, GameApp.DumpState)) : null;
+        long frame = 0;
+        while (!WindowShouldClose())
+        {
+            if (IsKeyPressed(KeyboardKey.F11)) WindowPlacement.ToggleFullscreen();
+            placement.Track();
+
+            var frameInput = input.Read(RaylibInput.PixelScale());
+            if (runner is { finished: false })
+            {
+                var scripted = runner.NextFrame();
+                if (scripted != null) frameInput = scripted;
+                else if (runner.exitCode != 0)
+                {
+                    Console.Error.WriteLine($"script {options.script}: {runner.message}");
+                    return runner.exitCode;
+                }
+                else if (options.screenshot != null) ShotThenQuit();
+                else if (runner.quit) return 0;
+            }
+            else if (runner == null && options.frames is int n && frame >= n)
+            {
+                if (options.screenshot == null) return 0;
+                ShotThenQuit();
+            }
+
+            Runtime.screenSize = RaylibInput.RenderSize();
+            runtime.Step(frameInput, Math.Clamp(GetFrameTime(), 0f, MaxFrameTime));
+            runtime.Draw(renderList);
+
+            BeginDrawing();
+            renderer.Execute(renderList, Runtime.screenSize);
+            bool shot = pendingShot != null;
+            if (shot) Capture(pendingShot!);
+            EndDrawing();
+            frame++;
+            if (shot && quitAfterShot) return 0;
+        }
+        return 0;
+    }
+
+    private void ShotThenQuit()
+    {
+        if (quitAfterShot) return;
+        pendingShot = options.screenshot;
+        quitAfterShot = true;
+    }
+
+    /// <summary>The script's screenshot: written from the next frame drawn.</summary>
+    public void Screenshot(string path) => pendingShot = path;
+
+    private void Capture(string path)
+    {
+        pendingShot = null;
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // Read the back buffer before the swap, so the picture is exactly this frame.
+        var img = LoadImageFromScreen();
+        if (!ExportImage(img, full)) Log.Error($"could not write screenshot {full}");
+        UnloadImage(img);
+    }
+}

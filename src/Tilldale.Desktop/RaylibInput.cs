@@ -1,0 +1,46 @@
+using System.Numerics;
+using Raylib_cs;
+using Tilldale.Platform;
+using static Raylib_cs.Raylib;
+
+namespace Tilldale.Desktop;
+
+/// <summary>Reads raylib's input into the frame the runtime takes, in the pixel space drawing uses.</summary>
+public sealed class RaylibInput
+{
+    private static readonly Key[] keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    // Editing keys repeat while held, as text fields expect; the rest press once.
+    private static readonly Key[] repeating = [Key.Backspace, Key.Delete, Key.Left, Key.Right];
+    private readonly InputFrame frame = new();
+
+    public InputFrame Read(float pixelScale)
+    {
+        frame.mousePosition = GetMousePosition() * pixelScale;
+        frame.buttons[0] = IsMouseButtonDown(MouseButton.Left);
+        frame.buttons[1] = IsMouseButtonDown(MouseButton.Right);
+        frame.buttons[2] = IsMouseButtonDown(MouseButton.Middle);
+        frame.wheel = GetMouseWheelMove();
+        frame.pointerInWindow = IsCursorOnScreen();
+        frame.keysDown.Clear();
+        frame.keysPressed.Clear();
+        foreach (var k in keys)
+        {
+            if (IsKeyDown((KeyboardKey)k)) frame.keysDown.Add(k);
+            if (IsKeyPressed((KeyboardKey)k) || (IsKeyPressedRepeat((KeyboardKey)k) && Array.IndexOf(repeating, k) >= 0)) frame.keysPressed.Add(k);
+        }
+        var typed = new System.Text.StringBuilder();
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
+            if (c >= 32 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
+        frame.typed = typed.ToString();
+        return frame;
+    }
+
+    /// <summary>Render pixels per window coordinate (above 1 on HiDPI screens).</summary>
+    public static float PixelScale()
+    {
+        int sw = GetScreenWidth();
+        return sw > 0 ? GetRenderWidth() / (float)sw : 1f;
+    }
+
+    public static Vector2 RenderSize() => new(GetRenderWidth(), GetRenderHeight());
+}

@@ -1,0 +1,103 @@
+using Tilldale.Model;
+using Tilldale.Platform;
+using Tilldale.Queue;
+
+namespace Tilldale.Board;
+
+public partial class GridManager
+{
+    public const string LastCompleteSeedKey = "LastCompleteSeed";
+
+    private static readonly TileType[] SummaryTypes =
+    {
+        TileType.House, TileType.Village, TileType.GrainField, TileType.SheepFarm, TileType.Mine,
+        TileType.LumberMill, TileType.Market, TileType.Tavern, TileType.Path,
+    };
+
+    /// <summary>Marks every owned cell that may be destroyed.</summary>
+    public void HighlightAvailableTilesForDestroying()
+    {
+        foreach (var record in Global.tilesData)
+            if (CanTileBeDestroyed(record)) interactiveMap.SetTile(record.mapPosition, availableTargetTile);
+    }
+
+    /// <summary>Buildings, paths, forests, hills and stone can be destroyed; plain grass and water cannot.</summary>
+    public bool CanTileBeDestroyed(TileData tileData)
+    {
+        if (Global.tileTypeToCategory[tileData.type] != BuildingCategory.None) return true;
+        return tileData.type is TileType.GrassForest or TileType.GrassHill or TileType.StoneHill or TileType.StoneMountain or TileType.Path;
+    }
+
+    /// <summary>The end test: announces the end once per game when nothing offered can be paid or there is no room.</summary>
+    public void CheckIsGameComplete()
+    {
+        if (Prefs.GetString(LastCompleteSeedKey, "") == Global.seed) return;
+        if (IsEnoughResourcesForToggles() && IsEnoughFreeTiles()) return;
+        Prefs.SetString(LastCompleteSeedKey, Global.seed);
+        Prefs.Save();
+        ShowVictoryButton();
+        ShowVictoryPopup();
+    }
+
+    /// <summary>Whether an offered building can be paid, coins covering shortfalls one for one and gifts counted.</summary>
+    public bool IsEnoughResourcesForToggles()
+    {
+        int coins = ResourceManager.GetResourceAmount(ResourceType.Coins) + GetResourceFromBonus(ResourceType.Coins);
+        if (coins > 1) return true;
+        int k = Global.buildingToggles.Count;
+        foreach (var toggle in Global.buildingToggles)
+        {
+            int c = coins;
+            foreach (var cost in toggle.building?.cost ?? new List<TypeToAmount>())
+            {
+                int d = ResourceManager.GetResourceAmount(cost.type) + GetResourceFromBonus(cost.type) - cost.amount;
+                if (d < 0) c += d;
+            }
+            if (c < 0) k -= 1;
+        }
+        return k > 0;
+    }
+
+    /// <summary>Whether there is room: a destroy or expand bonus, tiles to buy, or owned plain grass.</summary>
+    public bool IsEnoughFreeTiles()
+    {
+        foreach (var bonus in Global.bonusToggles)
+            if (bonus.GetBonusData().type is BonusType.DestroyBuilding or BonusType.RandomExpand) return true;
+        if (Global.gridExpandAmount > 0) return true;
+        foreach (var record in Global.tilesData)
+            if (record.type == TileType.Grass) return true;
+        return false;
+    }
+
+    /// <summary>Shows the victory button when this seed's game has been completed.</summary>
+    public void ShowVictoryButton()
+    {
+        if (Prefs.GetString(LastCompleteSeedKey, "") == Global.seed) victoryButton.SetActive(true);
+    }
+
+    /// <summary>Counts the buildings on the board and hands the summary to the interface.</summary>
+    public void ShowVictoryPopup()
+    {
+        var counts = new Dictionary<TileType, int>();
+        foreach (var t in SummaryTypes) counts[t] = 0;
+        foreach (var record in Global.tilesData)
+        {
+            bool counted = Global.tileTypeToCategory[record.type] != BuildingCategory.None || record.type == TileType.Path;
+            if (counted && counts.ContainsKey(record.type)) counts[record.type] += 1;
+        }
+        var ui = SceneManager.Find("UIManager")?.GetComponent<UI.UIManager>();
+        ui?.ShowEndGamePopup(ResourceManager.GetResourceAmount(ResourceType.Population), counts);
+    }
+
+    /// <summary>The total of every held gift of the resource.</summary>
+    public int GetResourceFromBonus(ResourceType resourceType)
+    {
+        int sum = 0;
+        foreach (var bonus in Global.bonusToggles)
+        {
+            var data = bonus.GetBonusData();
+            if (data.resourceType == resourceType) sum += data.amount;
+        }
+        return sum;
+    }
+}

@@ -1,0 +1,134 @@
+using Tilldale.Model;
+using Tilldale.Platform;
+
+namespace Tilldale.Board;
+
+public partial class GridManager
+{
+    private static readonly Color GhostColor = new(1, 1, 1, 0.5f);
+
+    /// <summary>Brings the tiles-to-buy label, the progress slider and the expand button up to date.</summary>
+    public void UpdateGridExpandAmount()
+    {
+        gridIncreaseAmountObject.text = Global.gridExpandAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        gridIncreaseSlider.value = GetSliderValue();
+        if (Global.gridExpandAmount >= 1 && !gridIncreaseButton.activeSelf) gridIncreaseButton.SetActive(true);
+        else if (Global.gridExpandAmount == 0 && gridIncreaseButton.activeSelf) gridIncreaseButton.SetActive(false);
+    }
+
+    /// <summary>How far the population has come from the current level's threshold towards the next.</summary>
+    public float GetSliderValue()
+    {
+        int p = ResourceManager.GetResourceAmount(ResourceType.Population);
+        int n = Global.NextExpansionAmount(), q = Global.PreviousExpansionAmount();
+        return (float)(p - q) / (n - q);
+    }
+
+    /// <summary>The expand button: opens the offer, or closes it when it is open.</summary>
+    public void MapExpansionClick()
+    {
+        if (ghostTiles.Count > 0)
+        {
+            ClearMapExpansion();
+            return;
+        }
+        ChangeGameState(GameState.Expand);
+        ShowMapExpansion();
+        gridIncreaseButtonHighlight.SetActive(true);
+    }
+
+    /// <summary>Puts a ghost tile on every free in-bounds cell next to the land.</summary>
+    public void ShowMapExpansion()
+    {
+        ghostTiles = new List<TileData>();
+        ghostTileMap.ClearAllTiles();
+        var offered = new HashSet<Cell>();
+        foreach (var record in Global.tilesData)
+        {
+            var offsets = Global.GetNeighbourDirections(record.mapPosition);
+            for (int i = 0; i < 6; i++)
+            {
+                var c = record.mapPosition + offsets[i];
+                if (Global.FindTileByCell(c) != null || offered.Contains(c) || IsCellOutOfBounds(c)) continue;
+                var tile = new Tile(ghostTileSprite);
+                ghostTileMap.SetTile(c, tile);
+                ghostTileMap.RemoveTileFlags(c, TileFlags.LockColor);
+                ghostTileMap.SetColor(c, GhostColor);
+                ghostTiles.Add(new TileData(c, TileType.Grass, tile.name));
+                offered.Add(c);
+            }
+        }
+    }
+
+    /// <summary>Closes the offer.</summary>
+    public void ClearMapExpansion()
+    {
+        ghostTiles = new List<TileData>();
+        ghostTileMap.ClearAllTiles();
+        gridIncreaseButtonHighlight.SetActive(false);
+    }
+
+    public bool IsGhostTileExists(Cell position)
+    {
+        foreach (var g in ghostTiles)
+            if (g.mapPosition == position) return true;
+        return false;
+    }
+
+    public bool IsCellOutOfBounds(Cell position) =>
+        position.x < 0 || position.x > maxMapX || position.y < 0 || position.y > maxMapY;
+
+    /// <summary>Buys the cell: its terrain comes from the noise map, the offer is rebuilt around the new land.</summary>
+    public void BuyTileAtGivenPosition(Cell position)
+    {
+        // A random expansion may have made this cell land while its ghost was still on offer.
+        if (Global.FindTileByCell(position) != null)
+        {
+            ShowMapExpansion();
+            return;
+        }
+        var t = mapGenerator.GetTileTypeByPosition(position.x, position.y);
+        var s = mapGenerator.GetTileSpriteFromType(t);
+        AddTile(position, s, t);
+        ShowMapExpansion();
+        Global.gridExpandAmount -= 1;
+        if (Global.gridExpandAmount == 0) ClearMapExpansion();
+        UpdateGridExpandAmount();
+    }
+
+    /// <summary>Adds the given number of cells next to the land at random, without spending tiles to buy.</summary>
+    public void RandomExpand(int amount)
+    {
+        var candidates = new List<Cell>();
+        var seen = new HashSet<Cell>();
+        foreach (var record in Global.tilesData)
+        {
+            var offsets = Global.GetNeighbourDirections(record.mapPosition);
+            for (int i = 0; i < 6; i++)
+            {
+                var c = record.mapPosition + offsets[i];
+                if (Global.FindTileByCell(c) != null || seen.Contains(c) || IsCellOutOfBounds(c)) continue;
+                candidates.Add(c);
+                seen.Add(c);
+            }
+        }
+        // The land can only run short of free neighbours when it nearly fills the map; then fewer cells are added.
+        for (int k = 0; k < amount && candidates.Count > 0; k++)
+        {
+            int r = Rng.Range(0, candidates.Count);
+            var c = candidates[r];
+            candidates.RemoveAt(r);
+            var t = mapGenerator.GetTileTypeByPosition(c.x, c.y);
+            AddTile(c, mapGenerator.GetTileSpriteFromType(t), t);
+        }
+        if (enabledBuildingToggle?.building is { } b)
+        {
+            interactiveMap.ClearAllTiles();
+            HighlightAvailableTilesForBuilding(b);
+        }
+        if (ghostTiles.Count > 0) ShowMapExpansion();
+        CheckIsGameComplete();
+    }
+
+    public bool IsRandomExpansionTileExists(List<Cell> randomExpandTiles, Cell position) => randomExpandTiles.Contains(position);
+}

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Tilldale.MapGen;
+using Tilldale.Model;
+using Tilldale.Platform;
+using Tilldale.Queue;
+
+namespace Tilldale.Board;
+
+/// <summary>The board controller: owns the tile layers, the selected building, the board's state and every tap on the map.</summary>
+public partial class GridManager : Component
+{
+    public TileLayer mainTilemap = null!;
+    public TileLayer interactiveMap = null!;
+    public TileLayer ghostTileMap = null!;
+    public Sprite? availableTargetSprite;
+    public Sprite? notAvailableTargetSprite;
+    public Sprite? notAvaiableTargetCommercialSprite;
+    public Sprite? notAvaiableTargetFarmSprite;
+    public Sprite? notAvaiableTargetIndustrialSprite;
+    public Sprite? notAvaiableTargetResidentialSprite;
+    public Sprite? ghostTileSprite;
+    public List<Building> availableBuildings = new();
+    public BuildingQueueManager buildingQueueManager = null!;
+    public MapGenerator mapGenerator = null!;
+    public PointsManager pointsManager = null!;
+    public BonusManager bonusManager = null!;
+    public GameObject gridIncreaseButton = null!;
+    public GameObject gridIncreaseButtonHighlight = null!;
+    public Slider gridIncreaseSlider = null!;
+    public Text gridIncreaseAmountObject = null!;
+    public GameObject victoryButton = null!;
+    public Tile availableTargetTile = null!, notAvailableTargetTile = null!, notAvaiableTargetCommercialTile = null!,
+        notAvaiableTargetFarmTile = null!, notAvaiableTargetIndustrialTile = null!, notAvaiableTargetResidentialTile = null!;
+    public Tile? originalTile;
+    public Cell originalTilePosition;
+    private CameraController? cameraController;
+    public BuildingToggle? enabledBuildingToggle;
+    private RoutineHandle? flashRoutine;
+    public List<TileData> ghostTiles = new();
+    public GameState gameState;
+    public Tile? highlightTile;
+    public int maxMapX = 500, maxMapY = 500;
+    public Dictionary<PathDirection, int> sortScore = new();
+    public Dictionary<Cell, Tile?> changedPathTiles = new();
+    public Dictionary<ResourceType, int> amountsAboutToChange = new();
+
+    /// <summary>Whether a preview stands on the board (between HighlightBuilding and the next reset).</summary>
+    public bool isPreviewShown { get; private set; }
+
+    public override void Start()
+    {
+        sortScore = new Dictionary<PathDirection, int>
+        {
+            [PathDirection.N] = 1, [PathDirection.NE] = 2, [PathDirection.SE] = 3,
+            [PathDirection.S] = 4, [PathDirection.SW] = 5, [PathDirection.NW] = 6,
+        };
+        availableTargetTile = new Tile(availableTargetSprite);
+        notAvailableTargetTile = new Tile(notAvailableTargetSprite);
+        notAvaiableTargetCommercialTile = new Tile(notAvaiableTargetCommercialSprite);
+        notAvaiableTargetFarmTile = new Tile(notAvaiableTargetFarmSprite);
+        notAvaiableTargetIndustrialTile = new Tile(notAvaiableTargetIndustrialSprite);
+        notAvaiableTargetResidentialTile = new Tile(notAvaiableTargetResidentialSprite);
+        cameraController = Camera.main?.GetComponent<CameraController>();
+        if (cameraController != null) cameraController.onTap += OnTileClick;
+    }
+
+    public override void OnDestroy()
+    {
+        if (cameraController != null) cameraController.onTap -= OnTileClick;
+    }
+
+    /// <summary>Stores the state first, then runs its entry actions; toggles switched off inside may change it again.</summary>
+    public void ChangeGameState(GameState toState)
+    {
+        gameState = toState;
+        switch (toState)
+        {
+            case GameState.Normal:
+            case GameState.Expand:
+                interactiveMap.ClearAllTiles();
+                ResetGameStateValues(true, false);
+                UnsetToggle();
+                buildingQueueManager.UncheckToggles();
+                break;
+            case GameState.BuildMode:
+                ResetGameStateValues(true, false);
+                if (enabledBuildingToggle?.building is { } b) HighlightAvailableTilesForBuilding(b);
+                break;
+            case GameState.BuildBuilding:
+                interactiveMap.ClearAllTiles();
+                ResetGameStateValues(false, false);
+                UnsetToggle();
+                buildingQueueManager.UncheckToggles();
+                break;
+            case GameState.HighlightBuilding:
+                ResetGameStateValues(true, true);
+                break;
+            case GameState.Destroy:
+                ResetGameStateValues(true, false);
+                HighlightAvailableTilesForDestroying();
+                break;
+        }
+    }
+
+    /// <summary>Undoes the preview and the expansion offer.</summary>
+    public void ResetGameStateValues(bool resetMainTile = true, bool resetOnlyOriginalTile = false)
+    {
+        ClearMapExpansion();
+        // Only a preview still on the board is put back: after a reset that keeps the remembered tile,
+        // a second reset must not drop it on cell (0, 0).
+        if (originalTile != null && isPreviewShown)
+        {
+            isPreviewShown = false;
+            if (resetMainTile) mainTilemap.SetTile(originalTilePosition, originalTile);
+            mainTilemap.SetColor(originalTilePosition, Color.White);
+            StopRoutine(flashRoutine);
+            flashRoutine = null;
+            originalTilePosition = new Cell(0, 0, 0);
+        }
+        if (resetOnlyOriginalTile) return;
+        originalTile = null;
+        originalTilePosition = new Cell(0, 0, 0);
+        pointsManager.ClearPointsCanvas();
+    }
+
+    /// <summary>Takes the building the row hands over; the row then enters build mode.</summary>
+    public void SetToggle(BuildingToggle buildingToggle)
+    {
+        RestorTemporaryAdjacentPathsAroundTile();
+        gridIncreaseSlider.gameObject.SetActive(true);
+        enabledBuildingToggle = buildingToggle;
+        SetInitialAmountsAboutToChange();
+        UpdateAmountsAboutToChange();
+    }
+
+    public void UnsetToggle()
+    {
+        ResourceManager.ClearResourcesAmountToBeChanged();
+        amountsAboutToChange = new Dictionary<ResourceType, int>();
+        enabledBuildingToggle = null;
+        gridIncreaseSlider.gameObject.SetActive(true);
+        RestorTemporaryAdjacentPathsAroundTile();
+    }
+
+    /// <summary>The cell under the pointer now, through the main camera and the overlay layer's grid.</summary>
+    public Cell GetMousePosition()
+    {
+        var cam = Camera.main;
+        var world = cam != null ? cam.ScreenToWorld(Input.mousePosition) : Vector2.Zero;
+        var cell = interactiveMap.WorldToCell(world);
+        return new Cell(cell.x, cell.y, 0);
+    }
+
+    /// <summary>The tap handler: previews, builds, buys land or destroys, by what is under the pointer.</summary>
+    public void OnTileClick(Vector2 screenPosition)
+    {
+        var cell = GetMousePosition();
+        var tile = Global.FindTileByCell(cell);
+
+        if (tile == null)
+        {
+            buildingQueueManager.UncheckToggles();
+            bonusManager.UncheckToggles();
+            if (gameState == GameState.Destroy) ChangeGameState(GameState.Normal);
+        }
+        else if (enabledBuildingToggle?.building is { } building && building.CanBeBuildOn(tile))
+        {
+            if (isPreviewShown && cell == originalTilePosition)
+            {
+                BuildBuilding();
+                AddScore();
+                var replacement = buildingQueueManager.GetRandomAvailableBuilding(enabledBuildingToggle, true);
+                buildingQueueManager.AssignBuildingToToggle(enabledBuildingToggle, replacement);
+                ChangeGameState(GameState.BuildBuilding);
+                SaveHook();
+                CheckIsGameComplete();
+            }
+            else
+            {
+                gameState = GameState.HighlightBuilding;
+                ResetGameStateValues(true, true);
+                HighlightBuilding(cell);
+            }
+        }
+
+        if (IsGhostTileExists(cell))
+        {
+            BuyTileAtGivenPosition(cell);
+            SaveHook();
+            CheckIsGameComplete();
+        }
+        else if (tile != null && gameState == GameState.Destroy && CanTileBeDestroyed(tile))
+        {
+            RemoveTile(cell);
+            UpdateAdjacentPathsAroundTile(tile);
+            ChangeGameState(GameState.Normal);
+            bonusManager.DestroyActiveToggle();
+            SaveHook();
+            CheckIsGameComplete();
+        }
+        else
+        {
+            ClearMapExpansion();
+        }
+    }
+
+    /// <summary>Every move that changes the game ends here; the save file comes with its own subsystem.</summary>
+    private static void SaveHook() => Saving.SaveSystem.Save();
+}

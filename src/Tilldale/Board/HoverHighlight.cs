@@ -1,0 +1,30 @@
+using Tilldale.Model;
+using Tilldale.Platform;
+
+namespace Tilldale.Board;
+
+/// <summary>Outlines the cell under the pointer (owned land or an offered ghost tile), so a desktop player sees what a click will hit.</summary>
+public sealed class HoverHighlight : Component
+{
+    public GridManager gridManager = null!;
+    public TileLayer hoverMap = null!;
+    public Sprite? hoverSprite;
+    private Tile? hoverTile;
+    private Cell? shown;
+
+    public override void Start() => hoverTile = new Tile(hoverSprite);
+
+    public override void Update()
+    {
+        Cell? target = null;
+        if (Input.pointerInWindow && !EventSystem.IsPointerOverUi && Camera.main != null)
+        {
+            var cell = gridManager.GetMousePosition();
+            if (Global.FindTileByCell(cell) != null || gridManager.IsGhostTileExists(cell)) target = cell;
+        }
+        if (target == shown) return;
+        hoverMap.ClearAllTiles();
+        if (target is { } c) hoverMap.SetTile(c, hoverTile);
+        shown = target;
+    }
+}

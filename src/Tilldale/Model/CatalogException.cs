@@ -1,0 +1,4 @@
+namespace Tilldale.Model;
+
+/// <summary>A malformed building catalogue; the message names the file, the entry and the fault.</summary>
+public sealed class CatalogException(string message, Exception? inner = null) : Exception(message, inner);

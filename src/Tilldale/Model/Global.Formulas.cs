@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+using Tilldale.Platform;
+
+namespace Tilldale.Model;
+
+public static partial class Global
+{
+    private const string BuildingColorKey = "BuildingColor";
+
+    /// <summary>The population needed to complete the level: the sum over 1..level of round(2 + √i × 2.3), in 32-bit floats, halves to even.</summary>
+    public static int GetTotalXPForLevel(int level)
+    {
+        int sum = 0;
+        for (int i = 1; i <= level; i++) sum += LevelStep(i);
+        return sum;
+    }
+
+    // Each float step rounded on its own; the casts stop the JIT from keeping more precision.
+    private static int LevelStep(int i)
+    {
+        float root = (float)MathF.Sqrt((float)i);
+        float product = (float)(root * 2.3f);
+        float value = (float)(2f + product);
+        return (int)MathF.Round(value, MidpointRounding.ToEven);
+    }
+
+    /// <summary>The population at which the next level is reached.</summary>
+    public static int NextExpansionAmount() => GetTotalXPForLevel(level);
+
+    /// <summary>The population at which the current level was reached (0 at level 1).</summary>
+    public static int PreviousExpansionAmount() => GetTotalXPForLevel(level - 1);
+
+    /// <summary>A random seed text of 10 to 19 decimal digits; a fresh bound is drawn before each digit.</summary>
+    public static string GetRandomNumberHash()
+    {
+        const string digits = "0123456789";
+        var text = new StringBuilder(19);
+        int count = 0;
+        while (count < Rng.RangeInclusive(10, 19))
+        {
+            text.Append(digits[Rng.RangeInclusive(0, 9)]);
+            count++;
+        }
+        return text.ToString();
+    }
+
+    /// <summary>The version text with its dots removed, read as a decimal number (1.2.3 gives 123).</summary>
+    public static int GetGameVersionNumber() =>
+        int.Parse(AppInfo.version.Replace(".", ""), NumberStyles.None, CultureInfo.InvariantCulture);
+
+    private static readonly Regex InnerCapital = new("(?<!^)(?=[A-Z])", RegexOptions.CultureInvariant);
+
+    /// <summary>Puts a space before every ASCII capital except a leading one: GrainField gives "Grain Field".</summary>
+    public static string SplitCamelCase(string source) => string.Join(" ", InnerCapital.Split(source));
+
+    /// <summary>The stored roof colour name, "Blue" when none is stored.</summary>
+    public static string GetBuildingColor() => Prefs.GetString(BuildingColorKey, nameof(BuildingColor.Blue));
+
+    /// <summary>Stores the roof colour name.</summary>
+    public static void SetBuildingColor(string color)
+    {
+        Prefs.SetString(BuildingColorKey, color);
+        // Written at once so the choice survives a crash or a killed window.
+        Prefs.Save();
+    }
+}

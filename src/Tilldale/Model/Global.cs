@@ -1,0 +1,93 @@
+using Tilldale.Platform;
+using Tilldale.Queue;
+
+namespace Tilldale.Model;
+
+/// <summary>State and tables of the running game; survives scene loads and is reset by <see cref="UnloadGame"/>.</summary>
+public static partial class Global
+{
+    public static Dictionary<TileType, Sprite?> tileTypeToSprite = new();
+    public static Dictionary<TileType, BuildingCategory> tileTypeToCategory = new();
+    public static Dictionary<TileType, ResourceType> tileTypeToResourceType = new();
+
+    /// <summary>
+    /// Every owned cell in the order it was acquired. Read-only: change it only through
+    /// <see cref="AddTileData"/>, <see cref="RemoveTileData"/> and <see cref="ClearTilesData"/>, which keep the cell index right.
+    /// </summary>
+    public static TileRegistry tilesData { get; private set; } = new();
+
+    public static string seed = "";
+    public static int gridExpandAmount = 0;
+    public static int level = 1;
+    public static int tilesPlaced = 0;
+    public static int turnsWithoutBonus = 0;
+    public static List<BuildingToggle> buildingToggles = new();
+    public static List<BonusToggle> bonusToggles = new();
+
+    /// <summary>Fills the category and resource tables for all eighteen tile types, in type order.</summary>
+    public static void SetGlobaltData()
+    {
+        foreach (var (type, category, _) in TileTypeTable) AddTileTypeToCategory(type, category);
+        foreach (var (type, _, resource) in TileTypeTable) tileTypeToResourceType.TryAdd(type, resource);
+    }
+
+    // Paths answer None, like terrain: the table tells buildings from everything else.
+    private static readonly (TileType type, BuildingCategory category, ResourceType resource)[] TileTypeTable =
+    {
+        (TileType.Grass, BuildingCategory.None, ResourceType.None),
+        (TileType.GrassForest, BuildingCategory.None, ResourceType.None),
+        (TileType.GrassHill, BuildingCategory.None, ResourceType.None),
+        (TileType.StoneHill, BuildingCategory.None, ResourceType.None),
+        (TileType.StoneMountain, BuildingCategory.None, ResourceType.None),
+        (TileType.Water, BuildingCategory.None, ResourceType.None),
+        (TileType.WaterRocks, BuildingCategory.None, ResourceType.None),
+        (TileType.House, BuildingCategory.Residential, ResourceType.Population),
+        (TileType.Village, BuildingCategory.Residential, ResourceType.Population),
+        (TileType.Cabin, BuildingCategory.Residential, ResourceType.Population),
+        (TileType.GrainField, BuildingCategory.Farm, ResourceType.Food),
+        (TileType.SheepFarm, BuildingCategory.Farm, ResourceType.Food),
+        (TileType.Mill, BuildingCategory.Farm, ResourceType.Food),
+        (TileType.Mine, BuildingCategory.Industrial, ResourceType.Stone),
+        (TileType.LumberMill, BuildingCategory.Industrial, ResourceType.Wood),
+        (TileType.Market, BuildingCategory.Commercial, ResourceType.Coins),
+        (TileType.Tavern, BuildingCategory.Commercial, ResourceType.Coins),
+        (TileType.Path, BuildingCategory.None, ResourceType.None),
+    };
+
+    /// <summary>Adds a category entry; an existing entry is kept.</summary>
+    public static void AddTileTypeToCategory(TileType type, BuildingCategory category) => tileTypeToCategory.TryAdd(type, category);
+
+    /// <summary>Adds a terrain (or plain path) sprite; an existing entry is kept.</summary>
+    public static void AddTileTypeToSprite(TileType type, Sprite? sprite) => tileTypeToSprite.TryAdd(type, sprite);
+
+    /// <summary>The first owned record at the position (x, y and z compared), or null. Constant time.</summary>
+    public static TileData? FindTileByCell(Cell position) => tilesData.Find(position);
+
+    /// <summary>Appends a record to the registry and its cell index.</summary>
+    public static void AddTileData(TileData tileData) => tilesData.Add(tileData);
+
+    /// <summary>Takes a record out of the registry; false when it was not in it.</summary>
+    public static bool RemoveTileData(TileData tileData) => tilesData.Remove(tileData);
+
+    /// <summary>Empties the registry.</summary>
+    public static void ClearTilesData() => tilesData.Clear();
+
+    /// <summary>Puts the running game's state back to its start values; neighbour tables and constants stay.</summary>
+    public static void UnloadGame()
+    {
+        ResourceManager.resources = new List<Resource>();
+        tileTypeToSprite = new Dictionary<TileType, Sprite?>();
+        tileTypeToCategory = new Dictionary<TileType, BuildingCategory>();
+        tileTypeToResourceType = new Dictionary<TileType, ResourceType>();
+        // A fresh registry, so records still held by the old scene can't reach the new index.
+        tilesData.Clear();
+        tilesData = new TileRegistry();
+        seed = "";
+        gridExpandAmount = 0;
+        level = 1;
+        tilesPlaced = 0;
+        turnsWithoutBonus = 0;
+        buildingToggles = new List<BuildingToggle>();
+        bonusToggles = new List<BonusToggle>();
+    }
+}

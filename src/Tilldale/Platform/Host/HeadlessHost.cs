@@ -1,0 +1,114 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Tilldale.Platform;
+
+/// <summary>
+/// The game without a window, for tests: the same runtime stepped at a fixed 1/60 s, a recording audio
+/// device, an in-memory clipboard, estimated text metrics, its own data folder and the real asset files.
+/// Input goes through the same path a player's takes.
+/// </summary>
+public sealed class HeadlessHost : IScriptHost, IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    public readonly Runtime runtime;
+    public readonly RecordingAudio audio = new();
+    public readonly MemoryClipboard clipboard = new();
+    public readonly string dataDir;
+    public readonly ScriptDriver driver;
+    private readonly GameEntry game;
+    private readonly bool ownsDataDir;
+    private readonly RenderList renderList = new();
+
+    /// <summary>Screenshots asked for by scripts, in order (a headless host has no pixels to write).</summary>
+    public readonly List<string> screenshots = new();
+
+    /// <summary>Makes a host over a data folder (a fresh temporary one when none is given) and a screen size.</summary>
+    public HeadlessHost(string? dataDir = null, Vector2? screenSize = null, GameEntry? game = null)
+    {
+        this.game = game ?? GameEntry.Tilldale;
+        ownsDataDir = dataDir == null;
+        this.dataDir = dataDir ?? Directory.CreateTempSubdirectory("tilldale-test-").FullName;
+        Log.Reset();
+        DataFolder.SetRoot(this.dataDir);
+        Prefs.Open();
+        Assets.SetRoot(Assets.Locate());
+        AudioOut.device = audio;
+        Clipboard.current = clipboard;
+        TextMetrics.measurer = new EstimatedTextMeasurer();
+        Runtime.screenSize = screenSize ?? new Vector2(1600, 900);
+        runtime = new Runtime();
+        SceneManager.ClearRegistrations();
+        this.game.RegisterScenes();
+        driver = new ScriptDriver(this, this.game.DumpState);
+    }
+
+    /// <summary>Loads the scene (the game's first scene when none is named) and runs one frame.</summary>
+    public HeadlessHost Boot(string? scene = null)
+    {
+        runtime.Boot(scene ?? game.FirstScene());
+        Frames(1);
+        return this;
+    }
+
+    /// <summary>Runs one frame with the given input.</summary>
+    public void Step(InputFrame input) => runtime.Step(input, FrameTime);
+
+    public void Frames(int count) => Run(driver.Frames(count));
+    public void Seconds(float seconds) => Run(driver.Wait(seconds));
+    public void TapCell(int x, int y) => Run(driver.TapCell(x, y));
+    public void Click(string name) => Run(driver.Click(name));
+    public void Hold(string name, float seconds) => Run(driver.Hold(name, seconds));
+    public void Key(Key key) => Run(driver.Key(key));
+    public void Type(string text) => Run(driver.Type(text));
+
+    /// <summary>Runs frames until the condition holds; fails after the frame limit.</summary>
+    public void Until(Func<bool> condition, int maxFrames = 600)
+    {
+        for (int i = 0; !condition(); i++)
+        {
+            if (i >= maxFrames) throw new TimeoutException($"condition not met within {maxFrames} frames");
+            Step(driver.Idle());
+        }
+    }
+
+    /// <summary>The drawing of the current state.</summary>
+    public RenderList Render()
+    {
+        runtime.Draw(renderList);
+        return renderList;
+    }
+
+    /// <summary>The game's state, as the dump command writes it.</summary>
+    public JsonElement Dump() => JsonDocument.Parse(StateJson.Serialize(game.DumpState())).RootElement.Clone();
+
+    /// <summary>Runs script lines to their end; answers the exit status and the message.</summary>
+    public (int exitCode, string? message) RunScript(params string[] lines)
+    {
+        ScriptRunner runner;
+        try { runner = new ScriptRunner(ScriptParser.Parse(lines), driver); }
+        catch (ScriptError e) { return (e.exitCode, e.Message); }
+        while (runner.NextFrame() is { } frame) Step(frame);
+        return (runner.exitCode, runner.message);
+    }
+
+    public void Screenshot(string path) => screenshots.Add(path);
+
+    private void Run(IEnumerable<InputFrame> frames)
+    {
+        foreach (var f in frames) Step(f);
+    }
+
+    public void Dispose()
+    {
+        AudioOut.device = new SilentAudio();
+        DataFolder.SetRoot(null);
+        Prefs.Open();
+        if (ownsDataDir)
+        {
+            try { Directory.Delete(dataDir, true); }
+            catch (IOException) { }
+        }
+    }
+}

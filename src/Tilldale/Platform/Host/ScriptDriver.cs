@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Tilldale.Platform;
+
+/// <summary>
+/// Turns automation actions into the input a player would give, one frame at a time: each yielded frame is
+/// the input of one Runtime.Step. The pointer stays where the last action left it.
+/// </summary>
+public sealed class ScriptDriver(IScriptHost host, Func<object> dumpState)
+{
+    private readonly InputFrame input = new();
+
+    /// <summary>Set by the quit command.</summary>
+    public bool quitRequested { get; private set; }
+
+    /// <summary>A frame without new presses, keys or typing.</summary>
+    public InputFrame Idle()
+    {
+        input.wheel = 0;
+        input.keysPressed.Clear();
+        input.keysDown.Clear();
+        input.typed = "";
+        return input;
+    }
+
+    public IEnumerable<InputFrame> Frames(int count)
+    {
+        for (int i = 0; i < count; i++) yield return Idle();
+    }
+
+    /// <summary>Frames until the given seconds of game time have passed.</summary>
+    public IEnumerable<InputFrame> Wait(float seconds)
+    {
+        double until = Time.timeAsDouble + seconds;
+        while (Time.timeAsDouble + 1e-9 < until) yield return Idle();
+    }
+
+    /// <summary>Taps a cell's centre through the camera, first bringing it into view.</summary>
+    public IEnumerable<InputFrame> TapCell(int x, int y)
+    {
+        var cam = Camera.main ?? throw new ScriptError(ScriptError.BadScript, "there is no main camera to tap through");
+        var world = HexGrid.CellToWorld(new Cell(x, y));
+        var controller = cam.GetComponent<CameraController>();
+        if (controller != null) controller.BringIntoView(world);
+        else if (!cam.visibleWorld.Contains(world)) cam.position = world;
+        return PressAt(cam.WorldToScreen(world), 0);
+    }
+
+    public IEnumerable<InputFrame> Click(string name) => Hold(name, 0);
+
+    /// <summary>Presses on the widget's centre, keeps the button down for the seconds, releases.</summary>
+    public IEnumerable<InputFrame> Hold(string name, float seconds)
+    {
+        var target = WidgetLocator.FindActive(name) ?? throw new ScriptError(ScriptError.BadScript, $"no active widget named {name}");
+        if (target.rectTransform == null) throw new ScriptError(ScriptError.BadScript, $"{name} is not an interface object");
+        return PressAt(WidgetLocator.ScreenCenterOf(target), seconds);
+    }
+
+    private IEnumerable<InputFrame> PressAt(Vector2 at, float seconds)
+    {
+        input.mousePosition = at;
+        yield return Idle(); // hover first, as a real pointer arrives before it presses
+        input.buttons[0] = true;
+        double until = Time.timeAsDouble + seconds;
+        yield return Idle();
+        while (Time.timeAsDouble + 1e-9 < until) yield return Idle();
+        input.buttons[0] = false;
+        yield return Idle();
+    }
+
+    public IEnumerable<InputFrame> Key(Key key)
+    {
+        Idle();
+        input.keysDown.Add(key);
+        input.keysPressed.Add(key);
+        yield return input;
+        yield return Idle();
+    }
+
+    public IEnumerable<InputFrame> Type(string text)
+    {
+        Idle();
+        input.typed = text;
+        yield return input;
+    }
+
+    public void Screenshot(string path) => host.Screenshot(path);
+
+    /// <summary>Fails with status 3 unless the named widget shows the text.</summary>
+    public void Expect(string name, string text)
+    {
+        var target = WidgetLocator.FindActive(name) ?? throw new ScriptError(ScriptError.BadScript, $"no active widget named {name}");
+        var display = WidgetLocator.TextOf(target) ?? throw new ScriptError(ScriptError.BadScript, $"{name} shows no text");
+        var shown = display.shownText;
+        if (shown != text) throw new ScriptError(ScriptError.ExpectFailed, $"{name}: expected \"{text}\", shown \"{shown}\"");
+    }
+
+    /// <summary>Writes the game's state as indented JSON.</summary>
+    public void Dump(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, StateJson.Serialize(dumpState()));
+    }
+
+    public void Quit() => quitRequested = true;
+}

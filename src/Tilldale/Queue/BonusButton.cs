@@ -1,0 +1,12 @@
+using Tilldale.Model;
+using Tilldale.Platform;
+
+namespace Tilldale.Queue;
+
+/// <summary>The caption of the bonus button: how many bonuses are held.</summary>
+public sealed class BonusButton : Component
+{
+    public Text bonnusButtonText = null!;
+
+    public override void Update() => bonnusButtonText.text = "Bonus (" + Global.bonusToggles.Count + ")";
+}

@@ -1,0 +1,22 @@
+using Tilldale.Platform;
+
+namespace Tilldale.Queue;
+
+/// <summary>One held bonus: an on/off toggle showing the bonus's picture and caption.</summary>
+public partial class BonusToggle
+{
+    public Image mainImage = null!;
+    public Text toggleText = null!;
+    public Toggle toggle = null!;
+    public BonusData bonusData = null!;
+
+    /// <summary>Stores the bonus and shows its caption and picture.</summary>
+    public void SetBonusData(BonusData data)
+    {
+        bonusData = data;
+        toggleText.text = data.title;
+        mainImage.sprite = Assets.LoadSprite("Bonuses/" + data.spriteName);
+    }
+
+    public BonusData GetBonusData() => bonusData;
+}

@@ -1,0 +1,47 @@
+using Tilldale.Model;
+using Tilldale.Platform;
+
+namespace Tilldale.Queue;
+
+/// <summary>One offered-building button: an on/off toggle showing a building; holding it shows the building's details.</summary>
+public partial class BuildingToggle : IPointerDownHandler, IPointerUpHandler
+{
+    public Image mainImage = null!;
+    public Image categoryImage = null!;
+    public Text toggleText = null!;
+    public Toggle toggle = null!;
+    public Building? building;
+    public float maxDurationForHold = 0.5f;
+    public bool pointerDown;
+    public float pointerDownStart;
+    public bool popupIsVisible;
+    public UI.UIManager? uiManager;
+
+    public Building? Building
+    {
+        get => building;
+        set => building = value;
+    }
+
+    public override void Start() => uiManager = SceneManager.Find("UIManager")?.GetComponent<UI.UIManager>();
+
+    public override void Update()
+    {
+        if (!pointerDown || popupIsVisible || Time.time - pointerDownStart < maxDurationForHold) return;
+        popupIsVisible = true;
+        if (building != null) uiManager?.ShowBuildingInfo(building);
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        pointerDown = true;
+        pointerDownStart = Time.time;
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        popupIsVisible = false;
+        pointerDown = false;
+        uiManager?.HideBuildingInfo();
+    }
+}

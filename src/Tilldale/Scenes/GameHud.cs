@@ -1,0 +1,161 @@
+using System.Numerics;
+using Tilldale.Platform;
+using Tilldale.Queue;
+using static Tilldale.Scenes.SceneUi;
+
+namespace Tilldale.Scenes;
+
+/// <summary>The game screen's interface: resource bar at the top left, victory button at the top, the footer with the row, refresh, bonuses and land.</summary>
+internal sealed class GameHud
+{
+    public const float FooterHeight = 350, FooterOpenHeight = 580, TopBarHeight = 200;
+
+    public GameObject canvas = null!, safeArea = null!, resourcesGroup = null!, footerBackground = null!;
+    public BuildingQueueManager buildingQueueManager = null!;
+    public BonusManager bonusManager = null!;
+    public GameObject gridIncreaseButton = null!, gridIncreaseButtonHighlight = null!, victoryButton = null!;
+    public Slider gridIncreaseSlider = null!;
+    public Text gridIncreaseAmountObject = null!;
+    public readonly UiEvent gridIncreaseClick = new(), victoryClick = new();
+
+    public static GameHud Build()
+    {
+        var hud = new GameHud();
+        hud.canvas = new GameObject("Canvas", null, ui: true);
+        var canvas = hud.canvas.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.sortingOrder = 0;
+        hud.canvas.AddComponent<CanvasScaler>();
+        hud.canvas.AddComponent<GraphicRaycaster>();
+        hud.safeArea = Node("SafeArea", hud.canvas).Fill();
+
+        hud.BuildResourceBar();
+        hud.BuildVictoryButton();
+        hud.BuildFooter();
+        return hud;
+    }
+
+    private void BuildResourceBar()
+    {
+        resourcesGroup = Node("ResourceBar", safeArea).At(0, 1, 0, 1, 30, -30, 5 * 370 + 4 * 16, 140);
+        SceneUiWidgets.Row(resourcesGroup, 16, TextAnchor.MiddleLeft);
+    }
+
+    private void BuildVictoryButton()
+    {
+        var button = Button(safeArea, "victoryButton", () => victoryClick.Invoke(), "UI/VictoryButton");
+        button.gameObject.At(0.5f, 1, 0.5f, 1, 0, -30, 440, 140);
+        var icon = Picture(button.gameObject, "Icon", "Icons/Trophy");
+        icon.raycastTarget = false;
+        icon.gameObject.At(0, 0.5f, 0, 0.5f, 24, 0, 96, 96);
+        Label(button.gameObject, "Label", "Victory!", 56, TextAnchor.MiddleCenter).gameObject.At(0, 0.5f, 0, 0.5f, 130, 0, 290, 100);
+        victoryButton = button.gameObject;
+        victoryButton.SetActive(false);
+    }
+
+    private void BuildFooter()
+    {
+        var footer = Panel(safeArea, "Footer", "UI/Panel");
+        footer.gameObject.Rect().anchorMin = new Vector2(0, 0);
+        footer.gameObject.Rect().anchorMax = new Vector2(1, 0);
+        footer.gameObject.Rect().pivot = new Vector2(0.5f, 0);
+        footer.gameObject.Rect().anchoredPosition = new Vector2(0, -12);
+        footer.gameObject.Rect().sizeDelta = new Vector2(0, FooterHeight);
+        footerBackground = footer.gameObject;
+
+        BuildExpandGroup();
+        BuildRow();
+        BuildBonuses();
+    }
+
+    private void BuildExpandGroup()
+    {
+        var group = Node("ExpandGroup", footerBackground).At(0, 0, 0, 0, 40, 40, 560, 290);
+        Label(group, "LevelCaption", "Next land", 38, TextAnchor.MiddleLeft).gameObject.At(0, 0, 0, 0, 0, 56, 400, 50);
+        gridIncreaseSlider = SceneUiWidgets.Slider(group, "gridIncreaseSlider", 0, 1, interactable: false);
+        gridIncreaseSlider.gameObject.At(0, 0, 0, 0, 0, 10, 520, 40);
+
+        var highlight = Panel(group, "gridIncreaseButtonHighlight", "UI/CardOn");
+        highlight.raycastTarget = false;
+        highlight.gameObject.At(0, 1, 0, 1, -14, 14, 248, 208);
+        gridIncreaseButtonHighlight = highlight.gameObject;
+        gridIncreaseButtonHighlight.SetActive(false);
+
+        var button = IconButton(group, "gridIncreaseButton", "Icons/Expand", () => gridIncreaseClick.Invoke());
+        button.gameObject.At(0, 1, 0, 1, 0, 0, 220, 180);
+        gridIncreaseButton = button.gameObject;
+        var badge = Picture(gridIncreaseButton, "CounterBadge", "UI/Badge");
+        badge.raycastTarget = false;
+        badge.gameObject.At(1, 1, 0.5f, 0.5f, -10, -10, 84, 84);
+        gridIncreaseAmountObject = Label(badge.gameObject, "gridIncreaseAmountObject", "0", 44, TextAnchor.MiddleCenter, Color.White);
+        gridIncreaseAmountObject.gameObject.Fill();
+        gridIncreaseButton.SetActive(false);
+    }
+
+    private void BuildRow()
+    {
+        const float spacing = 24;
+        float rowWidth = 4 * GameTemplates.CardWidth + 3 * spacing;
+        var row = Node("BuildingQueue", footerBackground).At(0.5f, 0, 0.5f, 0, -150, 25, rowWidth, GameTemplates.CardHeight);
+        SceneUiWidgets.Row(row, spacing);
+        buildingQueueManager = row.AddComponent<BuildingQueueManager>();
+        buildingQueueManager.buildingToggleTemplate = GameTemplates.BuildingToggle;
+
+        var refresh = IconButton(footerBackground, "RefreshButton", "Icons/Refresh", () => buildingQueueManager.RandomizeToggles());
+        refresh.gameObject.At(0.5f, 0, 0, 0, rowWidth / 2 - 150 + 40, 110, 190, 190);
+        var price = Node("RefreshPrice", footerBackground).At(0.5f, 0, 0, 0, rowWidth / 2 - 150 + 40, 30, 190, 70);
+        buildingQueueManager.queueRefreshPriceObject = Label(price, "queueRefreshPriceObject", "2", 52, TextAnchor.MiddleRight);
+        buildingQueueManager.queueRefreshPriceObject.gameObject.At(0, 0.5f, 0, 0.5f, 0, 0, 100, 70);
+        var coin = Picture(price, "Coin", "Resources/Coins");
+        coin.raycastTarget = false;
+        coin.gameObject.At(0, 0.5f, 0, 0.5f, 110, 0, 64, 64);
+    }
+
+    private void BuildBonuses()
+    {
+        var list = Node("BonusList", footerBackground);
+        list.Rect().anchorMin = new Vector2(0, 1);
+        list.Rect().anchorMax = new Vector2(1, 1);
+        list.Rect().pivot = new Vector2(0.5f, 1);
+        list.Rect().anchoredPosition = new Vector2(0, -14);
+        list.Rect().sizeDelta = new Vector2(-80, 210);
+        var empty = Label(list, "emptyBonusListInfoText", "No bonus yet: every building you place may earn one.", 44, TextAnchor.MiddleCenter);
+        empty.gameObject.Fill();
+        var panel = Node("BonusListPanel", list).Fill();
+        SceneUiWidgets.Row(panel, 20);
+        bonusManager = panel.AddComponent<BonusManager>();
+        bonusManager.bonusToggleTemplate = GameTemplates.BonusToggle;
+        bonusManager.footerBackground = footerBackground;
+        bonusManager.emptyBonusListInfoText = empty.gameObject;
+        list.SetActive(false);
+
+        var button = Button(footerBackground, "BonusButton", () => bonusManager.ShowHideBonuses());
+        button.gameObject.At(1, 0, 1, 0, -40, 40, 360, 200);
+        var icon = Picture(button.gameObject, "Icon", "Icons/Bonus");
+        icon.raycastTarget = false;
+        icon.gameObject.At(0, 0.5f, 0, 0.5f, 22, 0, 110, 110);
+        var caption = button.gameObject.AddComponent<BonusButton>();
+        caption.bonnusButtonText = Label(button.gameObject, "Caption", "Bonus (0)", 46, TextAnchor.MiddleLeft);
+        caption.bonnusButtonText.gameObject.At(0, 0.5f, 0, 0.5f, 140, 0, 200, 80);
+
+        bonusManager.buttinIconUp = Label(button.gameObject, "buttinIconUp", "\u25B2", 34, TextAnchor.MiddleCenter).gameObject;
+        bonusManager.buttinIconUp.At(1, 1, 1, 1, -10, -6, 50, 50);
+        bonusManager.buttinIconUp.SetActive(false);
+        bonusManager.buttinIconDown = Label(button.gameObject, "buttinIconDown", "\u25BC", 34, TextAnchor.MiddleCenter).gameObject;
+        bonusManager.buttinIconDown.At(1, 1, 1, 1, -10, -6, 50, 50);
+
+        bonusManager.notifyNew = Mark(button.gameObject, "notifyNew", "New", new Color(0.2f, 0.6f, 0.25f, 1));
+        bonusManager.notifyMax = Mark(button.gameObject, "notifyMax", "Full", new Color(0.8f, 0.3f, 0.2f, 1));
+    }
+
+    private static GameObject Mark(GameObject parent, string name, string caption, Color color)
+    {
+        var badge = Panel(parent, name, "UI/Badge");
+        badge.color = color;
+        badge.raycastTarget = false;
+        badge.gameObject.At(0, 1, 0.5f, 0.5f, 10, -6, 110, 60);
+        Label(badge.gameObject, "Label", caption, 34, TextAnchor.MiddleCenter, Color.White).gameObject.Fill();
+        badge.gameObject.SetActive(false);
+        return badge.gameObject;
+    }
+}

@@ -1,0 +1,103 @@
+using Tilldale.Model;
+using Tilldale.Platform;
+using static Tilldale.Scenes.SceneUi;
+
+namespace Tilldale.Scenes;
+
+internal static partial class GameTemplates
+{
+    private static readonly (TileType type, string label)[] SummaryTypes =
+    {
+        (TileType.House, "House"), (TileType.Village, "Village"), (TileType.GrainField, "Grain Field"),
+        (TileType.SheepFarm, "Sheep Farm"), (TileType.Mine, "Mine"), (TileType.LumberMill, "Lumber Mill"),
+        (TileType.Market, "Market"), (TileType.Tavern, "Tavern"), (TileType.Path, "Path"),
+    };
+
+    public static readonly Template EndGamePopup = new("EndGamePopup", parent =>
+    {
+        var root = SceneUiWidgets.Dimmer(parent!, "EndGamePopup");
+        var popup = root.AddComponent<UI.EndGamePopup>();
+        var card = Panel(root, "Card");
+        card.gameObject.At(0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 1500, 1500);
+        Label(card.gameObject, "Title", "Your village is complete", 80, TextAnchor.MiddleCenter).gameObject.At(0.5f, 1, 0.5f, 1, 0, -50, 1400, 110);
+        Label(card.gameObject, "ScoreCaption", "Population", 48, TextAnchor.MiddleCenter).gameObject.At(0.5f, 1, 0.5f, 1, 0, -170, 800, 60);
+        popup.scoreText = Label(card.gameObject, "Score", "0", 110, TextAnchor.MiddleCenter);
+        popup.scoreText.gameObject.At(0.5f, 1, 0.5f, 1, 0, -230, 800, 130);
+
+        var grid = Node("Counts", card.gameObject).At(0.5f, 1, 0.5f, 1, 0, -390, 1350, 880);
+        var images = new Image[9];
+        var values = new Text[9];
+        for (int i = 0; i < SummaryTypes.Length; i++)
+        {
+            var (type, label) = SummaryTypes[i];
+            int col = i % 3, row = i / 3;
+            var cell = Node(type + "Cell", grid).At(0, 1, 0, 1, col * 450, -row * 290, 430, 280);
+            images[i] = Picture(cell, type + "Image", null);
+            images[i].raycastTarget = false;
+            images[i].gameObject.At(0, 0.5f, 0, 0.5f, 10, 0, 180, 222);
+            Label(cell, type + "Name", label, 40, TextAnchor.MiddleLeft).gameObject.At(0, 0.5f, 0, 0.5f, 200, 40, 230, 60);
+            values[i] = Label(cell, type + "Value", "0", 76, TextAnchor.MiddleLeft);
+            values[i].gameObject.At(0, 0.5f, 0, 0.5f, 200, -40, 230, 90);
+        }
+        (popup.houseImage, popup.villageImage, popup.grainFieldImage, popup.sheepFarmImage, popup.mineImage,
+            popup.lumberMillImage, popup.marketImage, popup.tavernImage, popup.pathImage) =
+            (images[0], images[1], images[2], images[3], images[4], images[5], images[6], images[7], images[8]);
+        (popup.houseValue, popup.villageValue, popup.grainFieldValue, popup.sheepFarmValue, popup.mineValue,
+            popup.lumberMillValue, popup.marketValue, popup.tavernValue, popup.pathsValue) =
+            (values[0], values[1], values[2], values[3], values[4], values[5], values[6], values[7], values[8]);
+
+        TextButton(card.gameObject, "CloseButton", "Keep building", 52, popup.ClosePopup).gameObject.At(0.5f, 0, 0.5f, 0, 0, 50, 520, 120);
+        return root;
+    });
+
+    public static readonly Template SingleAmountInfo = new("SingleAmountInfo", parent =>
+    {
+        var row = Node("SingleAmountInfo", parent!);
+        row.Rect().sizeDelta = new System.Numerics.Vector2(760, 72);
+        var info = row.AddComponent<UI.SingleAmountInfo>();
+        info.amount = Label(row, "Amount", "", 48, TextAnchor.MiddleRight);
+        info.amount.gameObject.At(0, 0.5f, 0, 0.5f, 0, 0, 120, 72);
+        // Both pictures start invisible: each row variant makes the one it fills opaque.
+        info.resourceImage = Picture(row, "ResourceImage", null);
+        info.resourceImage.color = Clear;
+        info.resourceImage.gameObject.At(0, 0.5f, 0, 0.5f, 140, 0, 64, 64);
+        info.tileImage = Picture(row, "TileImage", null);
+        info.tileImage.color = Clear;
+        info.tileImage.gameObject.At(0, 0.5f, 0, 0.5f, 140, 0, 64, 80);
+        var namePanel = Node("NamePanel", row).At(0, 0.5f, 0, 0.5f, 220, 0, 540, 72);
+        info.resourceName = Label(namePanel, "Name", "", 42, TextAnchor.MiddleLeft);
+        info.resourceName.wrap = true;
+        info.resourceName.gameObject.Fill();
+        return row;
+    });
+
+    public static readonly Template BuildingInfoPopup = new("BuildingInfoPopup", parent =>
+    {
+        var card = Panel(parent!, "BuildingInfoPopup");
+        card.raycastTarget = false;
+        card.gameObject.At(0.5f, 0, 0.5f, 0, 0, 390, 1400, 780);
+        var popup = card.gameObject.AddComponent<UI.BuildingInfoPopup>();
+        popup.singleAmountInfo = SingleAmountInfo;
+        popup.buildingImage = Picture(card.gameObject, "BuildingImage", null);
+        popup.buildingImage.gameObject.At(0, 1, 0, 1, 50, -40, 300, 371);
+        popup.buildingName = Label(card.gameObject, "BuildingName", "", 72, TextAnchor.MiddleLeft);
+        popup.buildingName.gameObject.At(0, 1, 0, 1, 380, -50, 700, 100);
+        popup.categoryImage = Picture(card.gameObject, "CategoryImage", null);
+        popup.categoryImage.gameObject.At(0, 1, 0, 1, 380, -160, 72, 72);
+        popup.categoryName = Label(card.gameObject, "CategoryName", "", 46, TextAnchor.MiddleLeft);
+        popup.categoryName.gameObject.At(0, 1, 0, 1, 470, -160, 500, 72);
+
+        popup.requirementsContainer = Section(card.gameObject, "Cost", 380, -260, 340);
+        popup.gainContainer = Section(card.gameObject, "Yield", 380, -560, 120);
+        popup.adjacencyBonusesContainer = Section(card.gameObject, "Neighbours", 940, -260, 480);
+        return card.gameObject;
+    });
+
+    private static GameObject Section(GameObject card, string title, float x, float y, float height)
+    {
+        Label(card, title + "Title", title, 44, TextAnchor.MiddleLeft, new Color(0.45f, 0.3f, 0.15f, 1)).gameObject.At(0, 1, 0, 1, x, y, 460, 56);
+        var container = Node(title + "Container", card).At(0, 1, 0, 1, x - 120, y - 60, 560, height);
+        SceneUiWidgets.Column(container, 4);
+        return container;
+    }
+}

@@ -1,0 +1,142 @@
+using Tilldale.Audio;
+using Tilldale.Board;
+using Tilldale.MapGen;
+using Tilldale.Model;
+using Tilldale.Platform;
+using Tilldale.Queue;
+using Tilldale.UI;
+
+namespace Tilldale.Scenes;
+
+/// <summary>The game scene: the board's three layers under the camera, the managers, and the game screen's interface.</summary>
+public static class MainScene
+{
+    public const string Name = "MainScene";
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    private static void Build()
+    {
+        var catalogue = BuildingCatalog.Load(Path.Combine(Assets.dataRoot, "buildings.json"));
+
+        BuildMusic();
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.background = new Color(0.36f, 0.56f, 0.74f, 1f);
+        var cameraController = cameraObject.AddComponent<CameraController>();
+
+        var grid = new GameObject("Grid");
+        var mainTilemap = Layer(grid, "Tilemap", 0);
+        var ghostTileMap = Layer(grid, "GhostTilemap", 10);
+        var interactiveMap = Layer(grid, "InteractiveTilemap", 20);
+        var hoverMap = Layer(grid, "HoverTilemap", 30);
+
+        var sound = new GameObject("SoundManager");
+        sound.AddComponent<AudioSource>();
+        var soundManager = sound.AddComponent<SoundManager>();
+        soundManager.placeBuilding = Assets.LoadClip("place.wav");
+        soundManager.button = Assets.LoadClip("click.wav");
+
+        var pointsCanvasObject = new GameObject("PointsCanvas", null, ui: true);
+        var pointsCanvas = pointsCanvasObject.AddComponent<Canvas>();
+        pointsCanvas.renderMode = RenderMode.WorldSpace;
+        pointsCanvas.sortingOrder = 40;
+        pointsCanvasObject.rectTransform!.Place(default, default, default, default);
+        var pointsManager = new GameObject("PointsManager").AddComponent<PointsManager>();
+        pointsManager.pointsCanvas = pointsCanvasObject;
+        pointsManager.pointsOnTileTemplate = GameTemplates.PointsOnTile;
+        pointsManager.mainTilemap = mainTilemap;
+
+        var hud = GameHud.Build();
+
+        var gridManager = new GameObject("GridManager").AddComponent<GridManager>();
+        var mapGenerator = new GameObject("MapGenerator").AddComponent<MapGenerator>();
+        var uiManager = new GameObject("UIManager").AddComponent<UIManager>();
+        var tutorial = new GameObject("TutorialManager").AddComponent<TutorialManager>();
+
+        gridManager.mainTilemap = mainTilemap;
+        gridManager.interactiveMap = interactiveMap;
+        gridManager.ghostTileMap = ghostTileMap;
+        gridManager.availableTargetSprite = Assets.LoadSprite("Overlays/Available");
+        gridManager.notAvailableTargetSprite = Assets.LoadSprite("Overlays/NotAvailable");
+        gridManager.notAvaiableTargetCommercialSprite = Assets.LoadSprite("Overlays/NotAvailableCommercial");
+        gridManager.notAvaiableTargetFarmSprite = Assets.LoadSprite("Overlays/NotAvailableFarm");
+        gridManager.notAvaiableTargetIndustrialSprite = Assets.LoadSprite("Overlays/NotAvailableIndustrial");
+        gridManager.notAvaiableTargetResidentialSprite = Assets.LoadSprite("Overlays/NotAvailableResidential");
+        gridManager.ghostTileSprite = Assets.LoadSprite("Overlays/Ghost");
+        gridManager.availableBuildings = catalogue;
+        gridManager.buildingQueueManager = hud.buildingQueueManager;
+        gridManager.mapGenerator = mapGenerator;
+        gridManager.pointsManager = pointsManager;
+        gridManager.bonusManager = hud.bonusManager;
+        gridManager.gridIncreaseButton = hud.gridIncreaseButton;
+        gridManager.gridIncreaseButtonHighlight = hud.gridIncreaseButtonHighlight;
+        gridManager.gridIncreaseSlider = hud.gridIncreaseSlider;
+        gridManager.gridIncreaseAmountObject = hud.gridIncreaseAmountObject;
+        gridManager.victoryButton = hud.victoryButton;
+        hud.gridIncreaseClick.AddListener(gridManager.MapExpansionClick);
+        hud.victoryClick.AddListener(gridManager.ShowVictoryPopup);
+
+        var hover = gridManager.gameObject.AddComponent<HoverHighlight>();
+        hover.gridManager = gridManager;
+        hover.hoverMap = hoverMap;
+        hover.hoverSprite = Assets.LoadSprite("Overlays/Hover");
+        var shortcuts = gridManager.gameObject.AddComponent<BoardShortcuts>();
+        shortcuts.gridManager = gridManager;
+        shortcuts.buildingQueueManager = hud.buildingQueueManager;
+        shortcuts.bonusManager = hud.bonusManager;
+
+        mapGenerator.grassSprite = Assets.LoadSprite("Paths/Grass");
+        mapGenerator.grassForestSprite = Assets.LoadSprite("Paths/GrassForest");
+        mapGenerator.grassHillSprite = Assets.LoadSprite("Paths/GrassHill");
+        mapGenerator.stoneHillSprite = Assets.LoadSprite("Paths/StoneHill");
+        mapGenerator.stoneMountainSprite = Assets.LoadSprite("Paths/StoneMountain");
+        mapGenerator.waterSprite = Assets.LoadSprite("Paths/Water");
+        mapGenerator.waterRocksSprite = Assets.LoadSprite("Paths/WaterRocks");
+        mapGenerator.pathSprite = Assets.LoadSprite("Paths/path");
+        mapGenerator.loadingPanelObject = GameTemplates.LoadingPanel;
+        mapGenerator.tutorialManager = tutorial;
+
+        hud.buildingQueueManager.gridManager = gridManager;
+        hud.buildingQueueManager.bonusManager = hud.bonusManager;
+        hud.bonusManager.gridManager = gridManager;
+        hud.bonusManager.buildingQueueManager = hud.buildingQueueManager;
+
+        uiManager.canvasSafeArea = hud.safeArea;
+        uiManager.resourcesGroup = hud.resourcesGroup;
+        uiManager.resourceGroup = GameTemplates.ResourceGroup;
+        uiManager.buildingInfoPopup = GameTemplates.BuildingInfoPopup;
+        uiManager.endGamePopup = GameTemplates.EndGamePopup;
+        uiManager.textPopup = GameTemplates.TextPopup;
+
+        var framing = cameraObject.AddComponent<BoardCamera>();
+        framing.controller = cameraController;
+        framing.footer = hud.footerBackground;
+        framing.topBar = hud.resourcesGroup;
+        mapGenerator.boardReady += framing.FrameLand;
+
+        // Last, so every manager above is wired before the game starts up.
+        var gameManager = new GameObject("GameManager").AddComponent<GameManager>();
+        gameManager.uiManager = uiManager;
+        gameManager.mapGenerator = mapGenerator;
+        gameManager.gridManager = gridManager;
+        gameManager.buildingQueueManager = hud.buildingQueueManager;
+        gameManager.bonusManager = hud.bonusManager;
+    }
+
+    private static TileLayer Layer(GameObject grid, string name, int order)
+    {
+        var layer = new GameObject(name, grid).AddComponent<TileLayer>();
+        layer.sortingOrder = order;
+        return layer;
+    }
+
+    private static void BuildMusic()
+    {
+        var music = new GameObject("MusicManager") { tag = MusicManager.Tag };
+        var source = music.AddComponent<AudioSource>();
+        source.clip = Assets.LoadClip("music.wav");
+        source.loop = true;
+        music.AddComponent<MusicManager>();
+    }
+}

@@ -1,0 +1,42 @@
+using System.Globalization;
+using Tilldale.Board;
+using Tilldale.Model;
+using Tilldale.Platform;
+
+namespace Tilldale.UI;
+
+/// <summary>The end-of-game summary: final population and how many of each building stand.</summary>
+public sealed class EndGamePopup : Component
+{
+    public Text scoreText = null!;
+    public Text houseValue = null!, villageValue = null!, sheepFarmValue = null!, grainFieldValue = null!, lumberMillValue = null!,
+        mineValue = null!, marketValue = null!, tavernValue = null!, pathsValue = null!;
+    public Image houseImage = null!, villageImage = null!, sheepFarmImage = null!, grainFieldImage = null!, lumberMillImage = null!,
+        mineImage = null!, marketImage = null!, tavernImage = null!, pathImage = null!;
+    public Dictionary<TileType, Image> tileTypeToImage = new();
+
+    public void SetScore(int score, Dictionary<TileType, int> tilesAmount)
+    {
+        tileTypeToImage = new Dictionary<TileType, Image>
+        {
+            [TileType.House] = houseImage, [TileType.Village] = villageImage, [TileType.GrainField] = grainFieldImage,
+            [TileType.SheepFarm] = sheepFarmImage, [TileType.Mine] = mineImage, [TileType.LumberMill] = lumberMillImage,
+            [TileType.Market] = marketImage, [TileType.Tavern] = tavernImage, [TileType.Path] = pathImage,
+        };
+        scoreText.text = score.ToString(CultureInfo.InvariantCulture);
+        var labels = new (TileType type, Text label)[]
+        {
+            (TileType.House, houseValue), (TileType.Village, villageValue), (TileType.GrainField, grainFieldValue),
+            (TileType.SheepFarm, sheepFarmValue), (TileType.Mine, mineValue), (TileType.LumberMill, lumberMillValue),
+            (TileType.Market, marketValue), (TileType.Tavern, tavernValue), (TileType.Path, pathsValue),
+        };
+        foreach (var (type, label) in labels) label.text = tilesAmount[type].ToString(CultureInfo.InvariantCulture);
+
+        var grid = SceneManager.Find("GridManager")?.GetComponent<GridManager>();
+        if (grid == null) return;
+        foreach (var building in grid.availableBuildings)
+            if (tileTypeToImage.TryGetValue(building.type, out var image)) image.sprite = building.GetFirstSprite();
+    }
+
+    public void ClosePopup() => GameObject.Destroy(gameObject);
+}

@@ -1,0 +1,87 @@
+using System.Collections;
+using System.Globalization;
+using Tilldale.Model;
+using Tilldale.Platform;
+
+namespace Tilldale.UI;
+
+/// <summary>One panel of the resource bar: amount, pending change, red shortage flash and the coin convert button.</summary>
+public sealed class ResourceGroup : Component
+{
+    public Text amountLabel = null!;
+    public Image icon = null!;
+    public Text amountAboutToChangeObject = null!;
+    public GameObject convertResourceButton = null!;
+    public Image convertResourceImage = null!;
+    public Image background = null!;
+    public Resource resource = null!;
+    public RoutineHandle? flashRoutine;
+
+    private static readonly Color InitialColor = new(1, 0, 0, 1);
+    private static readonly Color TargetColor = new(1, 1, 1, 1);
+    private const float FadeDuration = 1f;
+
+    public void SetInitialValues(Resource value)
+    {
+        resource = value;
+        icon.sprite = resource.sprite;
+    }
+
+    public void SetAsConvertable()
+    {
+        convertResourceButton.SetActive(true);
+        convertResourceImage.sprite = resource.sprite;
+    }
+
+    public override void Update()
+    {
+        if (resource == null) return;
+        amountLabel.text = resource.amount.ToString(CultureInfo.InvariantCulture);
+        if (resource.ShowNotEnoughAnimation)
+        {
+            StopRoutine(flashRoutine);
+            resource.ShowNotEnoughAnimation = false;
+            flashRoutine = StartRoutine(NotEnoughResourceAnimation());
+        }
+        amountAboutToChangeObject.text = "";
+        int c = resource.AmountAboutToChange;
+        if (c == 0) return;
+        if (c > 0)
+        {
+            amountAboutToChangeObject.text += "+";
+            amountAboutToChangeObject.color = InternalSettings.greenColor;
+        }
+        else amountAboutToChangeObject.color = InternalSettings.redColor;
+        amountAboutToChangeObject.text += c.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Buys one unit of this resource for one coin.</summary>
+    public void ConvertResource()
+    {
+        if (ResourceManager.GetResourceAmount(ResourceType.Coins) >= 1)
+        {
+            ResourceManager.AddResourceAmount(resource.type, 1);
+            ResourceManager.RemoveResourceAmount(ResourceType.Coins, 1);
+        }
+        else
+        {
+            var coins = ResourceManager.GetResource(ResourceType.Coins);
+            if (coins != null) coins.ShowNotEnoughAnimation = true;
+        }
+    }
+
+    /// <summary>Red fading back to white over a second; the first visible step is already past pure red.</summary>
+    public IEnumerator NotEnoughResourceAnimation()
+    {
+        float elapsedTime = 0;
+        do
+        {
+            elapsedTime += Time.deltaTime;
+            var tint = Color.Lerp(InitialColor, TargetColor, Math.Clamp(elapsedTime / FadeDuration, 0f, 1f));
+            background.color = tint;
+            icon.color = tint;
+            yield return null;
+        } while (elapsedTime < FadeDuration);
+        flashRoutine = null;
+    }
+}

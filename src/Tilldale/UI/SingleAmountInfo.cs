@@ -1,0 +1,62 @@
+using System.Globalization;
+using System.Numerics;
+using Tilldale.Model;
+using Tilldale.Platform;
+
+namespace Tilldale.UI;
+
+/// <summary>One row of the building information: a signed amount with a resource, category or tile picture and a name.</summary>
+public sealed class SingleAmountInfo : Component
+{
+    /// <summary>Pale cream, so icons sit quietly on the popup.</summary>
+    public static readonly Color IconTint = Color.FromBytes(255, 255, 225, 255);
+
+    public Text amount = null!;
+    public Image resourceImage = null!;
+    public Image tileImage = null!;
+    public Text resourceName = null!;
+
+    public void SetValues(TypeToAmount typeToAmount, string prefix = "")
+    {
+        amount.text = prefix + typeToAmount.amount.ToString(CultureInfo.InvariantCulture);
+        resourceImage.sprite = Assets.LoadSprite("Resources/" + typeToAmount.type);
+        resourceImage.color = IconTint;
+        resourceName.text = typeToAmount.type.ToString();
+    }
+
+    public void SetValues(CategoryToAmount categoryToAmount)
+    {
+        amount.text = Signed(categoryToAmount.amount);
+        resourceImage.sprite = Assets.LoadSprite("Categories/" + categoryToAmount.category);
+        resourceImage.color = IconTint;
+        resourceName.text = categoryToAmount.category.ToString();
+    }
+
+    public void SetValues(TileTypeToAmount tileTypeToAmount)
+    {
+        amount.text = Signed(tileTypeToAmount.amount);
+        tileImage.sprite = Global.tileTypeToSprite.GetValueOrDefault(tileTypeToAmount.type);
+        tileImage.color = IconTint;
+        resourceImage.sprite = null;
+        resourceName.text = Global.SplitCamelCase(tileTypeToAmount.type.ToString());
+    }
+
+    public void SetOnlyAmount(string text)
+    {
+        amount.text = text;
+        resourceImage.gameObject.SetActive(false);
+        tileImage.gameObject.SetActive(false);
+        resourceName.gameObject.SetActive(false);
+    }
+
+    public void SetOnlyName(string text, bool smallerWidth = false)
+    {
+        resourceName.text = text;
+        resourceImage.gameObject.SetActive(false);
+        tileImage.gameObject.SetActive(false);
+        amount.gameObject.SetActive(false);
+        if (smallerWidth && resourceName.gameObject.parent?.rectTransform is { } panel) panel.sizeDelta = new Vector2(400, 60);
+    }
+
+    private static string Signed(int value) => (value > 0 ? "+" : "") + value.ToString(CultureInfo.InvariantCulture);
+}

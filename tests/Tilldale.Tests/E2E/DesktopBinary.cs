@@ -1,0 +1,66 @@
+using System.Diagnostics;
+
+namespace Tilldale.Tests.E2E;
+
+/// <summary>Builds the real desktop program once per test run and runs it, under xvfb-run when it needs a screen.</summary>
+public static class DesktopBinary
+{
+    private static readonly Lazy<string> built = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The checkout: the first folder above the test assembly that holds the solution file.</summary>
+    public static string RepoRoot
+    {
+        get
+        {
+            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+                if (File.Exists(Path.Combine(d.FullName, "Tilldale.slnx"))) return d.FullName;
+            throw new InvalidOperationException($"no Tilldale.slnx above {AppContext.BaseDirectory}");
+        }
+    }
+
+    /// <summary>The build configuration the tests themselves were built in (bin/CONFIG/TFM/).</summary>
+    private static string Configuration => new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
+
+    public static string Dll => built.Value;
+
+    private static string Build()
+    {
+        var project = Path.Combine(RepoRoot, "src", "Tilldale.Desktop", "Tilldale.Desktop.csproj");
+        var r = Run("dotnet", ["build", project, "-c", Configuration, "--nologo", "-v", "q"], TimeSpan.FromMinutes(5));
+        if (r.exitCode != 0) throw new InvalidOperationException($"building the desktop program failed:\n{r.stdout}\n{r.stderr}");
+        var dll = Path.Combine(RepoRoot, "src", "Tilldale.Desktop", "bin", Configuration, "net10.0", "Tilldale.Desktop.dll");
+        if (!File.Exists(dll)) throw new FileNotFoundException("the desktop build left no program", dll);
+        return dll;
+    }
+
+    /// <summary>Runs the program without a screen (for what ends before the window opens).</summary>
+    public static (int exitCode, string stdout, string stderr) Run(params string[] args) =>
+        Run("dotnet", [Dll, .. args], TimeSpan.FromMinutes(2));
+
+    /// <summary>Runs the program on a virtual 1600 × 1000 screen.</summary>
+    public static (int exitCode, string stdout, string stderr) RunOnScreen(params string[] args)
+    {
+        var xvfb = FindOnPath("xvfb-run") ?? throw new InvalidOperationException(
+            "xvfb-run is missing, so the desktop program cannot be tested: install it with 'apt-get install -y xvfb' (.ci/run does this)");
+        return Run(xvfb, ["-a", "-s", "-screen 0 1600x1000x24", "dotnet", Dll, .. args], TimeSpan.FromMinutes(2));
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+
+    private static (int exitCode, string stdout, string stderr) Run(string file, string[] args, TimeSpan timeout)
+    {
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = RepoRoot };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(true);
+            throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish within {timeout}");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+}

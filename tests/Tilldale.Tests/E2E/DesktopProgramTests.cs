@@ -1,0 +1,123 @@
+using System.Numerics;
+using Tilldale.Platform;
+using Tilldale.Scenes;
+using Tilldale.Tests.Host;
+
+namespace Tilldale.Tests.E2E;
+
+[Collection(EngineCollection.Name)]
+public sealed class DesktopProgramTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tilldale-e2e-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    private string Script(params string[] lines)
+    {
+        var path = Path.Combine(dir, "script.txt");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
+    private static void AssertColor(Color expected, Color actual, float tolerance, string where)
+    {
+        float d = MathF.Max(MathF.Abs(expected.r - actual.r), MathF.Max(MathF.Abs(expected.g - actual.g), MathF.Abs(expected.b - actual.b)));
+        Assert.True(d <= tolerance, $"{where}: expected {expected.ToBytes()}, got {actual.ToBytes()}");
+    }
+
+    [Fact]
+    public void The_window_shows_the_tiles_where_the_camera_puts_them_in_painters_order_beside_the_panel()
+    {
+        var shot = Path.Combine(dir, "shot.png");
+        var r = DesktopBinary.RunOnScreen("--data-dir", Path.Combine(dir, "data"), "--window", "1600x900", "--scene", ShowcaseScene.Name,
+            "--script", Script("frames 20", $"screenshot {shot}", "quit"));
+        Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stderr}");
+        var pic = Picture.Decode(File.ReadAllBytes(shot));
+        Assert.Equal((1600, 900), (pic.width, pic.height));
+
+        // The same scene on the headless host says where each cell must be on that screen.
+        using var host = new HeadlessHost(screenSize: new Vector2(1600, 900)).Boot(ShowcaseScene.Name);
+        var cam = Camera.main!;
+        var layer = SceneManager.Find("Tilemap")!.GetComponent<TileLayer>()!;
+        Color PictureColor(Cell c, Vector2 world)
+        {
+            var rect = HexGrid.PictureRect(c);
+            var sprite = layer.GetTile(c)!.sprite!;
+            return sprite.Pixels.GetPixel((int)((world.X - rect.x) * 512), (int)((rect.yMax - world.Y) * 512));
+        }
+        Color ScreenColor(Vector2 world)
+        {
+            var s = cam.WorldToScreen(world);
+            return pic.GetPixel((int)s.X, (int)s.Y);
+        }
+        foreach (var cell in layer.cells)
+        {
+            var centre = HexGrid.CellToWorld(cell);
+            AssertColor(ShowcaseScene.FaceColor(ShowcaseScene.LookOf(cell)), ScreenColor(centre), 0.05f, $"face centre of {cell}");
+            // Just inside the top edge of a face the northern neighbour's side wall lies underneath: the nearer face must cover it.
+            if (cell.x + 1 < ShowcaseScene.Rows)
+            {
+                var nearTop = centre + new Vector2(0, 0.17f);
+                AssertColor(PictureColor(cell, nearTop), ScreenColor(nearTop), 0.07f, $"top edge of {cell}");
+            }
+        }
+
+        // Whatever the widgets draw there, the right half is never the bare background.
+        foreach (var (x, y) in new[] { (810, 10), (1200, 450), (1590, 890), (1000, 800) })
+        {
+            var c = pic.GetPixel(x, y);
+            Assert.True(MathF.Abs(c.r - cam.background.r) + MathF.Abs(c.g - cam.background.g) + MathF.Abs(c.b - cam.background.b) > 0.06f,
+                $"the right-hand panel shows the background at ({x}, {y})");
+        }
+        AssertColor(cam.background, pic.GetPixel(700, 100), 0.02f, "sky between caption and land");
+        int bright = 0;
+        for (int y = 0; y < 90; y++)
+            for (int x = 0; x < 780; x++)
+                if (pic.GetPixel(x, y) is { r: > 0.9f, g: > 0.9f, b: > 0.9f }) bright++;
+        Assert.True(bright > 300, $"the caption shows only {bright} bright pixels");
+    }
+
+    [Fact]
+    public void A_script_error_exits_with_status_2_naming_the_line()
+    {
+        var r = DesktopBinary.RunOnScreen("--data-dir", Path.Combine(dir, "data"), "--script", Script("frames 2", "", "jump 3", "quit"));
+        Assert.Equal(2, r.exitCode);
+        Assert.Contains("line 3: jump 3", r.stderr);
+    }
+
+    [Fact]
+    public void A_missing_widget_stops_the_running_program_with_status_2()
+    {
+        var r = DesktopBinary.RunOnScreen("--data-dir", Path.Combine(dir, "data"), "--window", "800x600", "--script", Script("frames 2", "click NoSuchButton", "quit"));
+        Assert.Equal(2, r.exitCode);
+        Assert.Contains("line 2: click NoSuchButton", r.stderr);
+    }
+
+    [Fact]
+    public void The_window_remembers_its_size_in_the_preferences()
+    {
+        var data = Path.Combine(dir, "data");
+        var r = DesktopBinary.RunOnScreen("--data-dir", data, "--window", "1024x700", "--frames", "3");
+        Assert.True(r.exitCode == 0, r.stderr);
+        Prefs.Open(Path.Combine(data, "prefs.txt"));
+        try
+        {
+            Assert.Equal((1024, 700), (Prefs.GetInt("WindowWidth"), Prefs.GetInt("WindowHeight")));
+        }
+        finally
+        {
+            Prefs.Open();
+        }
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_an_unknown_option_exits_with_status_2()
+    {
+        var help = DesktopBinary.Run("--help");
+        Assert.Equal(0, help.exitCode);
+        Assert.Contains("--screenshot PATH", help.stdout);
+        var bad = DesktopBinary.Run("--frobnicate");
+        Assert.Equal(2, bad.exitCode);
+        Assert.Contains("unknown option: --frobnicate", bad.stderr);
+    }
+}

@@ -1,0 +1,100 @@
+using Tilldale.Model;
+using Tilldale.Platform;
+using Tilldale.Queue;
+using static Tilldale.Tests.Game.GameHarness;
+
+namespace Tilldale.Tests.Game;
+
+[Collection("Game")]
+public class EndGameTests
+{
+    /// <summary>A row whose every building costs exactly the given amounts.</summary>
+    private static void RowCosting(params (ResourceType type, int amount)[] cost)
+    {
+        foreach (var b in Global.buildingToggles)
+            b.building = new Building { type = TileType.House, category = BuildingCategory.Residential, cost = cost.Select(c => new TypeToAmount(c.type, c.amount)).ToList() };
+    }
+
+    [Theory]
+    [InlineData(2, 0, 50, true)]   // two coins are always enough
+    [InlineData(1, 4, 5, true)]    // one coin covers one Food short
+    [InlineData(1, 3, 5, false)]   // but not two
+    [InlineData(0, 5, 5, true)]
+    [InlineData(0, 4, 5, false)]
+    public void CoinsCoverShortfallsOneForOne(int coins, int food, int foodCost, bool enough)
+    {
+        using var game = new GameHarness();
+        foreach (var r in ResourceManager.resources) r.amount = 0;
+        SetAmount(ResourceType.Coins, coins);
+        SetAmount(ResourceType.Food, food);
+        RowCosting((ResourceType.Food, foodCost));
+        Assert.Equal(enough, game.grid.IsEnoughResourcesForToggles());
+    }
+
+    [Fact]
+    public void GiftsCountAsResourcesHeld()
+    {
+        using var game = new GameHarness();
+        foreach (var r in ResourceManager.resources) r.amount = 0;
+        RowCosting((ResourceType.Wood, 15));
+        Assert.False(game.grid.IsEnoughResourcesForToggles());
+        game.bonuses.AddBonus(new BonusData(BonusType.RandomResource, "+15", 15, "Wood", ResourceType.Wood));
+        Assert.True(game.grid.IsEnoughResourcesForToggles());
+    }
+
+    [Fact]
+    public void OnlyPlainGrassUnspentTilesOrALandBonusCountAsRoom()
+    {
+        using var game = new GameHarness();
+        foreach (var t in Global.tilesData) game.SetCell(t.mapPosition, TileType.GrassForest);
+        Assert.False(game.grid.IsEnoughFreeTiles());
+        game.bonuses.AddBonus(new BonusData(BonusType.RandomResource, "+12", 12, "Food", ResourceType.Food));
+        Assert.False(game.grid.IsEnoughFreeTiles());
+        game.bonuses.AddBonus(new BonusData(BonusType.RandomExpand, "Random expand (2)", 2, "expand"));
+        Assert.True(game.grid.IsEnoughFreeTiles());
+        game.bonuses.DestroyToggle(Global.bonusToggles[1].toggle);
+        Global.gridExpandAmount = 1;
+        Assert.True(game.grid.IsEnoughFreeTiles());
+        Global.gridExpandAmount = 0;
+        game.SetCell(249, 249, TileType.Grass);
+        Assert.True(game.grid.IsEnoughFreeTiles());
+    }
+
+    [Fact]
+    public void TheEndIsAnnouncedOncePerGameWithTheSummary()
+    {
+        using var game = new GameHarness(seed: "endseed");
+        foreach (var t in Global.tilesData) game.SetCell(t.mapPosition, TileType.GrassForest);
+        game.SetCell(249, 249, TileType.House);
+        game.SetCell(249, 250, TileType.Path);
+        SetAmount(ResourceType.Population, 17);
+
+        game.grid.CheckIsGameComplete();
+        Assert.Equal("endseed", Prefs.GetString("LastCompleteSeed"));
+        Assert.True(game.grid.victoryButton.activeSelf);
+        var popup = game.ui.endGamePopupObject!;
+        Assert.Equal("17", popup.scoreText.text);
+        Assert.Equal(("1", "1", "0"), (popup.houseValue.text, popup.pathsValue.text, popup.marketValue.text));
+        Assert.StartsWith("House", popup.houseImage.sprite!.name);
+
+        popup.ClosePopup();
+        game.host.Frames(1);
+        game.grid.CheckIsGameComplete();
+        Assert.True(game.ui.endGamePopupObject!.gameObject.isDestroyed);
+    }
+
+    [Fact]
+    public void ANewGameOfTheSameSeedCanEndAgain()
+    {
+        var folder = Directory.CreateTempSubdirectory("tilldale-again-").FullName;
+        using (var first = new GameHarness(seed: "again", dataDir: folder))
+        {
+            Prefs.SetString("LastCompleteSeed", "again");
+            first.grid.ShowVictoryButton();
+            Assert.True(first.grid.victoryButton.activeSelf);
+        }
+        using var second = new GameHarness(seed: "again", dataDir: folder);
+        Assert.Equal("", Prefs.GetString("LastCompleteSeed"));
+        Assert.False(second.grid.victoryButton.activeSelf);
+    }
+}

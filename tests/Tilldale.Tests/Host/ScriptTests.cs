@@ -1,0 +1,116 @@
+using System.Numerics;
+using System.Text.Json;
+using Tilldale.Platform;
+
+namespace Tilldale.Tests.Host;
+
+[Collection(EngineCollection.Name)]
+public sealed class ScriptTests
+{
+    private static HeadlessHost Probe() => new HeadlessHost(game: TestScenes.ProbeGame()).Boot();
+
+    [Theory]
+    [InlineData("bogus 3", "unknown command bogus")]
+    [InlineData("frames x", "not a whole number")]
+    [InlineData("frames -2", "not a frame count")]
+    [InlineData("wait soon", "not a number of seconds")]
+    [InlineData("wait -1", "not a number of seconds")]
+    [InlineData("tap-cell 1", "expected 2 arguments")]
+    [InlineData("tap-cell 1 two", "not a whole number")]
+    [InlineData("hold Button", "expected 2 arguments")]
+    [InlineData("key NOPE", "unknown key")]
+    [InlineData("click", "expected 1 arguments")]
+    [InlineData("screenshot", "missing PATH")]
+    [InlineData("quit now", "no argument")]
+    public void A_bad_line_fails_with_status_2_naming_its_number_and_text_before_anything_runs(string bad, string why)
+    {
+        using var host = Probe();
+        long before = Time.frameCount;
+        var (code, message) = host.RunScript("# setup", "frames 5", "", bad, "frames 5");
+        Assert.Equal(2, code);
+        Assert.Contains("line 4", message);
+        Assert.Contains(bad, message);
+        Assert.Contains(why, message);
+        Assert.Equal(before, Time.frameCount);
+    }
+
+    [Fact]
+    public void A_missing_or_inactive_widget_stops_the_script_with_status_2_at_its_line()
+    {
+        using var host = Probe();
+        var (code, message) = host.RunScript("frames 1", "click Hidden", "quit");
+        Assert.Equal(2, code);
+        Assert.Contains("line 2: click Hidden", message);
+        Assert.Empty(TestScenes.ProbeOf("Button").events);
+    }
+
+    [Fact]
+    public void Expect_passes_on_the_shown_text_of_the_widget_or_its_descendant_and_fails_with_status_3_otherwise()
+    {
+        using var host = Probe();
+        Assert.Equal((0, null), host.RunScript("expect Button Play", "expect Panel Play"));
+        var (code, message) = host.RunScript("expect Button Play now", "quit");
+        Assert.Equal(3, code);
+        Assert.Contains("line 1", message);
+        Assert.Contains("expected \"Play now\", shown \"Play\"", message);
+    }
+
+    [Fact]
+    public void Frames_and_wait_advance_frames_and_game_time_and_every_command_takes_its_own_frame_boundary()
+    {
+        using var host = Probe();
+        long f0 = Time.frameCount;
+        double t0 = Time.timeAsDouble;
+        Assert.Equal(0, host.RunScript("frames 10").exitCode);
+        Assert.Equal(10, Time.frameCount - f0);
+        Assert.Equal(0, host.RunScript("wait 0.5").exitCode);
+        Assert.InRange(Time.timeAsDouble - t0 - 10 / 60.0, 0.5 - 1e-6, 0.5 + 1 / 60.0);
+        long f1 = Time.frameCount;
+        Assert.Equal(0, host.RunScript("expect Button Play", "expect Button Play").exitCode);
+        Assert.Equal(2, Time.frameCount - f1);
+    }
+
+    [Fact]
+    public void Click_presses_and_releases_on_the_widget_centre_and_hold_keeps_it_down_for_the_time()
+    {
+        using var host = Probe();
+        Assert.Equal(0, host.RunScript("click Button", "hold Button 0.5").exitCode);
+        var ev = TestScenes.ProbeOf("Button").events;
+        Assert.Equal(["down", "up", "down", "up"], ev.Select(e => e.what));
+        var centre = new Vector2(125, 900 - 220);
+        Assert.All(ev, e => Assert.Equal(centre, e.at));
+        Assert.InRange(ev[3].time - ev[2].time, 0.5 - 1e-6, 0.5 + 1.5 / 60);
+        Assert.True(ev[1].time - ev[0].time < 0.05);
+    }
+
+    [Fact]
+    public void Key_and_type_reach_the_input_once()
+    {
+        using var host = Probe();
+        Assert.Equal(0, host.RunScript("key ESCAPE", "key F11", "type Hello, # world").exitCode);
+        var probe = TestScenes.ProbeOf("Button");
+        Assert.Equal(["key Escape", "key F11"], probe.events.Select(e => e.what));
+        Assert.Equal("Hello, # world", probe.typed);
+    }
+
+    [Fact]
+    public void Quit_ends_the_script_with_status_0_and_later_lines_never_run()
+    {
+        using var host = Probe();
+        var (code, message) = host.RunScript("frames 1", "quit", "click Nope");
+        Assert.Equal(0, code);
+        Assert.Null(message);
+    }
+
+    [Fact]
+    public void Dump_writes_the_game_state_as_indented_json_and_screenshot_asks_the_host()
+    {
+        using var host = Probe();
+        var file = Path.Combine(host.dataDir, "out", "state.json");
+        Assert.Equal(0, host.RunScript("frames 3", $"dump {file}", "screenshot shot.png").exitCode);
+        var text = File.ReadAllText(file);
+        Assert.Contains("\n  \"activeScene\": \"Probe\"", text);
+        Assert.Equal(TestScenes.Probe, JsonDocument.Parse(text).RootElement.GetProperty("activeScene").GetString());
+        Assert.Equal(["shot.png"], host.screenshots);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Tilldale.Platform;
+
+namespace Tilldale.Tests.Host;
+
+/// <summary>A widget stand-in: shows a text and notes the pointer and keys it sees.</summary>
+public sealed class ProbeWidget : Component, ITextDisplay
+{
+    public string text = "";
+    public string shownText => text;
+    public readonly List<(string what, Vector2 at, double time)> events = new();
+    public string typed = "";
+
+    public override void Update()
+    {
+        if (Input.GetMouseButtonDown(0)) events.Add(("down", Input.mousePosition, Time.timeAsDouble));
+        if (Input.GetMouseButtonUp(0)) events.Add(("up", Input.mousePosition, Time.timeAsDouble));
+        foreach (var k in Enum.GetValues<Key>())
+            if (Input.GetKeyDown(k)) events.Add(("key " + k, Input.mousePosition, Time.timeAsDouble));
+        typed += Input.inputString;
+    }
+}
+
+/// <summary>Small scenes for driving the host without the game.</summary>
+public static class TestScenes
+{
+    public const string Probe = "Probe";
+
+    /// <summary>A scene with a camera and one probe widget named "Button" at pixel rectangle (100, 200, 50, 40), y up, inside "Panel".</summary>
+    public static GameEntry ProbeGame(Func<object>? dump = null) => new(
+        () => SceneManager.Register(Probe, () =>
+        {
+            var cam = new GameObject("Main Camera");
+            cam.AddComponent<Camera>();
+            var panel = new GameObject("Panel", null, ui: true);
+            panel.rectTransform!.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(1600, 900));
+            var button = new GameObject("Button", panel, ui: true);
+            button.rectTransform!.Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 200), new Vector2(50, 40));
+            button.AddComponent(new ProbeWidget { text = "Play" });
+            var hidden = new GameObject("Hidden", panel, ui: true);
+            hidden.AddComponent(new ProbeWidget { text = "unseen" });
+            hidden.SetActive(false);
+        }),
+        () => Probe,
+        dump ?? (() => new Dictionary<string, object?> { ["activeScene"] = SceneManager.ActiveSceneName, ["frame"] = Time.frameCount }));
+
+    public static ProbeWidget ProbeOf(string name) => SceneManager.Find(name)!.GetComponent<ProbeWidget>()!;
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Tilldale.Platform;
+using Tilldale.Tests.Host;
+
+namespace Tilldale.Tests.Platform;
+
+[Collection(EngineCollection.Name)]
+public sealed class TileLayerTests
+{
+    private static (TileLayer layer, Camera cam) Fresh(IEnumerable<Cell> cells)
+    {
+        new Runtime();
+        Runtime.screenSize = new Vector2(1600, 900);
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        var layer = new GameObject("layer").AddComponent<TileLayer>();
+        var sprite = new Sprite("t", "t", 512, 634, null);
+        foreach (var c in cells) layer.SetTile(c, new Tile(sprite));
+        return (layer, cam);
+    }
+
+    private static IEnumerable<Cell> Block(int x0, int x1, int y0, int y1)
+    {
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++) yield return new Cell(x, y);
+    }
+
+    [Fact]
+    public void Rows_go_from_north_to_south_with_odd_columns_before_even_ones()
+    {
+        var (layer, _) = Fresh(Block(-1, 1, -2, 1).Reverse());
+        var expected = new Cell[]
+        {
+            new(1, -1), new(1, 1), new(1, -2), new(1, 0),
+            new(0, -1), new(0, 1), new(0, -2), new(0, 0),
+            new(-1, -1), new(-1, 1), new(-1, -2), new(-1, 0),
+        };
+        Assert.Equal(expected, layer.PainterOrder().ToArray());
+    }
+
+    [Fact]
+    public void Of_two_overlapping_pictures_the_one_further_south_is_drawn_later()
+    {
+        var (layer, cam) = Fresh(Block(-3, 3, -4, 4));
+        cam.position = Vector2.Zero;
+        cam.pixelsPerUnit = 60;
+        var list = new RenderList();
+        layer.Draw(list);
+        Assert.Equal(layer.count, list.commands.Count);
+        var drawn = list.commands.Select(c => c.dest).ToList();
+        for (int i = 0; i < drawn.Count; i++)
+            for (int j = i + 1; j < drawn.Count; j++)
+            {
+                var (a, b) = (drawn[i], drawn[j]);
+                if (!a.Overlaps(b) || a.y == b.y) continue;
+                Assert.True(b.y > a.y, $"picture {j} at y {b.y} drawn after picture {i} at y {a.y} but lies further north");
+            }
+    }
+
+    [Fact]
+    public void Only_pictures_that_reach_the_screen_are_submitted()
+    {
+        var (layer, cam) = Fresh(Block(0, 39, 0, 49));
+        cam.pixelsPerUnit = 200;
+        cam.position = new Vector2(10, 10);
+        var list = new RenderList();
+        layer.Draw(list);
+        var screen = new RectF(0, 0, 1600, 900);
+        Assert.InRange(list.commands.Count, 1, 200);
+        Assert.All(list.commands, c => Assert.True(c.dest.Overlaps(screen)));
+        int onScreen = layer.cells.Count(c =>
+        {
+            var r = HexGrid.PictureRect(c);
+            var tl = cam.WorldToScreen(new Vector2(r.x, r.yMax));
+            return new RectF(tl.X, tl.Y, r.width * 200, r.height * 200).Overlaps(screen);
+        });
+        Assert.Equal(onScreen, list.commands.Count);
+    }
+
+    [Fact]
+    public void A_locked_tint_ignores_changes_until_the_flag_is_cleared()
+    {
+        var (layer, _) = Fresh([new Cell(0, 0)]);
+        var red = new Color(1, 0, 0);
+        layer.SetColor(new Cell(0, 0), red);
+        Assert.Equal(Color.White, layer.GetColor(new Cell(0, 0)));
+        layer.RemoveTileFlags(new Cell(0, 0), TileFlags.LockColor);
+        layer.SetColor(new Cell(0, 0, 5), red);
+        Assert.Equal(red, layer.GetColor(new Cell(0, 0)));
+    }
+}

@@ -1,0 +1,116 @@
+using ArtForge.Core;
+using ArtForge.Render;
+using ArtForge.Terrain;
+using SkiaSharp;
+
+namespace ArtForge.Buildings;
+
+public static class Works
+{
+    /// <summary>A rocky mound with a timbered adit, a cart of ore and a shed in the player's colour.</summary>
+    public static void Mine(SKCanvas c, Scene s, SKColor roof, int v, Rng rng)
+    {
+        Yards.Rocky(c);
+        var mound = Rocks.Peak(new V3(-10 + v * 6, 70, 0), 165, 175 + v * 8, rng, 2, Palette.Rock, null, 10);
+        s.Add(mound);
+        s.Add(Adit(new Frame(new V3(-10 + v * 6, -20, 0), 0)));
+        var shedAt = v % 2 == 0 ? new V3(115, -35, 0) : new V3(-120, -30, 0);
+        s.Add(Cottage.Build(new Frame(shedAt, v % 2 == 0 ? 25 : -25), new HouseSpec(78, 58, 42, 32, roof)
+        {
+            Wall = Palette.WoodLight, Timber = false, Chimney = v >= 3, Windows = 1, GableWindow = false, StoneBase = v == 4, StoneHeight = 14,
+        }));
+        var cartAt = v % 2 == 0 ? new V3(-95, -95, 0) : new V3(90, -100, 0);
+        s.Add(Props.Cart(new Frame(cartAt, v * 25 - 40), Palette.RockLight, rng));
+        if (v is 1 or 2) s.Add(Rocks.Boulder(new V3(v == 1 ? 150 : -150, 40, 0), 22, rng, Palette.RockLight));
+        if (v is 3 or 4) s.Add(Props.Barrel(new V3(v == 3 ? 150 : -150, 20, 0)));
+        if (v != 1) s.Add(Props.LogPile(new Frame(new V3(v % 2 == 0 ? -130 : 135, 55, 0), 75), 2, 40, 6));
+        if (v == 2) s.Add(Lamp(new V3(60, -60, 0)));
+    }
+
+    /// <summary>A saw shed by a log pile and stumps, with a few trees still standing behind.</summary>
+    public static void LumberMill(SKCanvas c, Scene s, SKColor roof, int v, Rng rng)
+    {
+        Yards.Grass(c, 105);
+        float[] angles = [-12, 15, -22, 5, 24];
+        var f = new Frame(new V3(-15, 25, 0), angles[v]);
+        s.Add(Cottage.Build(f, new HouseSpec(140, 88, 58, 44, roof)
+        {
+            Wall = Palette.Wood, Timber = false, Chimney = v is 0 or 3, ChimneyAt = 0.8f, Windows = 2, DoorAt = 0.35f,
+        }));
+        s.Add(Saw(f.At(95, -20, 0)));
+        s.Add(Props.LogPile(f.At(-20, -92, 0), 3 - v % 2, 70, 8));
+        if (v >= 2) s.Add(Props.LogPile(f.At(-110, -30, 80), 2, 48, 7));
+        for (var i = 0; i < 2 + v % 3; i++)
+            s.Add(Props.Stump(new V3(rng.Range(-170, 170), rng.Range(-140, -60), 0), rng));
+        V3[] trees = [new(-160, 100, 0), new(150, 100, 0), new(170, 20, 0), new(-175, 20, 0)];
+        for (var i = 0; i < trees.Length; i++)
+            if ((i + v) % 2 == 0 || i == v % 4) s.Add(Flora.Conifer(trees[i], rng.Range(110, 150), rng));
+        if (v == 1) s.Add(Props.Cart(new Frame(new V3(110, -95, 0), -20), Col.Hex("#8A5A34"), rng));
+    }
+
+    /// <summary>Paved square with awnings in the player's colour around a fountain or a well.</summary>
+    public static void Market(SKCanvas c, Scene s, SKColor roof, int v, Rng rng)
+    {
+        Yards.Plaza(c, 150);
+        (float X, float Y, float A)[][] layouts =
+        [
+            [(-70, 70, 0), (75, 65, 0), (-85, -55, 0), (80, -60, 0)],
+            [(0, 90, 0), (-105, 0, 60), (105, 0, -60)],
+            [(-80, 60, 20), (80, 60, -20), (0, -90, 0)],
+            [(-60, 85, -10), (70, 80, 10), (-110, -30, 50), (110, -40, -50)],
+            [(-90, 35, 30), (30, 95, -5), (110, -10, -40), (-30, -95, 5)],
+        ];
+        foreach (var (x, y, a) in layouts[v]) s.Add(Props.Stall(new Frame(new V3(x * 1.1f, y * 1.1f, 0), a), roof, rng, 1.3f));
+        if (v % 2 == 0) s.Add(Fountain(new V3(0, 0, 0)));
+        else s.Add(Props.Well(new V3(0, -5, 0), roof));
+        if (v >= 2) { s.Add(Props.Barrel(new V3(-25, -60, 0))); s.Add(Props.Crate(new Frame(new V3(35, -55, 0), 20))); }
+        if (v == 4) s.Add(Flora.Broadleaf(new V3(160, 80, 0), 100, rng));
+        if (v == 1) s.Add(Props.Cart(new Frame(new V3(-60, -90, 0), 10), Palette.Wheat, rng));
+    }
+
+    private static Group Adit(Frame f)
+    {
+        var g = new Group(f.O + new V3(0, -20, 0));
+        var back = Shapes.Box(f, -30, 30, 0, 24, 0, 54, Palette.RockDark);
+        var face = new WallRef(f.L(-30, 0, 0), f.A, -f.B);
+        back.Decal(Col.Hex("#1E1712"), face.Normal, face.Rect(8, 52, 0.5f, 44));
+        back.OutlineAlpha = 0.5f;
+        g.Add(back);
+        g.Add(Shapes.Box(f, -27, -20, -4, 2, 0, 48, Palette.Wood));
+        g.Add(Shapes.Box(f, 20, 27, -4, 2, 0, 48, Palette.Wood));
+        g.Add(Shapes.Box(f, -32, 32, -5, 3, 46, 54, Palette.WoodDark));
+        var rail = Shapes.Box(f, -14, 14, -40, 0, 0, 2, Palette.WoodDark);
+        rail.CastShadow = false;
+        g.Parts.Insert(0, rail);
+        return g;
+    }
+
+    private static Group Saw(Frame f)
+    {
+        var g = new Group(f.O);
+        g.Add(Shapes.Box(f, -26, 26, -12, 12, 0, 22, Palette.WoodDark, Palette.Wood));
+        var blade = Shapes.Cylinder(f.L(0, 0, 22), 17, 2, 14, Palette.RockLight, Palette.RockLight);
+        blade.OutlineAlpha = 0.5f;
+        g.Add(blade);
+        g.Add(Shapes.Log(f.L(-24, 0, 30), f.L(24, 0, 30), 7, 8, Col.Hex("#8A5A34"), Col.Hex("#E8C48C")));
+        return g;
+    }
+
+    private static Group Fountain(V3 at)
+    {
+        var g = new Group(at);
+        g.Add(Shapes.Cylinder(at, 40, 14, 12, Palette.Stone, Palette.Water));
+        g.Add(Shapes.Cylinder(at, 8, 38, 8, Palette.Stone, Palette.Stone));
+        g.Add(Shapes.Cylinder(at + new V3(0, 0, 38), 18, 6, 10, Palette.Stone, Palette.WaterLight));
+        return g;
+    }
+
+    private static Group Lamp(V3 at)
+    {
+        var f = new Frame(at, 0);
+        var g = new Group(at);
+        g.Add(Shapes.Box(f, -2, 2, -2, 2, 0, 50, Palette.WoodDark));
+        g.Add(Shapes.Box(f, -5, 5, -5, 5, 44, 56, Palette.WindowLit));
+        return g;
+    }
+}

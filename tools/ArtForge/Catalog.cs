@@ -1,0 +1,49 @@
+using ArtForge.Core;
+
+namespace ArtForge;
+
+/// <summary>Every asset the game looks up, by asset path.</summary>
+public static class Catalog
+{
+    public static IEnumerable<Picture> Pictures()
+    {
+        foreach (var t in Terrain.Terrains.Names)
+            yield return Board("Paths/" + t, c => Terrain.Terrains.Draw(c, t));
+        for (var mask = 0; mask < 64; mask++)
+        {
+            var m = mask;
+            yield return Board("Paths/" + Paths.PathTiles.Name(m), c => Paths.PathTiles.Draw(c, m));
+        }
+        foreach (var (colour, roof) in Palette.Roofs)
+            foreach (var kind in Buildings.BuildingTiles.Kinds)
+                for (var v = 0; v < 5; v++)
+                {
+                    var (k, r, n) = (kind, roof, v);
+                    yield return Board($"Buildings/{colour}/{kind}{v}", c => Buildings.BuildingTiles.Draw(c, k, r, n));
+                }
+        foreach (var name in Overlays.OverlayTiles.Names)
+        {
+            var o = name;
+            yield return Board("Overlays/" + o, c => Overlays.OverlayTiles.Draw(c, o));
+        }
+        foreach (var (path, make) in Icons.IconSet.All)
+        {
+            var m = make;
+            yield return new Picture(path, 128, 128, c => m().Paint(c));
+        }
+        foreach (var piece in Ui.Skin.All)
+        {
+            var p = piece;
+            yield return new Picture(p.Path, p.W, p.H, c => p.Draw(c, p.W, p.H));
+        }
+    }
+
+    public static IEnumerable<Sound> Sounds()
+    {
+        yield return new Sound("music", Audio.Music.Encode);
+        yield return new Sound("place", Audio.Sfx.Place);
+        yield return new Sound("click", Audio.Sfx.Click);
+    }
+
+    private static Picture Board(string path, Action<SkiaSharp.SKCanvas> draw) => new(path, Hex.Width, Hex.Height, draw);
+}
