@@ -21,6 +21,7 @@ public class InputField : Selectable, ITextDisplay
     public Text? placeholder;
     /// <summary>Most characters the text may hold; 0 means no limit.</summary>
     public int characterLimit;
+    /// <summary>Seconds of one blink cycle (shown for the first half).</summary>
     public float caretBlinkRate = 0.85f;
     public float caretWidth = 4f;
     public Color caretColor = Text.DefaultColor;
