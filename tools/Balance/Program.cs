@@ -16,7 +16,11 @@ for (int i = 0; i < options.games; i++)
     results.Add(result);
     Console.WriteLine(Report.GameLine(result));
     if (options.verbose)
+    {
+        Console.WriteLine("  final " + result.finalState);
+        foreach (var m in result.missed) Console.WriteLine("  missed " + m);
         foreach (var b in result.breaches) Console.WriteLine("  breach " + b);
+    }
 }
 Console.WriteLine(Report.Summary(results));
 return results.Any(r => r.breaches.Count > 0) ? 1 : 0;

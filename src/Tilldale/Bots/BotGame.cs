@@ -52,6 +52,7 @@ public sealed class BotGame(IBotPlayer player, ScriptDriver driver, int moveCap 
             else
             {
                 result.misses++;
+                result.missed.Add($"move {result.moves}: {move}");
                 if (++missesInARow >= MissesToStop) { Finish("stuck"); yield break; }
             }
         }
@@ -65,16 +66,16 @@ public sealed class BotGame(IBotPlayer player, ScriptDriver driver, int moveCap 
                 e.building = view.offered[move.index].building;
                 foreach (var f in ClickIfShown("BuildingToggle" + move.index)) yield return f;
                 if (!view.offered[move.index].toggle.isOn) yield break;
-                foreach (var f in driver.TapCell(move.cell.x, move.cell.y)) yield return f;
+                foreach (var f in CellReveal.Tap(driver, move.cell)) yield return f;
                 e.shownChanges = ResourceManager.resources.Where(r => r.AmountAboutToChange != 0).ToDictionary(r => r.type, r => r.AmountAboutToChange);
                 if (e.building != null) e.ruleChanges = view.PreviewChanges(e.building, move.cell);
-                foreach (var f in driver.TapCell(move.cell.x, move.cell.y)) yield return f;
+                foreach (var f in CellReveal.Tap(driver, move.cell)) yield return f;
                 break;
             case BotMoveKind.BuyLand:
                 e.frontier = view.LandFrontier();
                 if (!view.grid.IsGhostTileExists(move.cell))
                     foreach (var f in ClickIfShown("gridIncreaseButton")) yield return f;
-                foreach (var f in driver.TapCell(move.cell.x, move.cell.y)) yield return f;
+                foreach (var f in CellReveal.Tap(driver, move.cell)) yield return f;
                 break;
             case BotMoveKind.UseGift:
             case BotMoveKind.UseExpand:
@@ -104,7 +105,7 @@ public sealed class BotGame(IBotPlayer player, ScriptDriver driver, int moveCap 
         }
         foreach (var f in ClickIfShown("BonusToggle" + move.index)) yield return f;
         if (move.kind == BotMoveKind.Destroy && view.grid.gameState == GameState.Destroy)
-            foreach (var f in driver.TapCell(move.cell.x, move.cell.y)) yield return f;
+            foreach (var f in CellReveal.Tap(driver, move.cell)) yield return f;
         if (bonuses.isBonusesVisible)
             foreach (var f in ClickIfShown("BonusButton")) yield return f;
     }
@@ -154,6 +155,12 @@ public sealed class BotGame(IBotPlayer player, ScriptDriver driver, int moveCap 
         result.population = ResourceManager.GetResourceAmount(ResourceType.Population);
         result.level = Global.level;
         result.breaches.AddRange(checker.breaches);
+        result.finalState = string.Join(" ", ResourceManager.resources.Select(r => $"{r.type}={r.amount}"))
+            + " | row " + string.Join(",", Global.buildingToggles.Select(t => t.building?.type))
+            + " | bonuses " + string.Join(",", Global.bonusToggles.Select(b => b.GetBonusData().title))
+            + $" | land {Global.tilesData.Count} grass {Global.tilesData.Count(t => t.type == TileType.Grass)} to buy {Global.gridExpandAmount}"
+            + " | terrain " + string.Join(",", Global.tilesData.Where(t => Global.tileTypeToCategory[t.type] == BuildingCategory.None && t.type != TileType.Path)
+                .GroupBy(t => t.type).Select(g => $"{g.Key}:{g.Count()}"));
         result.finished = true;
     }
 }

@@ -19,4 +19,8 @@ public sealed class BotResult
     public readonly Dictionary<TileType, int> built = new();
     public readonly List<InvariantBreach> breaches = new();
     public bool finished;
+    /// <summary>Moves whose input changed nothing.</summary>
+    public readonly List<string> missed = new();
+    /// <summary>Resources, row, bonuses and land when the bot stopped, for reading why a game ended.</summary>
+    public string finalState = "";
 }

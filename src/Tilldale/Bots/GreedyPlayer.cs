@@ -13,18 +13,22 @@ public sealed class GreedyPlayer : IBotPlayer
 {
     public string name => "greedy";
 
-    /// <summary>Worth of one unit of each resource; the raw materials count double while they run low.</summary>
-    private static readonly Dictionary<ResourceType, float> BaseWeight = new()
-    {
-        [ResourceType.Population] = 3f,
-        [ResourceType.Food] = 1f,
-        [ResourceType.Wood] = 1f,
-        [ResourceType.Stone] = 1f,
-        [ResourceType.Coins] = 0.6f,
-    };
-
-    private const int LowStock = 5;
+    private const float PopulationWeight = 3f;
     private const float GrassUse = 0.8f, RowUnpayable = 8f;
+
+    /// <summary>Worth of one unit of a raw material: high while little is held, low once it piles up.</summary>
+    private static float RawWeight(ResourceType r) => Math.Clamp(12f / (BotView.Amount(r) + 4), 0.25f, 3f);
+
+    /// <summary>A coin buys any raw material, so it is worth nearly the scarcest of them.</summary>
+    private static float CoinWeight() => Math.Max(0.6f, 0.8f * LegalMoves.ConvertibleResources.Max(RawWeight));
+
+    private static float Weight(ResourceType r) => r switch
+    {
+        ResourceType.Population => PopulationWeight,
+        ResourceType.Coins => CoinWeight(),
+        ResourceType.None => 0,
+        _ => RawWeight(r),
+    };
 
     public BotMove? Choose(BotView view)
     {
@@ -83,12 +87,7 @@ public sealed class GreedyPlayer : IBotPlayer
         var changes = view.PreviewChanges(b, cell.mapPosition);
         int After(ResourceType r) => BotView.Amount(r) + changes.GetValueOrDefault(r);
         float v = 0;
-        foreach (var (r, d) in changes)
-        {
-            float w = BaseWeight.GetValueOrDefault(r);
-            if (r is ResourceType.Food or ResourceType.Wood or ResourceType.Stone && After(r) < LowStock) w *= 2;
-            v += w * d;
-        }
+        foreach (var (r, d) in changes) v += Weight(r) * d;
         if (cell.type == TileType.Grass) v -= GrassUse;
         if (!BotView.AnyPayable(others, After)) v -= RowUnpayable;
         return v;
