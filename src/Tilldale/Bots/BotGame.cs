@@ -38,23 +38,31 @@ public sealed class BotGame(IBotPlayer player, ScriptDriver driver, int moveCap 
             var chosen = player.Choose(view);
             if (chosen is not { } move) { Finish("no move"); yield break; }
 
-            var before = GameSnapshot.Take();
-            var expectation = new InvariantChecker.Expectation();
-            foreach (var f in Perform(move, expectation)) yield return f;
-            yield return driver.Idle();
-            var after = GameSnapshot.Take();
-            result.moves++;
-            checker.Check(move, before, after, expectation);
-            if (after.tilesPlaced > before.tilesPlaced && expectation.building != null)
-                result.built[expectation.building.type] = result.built.GetValueOrDefault(expectation.building.type) + 1;
+            foreach (var f in Move(move)) yield return f;
+            missesInARow = lastMoveChanged ? 0 : missesInARow + 1;
+            if (missesInARow >= MissesToStop) { Finish("stuck"); yield break; }
+        }
+    }
 
-            if (!before.SameAs(after)) missesInARow = 0;
-            else
-            {
-                result.misses++;
-                result.missed.Add($"move {result.moves}: {move}");
-                if (++missesInARow >= MissesToStop) { Finish("stuck"); yield break; }
-            }
+    private bool lastMoveChanged;
+
+    /// <summary>Performs one move through input, then checks the rules against what it changed.</summary>
+    public IEnumerable<InputFrame> Move(BotMove move)
+    {
+        var before = GameSnapshot.Take();
+        var expectation = new InvariantChecker.Expectation();
+        foreach (var f in Perform(move, expectation)) yield return f;
+        yield return driver.Idle();
+        var after = GameSnapshot.Take();
+        result.moves++;
+        checker.Check(move, before, after, expectation);
+        if (after.tilesPlaced > before.tilesPlaced && expectation.building != null)
+            result.built[expectation.building.type] = result.built.GetValueOrDefault(expectation.building.type) + 1;
+        lastMoveChanged = !before.SameAs(after);
+        if (!lastMoveChanged)
+        {
+            result.misses++;
+            result.missed.Add($"move {result.moves}: {move}");
         }
     }
 
