@@ -10,7 +10,7 @@ namespace Tilldale.Bots;
 /// Plays one game with a player's moves, given only as input frames (clicks and taps), and checks the rules after
 /// every move. Any host may step it: iterate <see cref="Play"/> and run each frame.
 /// </summary>
-public sealed class BotGame(IBotPlayer player, ScriptDriver driver, int moveCap = BotGame.DefaultMoveCap)
+public sealed class BotGame(IBotPlayer player, ScriptDriver driver, int moveCap = BotGame.DefaultMoveCap, float pauseSeconds = 0)
 {
     public const int DefaultMoveCap = 400;
     /// <summary>Moves in a row that change nothing before the bot gives up.</summary>
@@ -36,9 +36,10 @@ public sealed class BotGame(IBotPlayer player, ScriptDriver driver, int moveCap 
             if (EndAnnounced()) { Finish(EndCause()); yield break; }
             if (result.moves >= moveCap) { Finish("move cap"); yield break; }
             var chosen = player.Choose(view);
-            if (chosen is not { } move) { Finish("no move"); yield break; }
+            if (chosen is not { } move) { Finish(NoMoveCause()); yield break; }
 
             foreach (var f in Move(move)) yield return f;
+            if (pauseSeconds > 0) foreach (var f in driver.Wait(pauseSeconds)) yield return f; // lets a watcher follow the moves
             missesInARow = lastMoveChanged ? 0 : missesInARow + 1;
             if (missesInARow >= MissesToStop) { Finish("stuck"); yield break; }
         }
@@ -154,6 +155,14 @@ public sealed class BotGame(IBotPlayer player, ScriptDriver driver, int moveCap 
     {
         var grid = view.grid;
         return !grid.IsEnoughResourcesForToggles() ? "end: unaffordable" : !grid.IsEnoughFreeTiles() ? "end: no room" : "end";
+    }
+
+    // The end test runs only after builds, buys, destroys and random land; a refresh, a conversion or a gift can
+    // leave a game that is over without its end announced, and a payable piece may have no cell it can stand on.
+    private string NoMoveCause()
+    {
+        var grid = view.grid;
+        return grid.IsEnoughResourcesForToggles() && grid.IsEnoughFreeTiles() ? "no move: payable but nowhere to stand" : "no move: over, unannounced";
     }
 
     private void Finish(string reason)

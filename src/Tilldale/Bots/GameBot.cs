@@ -16,9 +16,13 @@ public static class GameBot
     };
 
     /// <summary>A bot game whose result and breaches can be read after its frames have run.</summary>
-    public static BotGame Game(string name, ScriptDriver driver, int randomSeed = 0, int moveCap = BotGame.DefaultMoveCap) =>
-        new(Player(name, randomSeed), driver, moveCap);
+    public static BotGame Game(string name, ScriptDriver driver, int randomSeed = 0, int moveCap = BotGame.DefaultMoveCap, float pauseSeconds = 0) =>
+        new(Player(name, randomSeed), driver, moveCap, pauseSeconds);
 
-    /// <summary>The frames of a whole game played by the named bot, to be stepped one per frame by any host.</summary>
-    public static IEnumerable<InputFrame> Create(string name, ScriptDriver driver) => Game(name, driver).Play();
+    /// <summary>
+    /// The frames of a whole game played by the named bot, to be stepped one per frame by any host; it waits for the
+    /// board first and ends when the game announces its end. A window passes a pause so a player can follow the moves.
+    /// </summary>
+    public static IEnumerable<InputFrame> Create(string name, ScriptDriver driver, float pauseSeconds = 0) =>
+        Game(name, driver, Environment.TickCount, pauseSeconds: pauseSeconds).Play();
 }

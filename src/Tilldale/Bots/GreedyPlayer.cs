@@ -95,18 +95,23 @@ public sealed class GreedyPlayer : IBotPlayer
 
     private static BotMove? Unstick(BotView view)
     {
-        int coins = BotView.Amount(ResourceType.Coins);
         foreach (var t in view.offered)
         {
             var b = t.building;
-            if (b == null || BotView.CellsFor(b).Count == 0) continue;
-            var lack = BotView.Shortfall(b);
-            if (lack.ContainsKey(ResourceType.Coins)) continue;
-            int coinCost = b.cost.Where(c => c.type == ResourceType.Coins).Sum(c => c.amount);
-            if (lack.Values.Sum() + coinCost <= coins) return BotMove.Convert(lack.Keys.First());
+            if (b == null || BotView.CellsFor(b).Count == 0 || !CoinsCover(b)) continue;
+            return BotMove.Convert(BotView.Shortfall(b).Keys.First());
         }
-        if (coins >= InternalSettings.queueRefreshPrice) return BotMove.Refresh();
+        if (BotView.Amount(ResourceType.Coins) >= InternalSettings.queueRefreshPrice) return BotMove.Refresh();
         return DestroyForRoom(view);
+    }
+
+    /// <summary>Whether converting coins, one per missing unit, would pay for the piece (coins it costs itself included).</summary>
+    private static bool CoinsCover(Building b)
+    {
+        var lack = BotView.Shortfall(b);
+        if (lack.ContainsKey(ResourceType.Coins)) return false;
+        int coinCost = b.cost.Where(c => c.type == ResourceType.Coins).Sum(c => c.amount);
+        return lack.Values.Sum() + coinCost <= BotView.Amount(ResourceType.Coins);
     }
 
     // Terrain nobody on offer can use goes first, then paths, then the building that earns least.
@@ -117,7 +122,7 @@ public sealed class GreedyPlayer : IBotPlayer
             if (view.bonuses[i].GetBonusData().type == BonusType.DestroyBuilding) { bonus = i; break; }
         if (bonus < 0) return null;
         var row = view.offered.Select(t => t.building!).ToList();
-        if (!row.Any(b => BotView.CanPay(b) && b.canByBuildOn.Contains(TileType.Grass))) return null;
+        if (!row.Any(b => CoinsCover(b) && b.canByBuildOn.Contains(TileType.Grass))) return null;
         TileData? best = null;
         int bestRank = int.MaxValue;
         foreach (var t in Global.tilesData)

@@ -26,4 +26,13 @@ public class BotSoakTests
         Assert.True(bot.result.placements >= 5, $"only {bot.result.placements} placements ({bot.result.endReason})");
         Assert.Equal(bot.result.placements, bot.result.built.Values.Sum());
     }
+
+    [Fact]
+    public void AnUnknownPlayerIsRefusedByName()
+    {
+        using var game = new GameHarness();
+        var e = Assert.Throws<ArgumentException>(() => GameBot.Create("clever", game.host.driver));
+        Assert.Contains("clever", e.Message);
+        Assert.Contains("greedy", e.Message);
+    }
 }
