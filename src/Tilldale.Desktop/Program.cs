@@ -19,6 +19,7 @@ try
     if (options.randomSeed is int r) Rng.Seed(r);
     GameApp.options.seed = options.seed;
     GameApp.options.scene = options.scene;
+    GameApp.options.bot = options.bot;
     HostOptions.current = options;
 
     // A broken script fails before any window opens.

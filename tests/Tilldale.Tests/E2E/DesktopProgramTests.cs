@@ -50,17 +50,31 @@ public sealed class DesktopProgramTests : IDisposable
             var s = cam.WorldToScreen(world);
             return pic.GetPixel((int)s.X, (int)s.Y);
         }
+        // Samples that something other than a tile draws over (the widgets' labels in the world) are left out.
+        var overTiles = host.Render().commands
+            .Where(c => c.kind is DrawKind.Rect or DrawKind.NineSlice or DrawKind.Text || (c.kind == DrawKind.Sprite && !c.sprite!.name.StartsWith("Showcase")))
+            .Select(c => c.kind == DrawKind.Text ? new RectF(c.dest.x, c.dest.y, TextMetrics.Measure(c.text!, c.fontSize).X * 1.5f, c.fontSize * 1.5f) : c.dest)
+            .Select(r => new RectF(r.x - 6, r.y - 6, r.width + 12, r.height + 12))
+            .ToList();
+        bool Visible(Vector2 world) => !overTiles.Any(r => r.Contains(cam.WorldToScreen(world)));
+        int centres = 0, edges = 0;
         foreach (var cell in layer.cells)
         {
             var centre = HexGrid.CellToWorld(cell);
-            AssertColor(ShowcaseScene.FaceColor(ShowcaseScene.LookOf(cell)), ScreenColor(centre), 0.05f, $"face centre of {cell}");
-            // Just inside the top edge of a face the northern neighbour's side wall lies underneath: the nearer face must cover it.
-            if (cell.x + 1 < ShowcaseScene.Rows)
+            if (Visible(centre))
             {
-                var nearTop = centre + new Vector2(0, 0.17f);
+                AssertColor(ShowcaseScene.FaceColor(ShowcaseScene.LookOf(cell)), ScreenColor(centre), 0.05f, $"face centre of {cell}");
+                centres++;
+            }
+            // Just inside the top edge of a face the northern neighbour's side wall lies underneath: the nearer face must cover it.
+            var nearTop = centre + new Vector2(0, 0.17f);
+            if (cell.x + 1 < ShowcaseScene.Rows && Visible(nearTop))
+            {
                 AssertColor(PictureColor(cell, nearTop), ScreenColor(nearTop), 0.07f, $"top edge of {cell}");
+                edges++;
             }
         }
+        Assert.True(centres >= 40 && edges >= 30, $"only {centres} face centres and {edges} top edges were left to check");
 
         // Whatever the widgets draw there, the right half is never the bare background.
         foreach (var (x, y) in new[] { (810, 10), (1200, 450), (1590, 890), (1000, 800) })
@@ -108,6 +122,16 @@ public sealed class DesktopProgramTests : IDisposable
         {
             Prefs.Open();
         }
+    }
+
+    [Fact]
+    public void Fullscreen_fills_the_screen_and_the_frames_option_takes_the_screenshot_then_quits()
+    {
+        var shot = Path.Combine(dir, "full.png");
+        var r = DesktopBinary.RunOnScreen("--data-dir", Path.Combine(dir, "data"), "--fullscreen", "--frames", "5", "--screenshot", shot);
+        Assert.True(r.exitCode == 0, r.stderr);
+        var pic = Picture.Decode(File.ReadAllBytes(shot));
+        Assert.Equal((1600, 1000), (pic.width, pic.height));
     }
 
     [Fact]

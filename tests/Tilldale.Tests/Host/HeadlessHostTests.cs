@@ -64,9 +64,10 @@ public sealed class HeadlessHostTests
     {
         using var host = new HeadlessHost().Boot(ShowcaseScene.Name);
         var cmds = host.Render().commands;
-        int lastSprite = cmds.FindLastIndex(c => c.kind == DrawKind.Sprite);
+        static bool IsTile(DrawCommand c) => c.kind == DrawKind.Sprite && c.sprite!.name.StartsWith("Showcase");
+        int lastSprite = cmds.FindLastIndex(IsTile);
         int panel = cmds.FindIndex(c => c.kind == DrawKind.Rect && c.tint == ShowcaseScene.PanelColor);
-        Assert.Equal(ShowcaseScene.Rows * ShowcaseScene.Columns, cmds.Count(c => c.kind == DrawKind.Sprite));
+        Assert.Equal(ShowcaseScene.Rows * ShowcaseScene.Columns, cmds.Count(IsTile));
         Assert.True(panel > lastSprite);
     }
 }

@@ -5,8 +5,10 @@ using Tilldale.Tests.Host;
 namespace Tilldale.Tests.Platform;
 
 [Collection(EngineCollection.Name)]
-public sealed class CameraControllerTests
+public sealed class CameraControllerTests : IDisposable
 {
+    public void Dispose() => HeadlessHost.DestroyScene();
+
     private sealed class Rig
     {
         public readonly Runtime rt;

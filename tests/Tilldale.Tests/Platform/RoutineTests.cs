@@ -5,8 +5,10 @@ using Tilldale.Tests.Host;
 namespace Tilldale.Tests.Platform;
 
 [Collection(EngineCollection.Name)]
-public sealed class RoutineTests
+public sealed class RoutineTests : IDisposable
 {
+    public void Dispose() => HeadlessHost.DestroyScene();
+
     private sealed class Owner : Component { }
 
     private static (Runtime rt, Owner owner) Fresh()

@@ -4,8 +4,10 @@ using Tilldale.Tests.Host;
 namespace Tilldale.Tests.Platform;
 
 [Collection(EngineCollection.Name)]
-public sealed class SceneTests
+public sealed class SceneTests : IDisposable
 {
+    public void Dispose() => HeadlessHost.DestroyScene();
+
     private sealed class Recorder : Component
     {
         public static readonly List<string> log = new();

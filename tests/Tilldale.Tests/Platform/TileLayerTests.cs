@@ -5,8 +5,10 @@ using Tilldale.Tests.Host;
 namespace Tilldale.Tests.Platform;
 
 [Collection(EngineCollection.Name)]
-public sealed class TileLayerTests
+public sealed class TileLayerTests : IDisposable
 {
+    public void Dispose() => HeadlessHost.DestroyScene();
+
     private static (TileLayer layer, Camera cam) Fresh(IEnumerable<Cell> cells)
     {
         new Runtime();

@@ -20,6 +20,9 @@ public sealed class HeadlessHost : IScriptHost, IDisposable
     private readonly GameEntry game;
     private readonly bool ownsDataDir;
     private readonly RenderList renderList = new();
+    // What the process had before, put back on Dispose so hosts leave no trace in later tests.
+    private readonly (string assets, IAudioDevice audio, IClipboard clipboard, ITextMeasurer measurer, Vector2 screen) before =
+        (Assets.dataRoot, AudioOut.device, Clipboard.current, TextMetrics.measurer, Runtime.screenSize);
 
     /// <summary>Screenshots asked for by scripts, in order (a headless host has no pixels to write).</summary>
     public readonly List<string> screenshots = new();
@@ -100,9 +103,23 @@ public sealed class HeadlessHost : IScriptHost, IDisposable
         foreach (var f in frames) Step(f);
     }
 
+    /// <summary>Destroys every object, survivors included, so nothing of this host (such as the main camera) outlives it.</summary>
+    public static void DestroyScene()
+    {
+        var roots = new List<GameObject>();
+        SceneManager.CollectRoots(roots);
+        foreach (var r in roots) GameObject.Destroy(r);
+        SceneManager.EndOfFrame();
+    }
+
     public void Dispose()
     {
-        AudioOut.device = new SilentAudio();
+        DestroyScene();
+        Assets.SetRoot(before.assets);
+        AudioOut.device = before.audio;
+        Clipboard.current = before.clipboard;
+        TextMetrics.measurer = before.measurer;
+        Runtime.screenSize = before.screen;
         DataFolder.SetRoot(null);
         Prefs.Open();
         if (ownsDataDir)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 
 namespace Tilldale.Platform;
 
@@ -7,10 +6,6 @@ namespace Tilldale.Platform;
 public static class WidgetLocator
 {
     private static readonly List<GameObject> roots = new();
-
-    // The event system may know the canvas scaling better than the fallback below; use it when it offers it.
-    private static readonly MethodInfo? screenCenterOf =
-        typeof(EventSystem).GetMethod("ScreenCenterOf", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static, [typeof(GameObject)]);
 
     /// <summary>The first active object with the name, depth first over every loaded root; null when none.</summary>
     public static GameObject? FindActive(string name)
@@ -39,10 +34,10 @@ public static class WidgetLocator
     /// <summary>The text shown by the object or its first descendant that shows text; null when none does.</summary>
     public static ITextDisplay? TextOf(GameObject o) => o.GetComponentInChildren<ITextDisplay>();
 
-    /// <summary>The centre of the object's rectangle in screen pixels (y down).</summary>
+    /// <summary>The centre of the object's rectangle in screen pixels (y down): the event system's answer inside a canvas, else its rectangle read as pixels.</summary>
     public static Vector2 ScreenCenterOf(GameObject o)
     {
-        if (screenCenterOf?.Invoke(null, [o]) is Vector2 v) return v;
+        if (EventSystem.ScreenCenterOf(o) is { } v) return v;
         var rt = o.rectTransform ?? throw new ArgumentException($"{o.name} has no rectangle");
         var root = o;
         while (root.parent?.rectTransform != null) root = root.parent;
