@@ -68,12 +68,17 @@ internal static class SceneUi
         var background = Panel(parent, name, skin);
         var button = background.gameObject.AddComponent<Button>();
         button.targetGraphic = background;
-        button.spriteState = new SpriteState
+        // The plain skin has drawn hover and pressed looks; other skins tint.
+        if (skin == "UI/Button")
         {
-            highlightedSprite = Assets.LoadSprite(skin + "Hover") ?? Assets.LoadSprite("UI/ButtonHover"),
-            pressedSprite = Assets.LoadSprite("UI/ButtonPressed"),
-            disabledSprite = Assets.LoadSprite("UI/ButtonDisabled"),
-        };
+            button.transition = Transition.SpriteSwap;
+            button.spriteState = new SpriteState
+            {
+                highlightedSprite = Assets.LoadSprite("UI/ButtonHover"),
+                pressedSprite = Assets.LoadSprite("UI/ButtonPressed"),
+                disabledSprite = Assets.LoadSprite("UI/ButtonDisabled"),
+            };
+        }
         button.onClick.AddListener(() => onClick());
         button.onClick.AddListener(Audio.ButtonSoundManager.PlayButtonSound);
         return button;

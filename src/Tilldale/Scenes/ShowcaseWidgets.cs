@@ -149,11 +149,14 @@ public static class ShowcaseWidgets
         UiFactory.Label(plate.gameObject, "LiftedText", "Drawn on its own order", UiSkin.SmallSize);
     }
 
+    // Just south of the land, so it never hides the faces the tile layer is judged by.
     private static void AddWorldLabel()
     {
         var world = UiFactory.WorldCanvas("ShowcaseWorldLabels");
         var label = UiFactory.Label(world.gameObject, "WorldLabel", "+2", 0.3f);
-        label.rectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 0.5f), new(1, 0.4f));
+        label.rectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), new(1.5f, -0.65f), new(1, 0.4f));
         label.color = UiSkin.LightText;
+        label.shadowColor = new Color(0, 0, 0, 0.6f);
+        label.shadowOffset = new(0.02f, -0.02f);
     }
 }

@@ -28,8 +28,11 @@ public class BoardStateTests
         game.host.TapCell(Centre.x, Centre.y);
         Assert.Equal(GameState.HighlightBuilding, game.grid.gameState);
         Assert.Equal(TileType.Grass, Global.FindTileByCell(Centre)!.type);
-        Assert.Equal(-2, ResourceManager.GetResource(ResourceType.Wood)!.AmountAboutToChange);
-        Assert.Equal(2, ResourceManager.GetResource(ResourceType.Population)!.AmountAboutToChange);
+        var house = game.Catalogue(TileType.House);
+        int woodCost = house.cost.Single(c => c.type == ResourceType.Wood).amount;
+        int stoneCost = house.cost.Single(c => c.type == ResourceType.Stone).amount;
+        Assert.Equal(-woodCost, ResourceManager.GetResource(ResourceType.Wood)!.AmountAboutToChange);
+        Assert.Equal(house.gain.amount, ResourceManager.GetResource(ResourceType.Population)!.AmountAboutToChange);
         Assert.Equal(saves, Saving.SaveSystem.saveCount);
 
         game.host.TapCell(Centre.x, Centre.y);
@@ -39,7 +42,7 @@ public class BoardStateTests
         Assert.Equal(GameState.Normal, game.grid.gameState);
         Assert.Null(game.grid.enabledBuildingToggle);
         Assert.All(Global.buildingToggles, b => Assert.False(b.toggle.isOn));
-        Assert.Equal((8, 9, 2), (Amount(ResourceType.Wood), Amount(ResourceType.Stone), Amount(ResourceType.Population)));
+        Assert.Equal((10 - woodCost, 10 - stoneCost, house.gain.amount), (Amount(ResourceType.Wood), Amount(ResourceType.Stone), Amount(ResourceType.Population)));
         Assert.All(ResourceManager.resources, r => Assert.Equal(0, r.AmountAboutToChange));
         Assert.Equal(1, Global.tilesPlaced);
         Assert.Equal(1, Global.turnsWithoutBonus + (Global.bonusToggles.Count > 0 ? 1 : 0));

@@ -21,6 +21,7 @@ public class InputField : Selectable, ITextDisplay
     public Text? placeholder;
     /// <summary>Most characters the text may hold; 0 means no limit.</summary>
     public int characterLimit;
+    /// <summary>Seconds of one blink cycle (shown for the first half).</summary>
     public float caretBlinkRate = 0.85f;
     public float caretWidth = 4f;
     public Color caretColor = Text.DefaultColor;
@@ -181,8 +182,10 @@ public class InputField : Selectable, ITextDisplay
         if (textComponent == null) return _text.Length;
         var canvas = Canvas.RootOf(gameObject);
         float scale = canvas?.space.scale ?? 1f;
-        float local = (screenX - textComponent.rectTransform.resolvedScreen.x) / scale;
         var shown = textComponent.text;
+        var r = textComponent.rectTransform.resolvedScreen;
+        float lineStart = r.x + (r.width - Measure(shown) * scale) * textComponent.alignment.Horizontal();
+        float local = (screenX - lineStart) / scale;
         for (int i = 0; i <= shown.Length; i++)
         {
             float w = Measure(shown[..i]);

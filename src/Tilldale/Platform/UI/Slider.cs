@@ -71,6 +71,13 @@ public class Slider : Selectable, IDragHandler
         UpdateVisuals(normalizedValue);
     }
 
+    // Fill and handle may be wired after the value was set; keeping them in step costs nothing when unchanged.
+    public override void Update()
+    {
+        base.Update();
+        UpdateVisuals(normalizedValue);
+    }
+
     public override void OnPointerDown(PointerEventData e)
     {
         base.OnPointerDown(e);

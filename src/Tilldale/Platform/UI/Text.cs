@@ -15,6 +15,10 @@ public class Text : Graphic, ITextDisplay, ILayoutElement
     public bool bestFit;
     public float minFontSize = 16f;
     public float lineSpacing = 1f;
+    /// <summary>When set, the text is drawn a second time behind itself, offset, in this colour (readable over busy pictures).</summary>
+    public Color? shadowColor;
+    /// <summary>The shadow's offset in layout units (y up).</summary>
+    public System.Numerics.Vector2 shadowOffset = new(3, -3);
 
     private TextLayout? cached;
     private (string text, float size, float w, float h, bool wrap, bool fit, float min, float spacing, ITextMeasurer font) cacheKey;
@@ -63,11 +67,14 @@ public class Text : Graphic, ITextDisplay, ILayoutElement
         float hx = alignment.Horizontal(), vy = alignment.FromTop();
         float lh = layout.lineHeight * scale, size = layout.fontSize * scale;
         float top = screen.y + (screen.height - layout.height * scale) * vy + (lh - size) / 2;
+        var shadow = shadowColor is { } sc ? Tinted(sc) : Color.Clear;
         for (int i = 0; i < layout.lines.Count; i++)
         {
             if (layout.lines[i].Length == 0) continue;
-            float x = screen.x + (screen.width - layout.widths[i] * scale) * hx;
-            list.Text(layout.lines[i], new(MathF.Round(x), MathF.Round(top + i * lh)), size, c);
+            float x = MathF.Round(screen.x + (screen.width - layout.widths[i] * scale) * hx);
+            float y = MathF.Round(top + i * lh);
+            if (shadow.a > 0) list.Text(layout.lines[i], new(x + MathF.Round(shadowOffset.X * scale), y - MathF.Round(shadowOffset.Y * scale)), size, shadow);
+            list.Text(layout.lines[i], new(x, y), size, c);
         }
     }
 

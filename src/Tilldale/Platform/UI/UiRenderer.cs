@@ -3,9 +3,12 @@ namespace Tilldale.Platform;
 /// <summary>Draws a canvas tree in hierarchy order, honouring rectangle masks; nested canvases with their own sorting are left to draw themselves.</summary>
 internal static class UiRenderer
 {
+    private static RectF screenArea;
+
     public static void DrawCanvas(Canvas canvas, RenderList list)
     {
         float scale = canvas.space.scale;
+        screenArea = new RectF(0, 0, Runtime.screenSize.X, Runtime.screenSize.Y);
         var clip = canvas.isRootCanvas ? null : AncestorClip(canvas.gameObject.parent);
         if (clip is { } c) list.ClipBegin(c);
         Node(canvas.gameObject, list, clip, scale, true);
@@ -49,7 +52,10 @@ internal static class UiRenderer
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not Graphic g || !g.enabled || g.destroyed) continue;
-                if (clip is { } c && !c.Overlaps(screen)) continue;
+                // Off screen or clipped away entirely: nothing to draw (world labels of a large board).
+                // A zero-size rectangle may still show overflowing text, so only areas are culled.
+                bool area = screen.width > 0 && screen.height > 0;
+                if (area && (!screenArea.Overlaps(screen) || (clip is { } c && !c.Overlaps(screen)))) continue;
                 g.Draw(list, screen, scale);
             }
         }

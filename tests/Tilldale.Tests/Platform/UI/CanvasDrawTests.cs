@@ -183,4 +183,31 @@ public sealed class CanvasDrawTests
         Assert.All(edges, e => Assert.True(e.dest.width <= 8 || e.dest.height <= 8, $"{e.dest}"));
         Assert.All(edges, e => Assert.False(e.dest.Contains(box.center)));
     }
+
+    [Fact]
+    public void Widgets_off_screen_are_skipped_but_text_on_a_zero_size_point_is_drawn()
+    {
+        var ui = new UiHarness(() =>
+        {
+            new GameObject("Main Camera").AddComponent<Camera>().pixelsPerUnit = 100;
+            var world = UiFactory.WorldCanvas("Points").gameObject;
+            UiFactory.Label(world, "Far", "far", 0.4f).rectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), new(500, 0), new(1, 0.5f));
+            UiFactory.Label(world, "Point", "+1", 0.4f).rectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        });
+        var texts = ui.Draw().Where(c => c.kind == DrawKind.Text).Select(c => c.text).ToList();
+        Assert.Equal(new[] { "+1" }, texts);
+    }
+
+    [Fact]
+    public void A_text_shadow_draws_first_offset_down_right()
+    {
+        Text? t = null;
+        var ui = new UiHarness(() => t = UiFactory.Label(Ui.Canvas("C").gameObject, "T", "Hi", 40, TextAnchor.MiddleCenter));
+        t!.shadowColor = Color.Black;
+        t.shadowOffset = new(4, -4);
+        var cmds = ui.Draw().Where(c => c.kind == DrawKind.Text).ToList();
+        Assert.Equal(2, cmds.Count);
+        Assert.Equal(Color.Black, cmds[0].tint);
+        Assert.Equal(new Vector2(2, 2), new Vector2(cmds[0].dest.x - cmds[1].dest.x, cmds[0].dest.y - cmds[1].dest.y));
+    }
 }

@@ -143,4 +143,27 @@ public sealed class HitTestTests
         ui.Click(icon!);
         Assert.Equal(new[] { "Outer enter", "Outer down", "Outer up", "Outer click" }, PointerRecorder.log);
     }
+
+    [Fact]
+    public void A_lifted_canvas_inside_a_mask_is_still_clipped_by_it()
+    {
+        Image? inside = null;
+        var ui = new UiHarness(() =>
+        {
+            var c = Ui.Canvas("C");
+            var mask = Ui.Box(c.gameObject, "Mask", 0, 0, 400, 400);
+            mask.gameObject.AddComponent<RectMask2D>();
+            inside = Ui.Box(mask.gameObject, "Inside", 200, 200, 400, 400);
+            var lift = inside.gameObject.AddComponent<Canvas>();
+            lift.overrideSorting = true;
+            lift.sortingOrder = 5;
+        });
+        Assert.Equal("Inside", EventSystem.RaycastTop(Px(300, 300))?.name);
+        Assert.Null(EventSystem.RaycastTop(Px(500, 500)));
+        var cmds = ui.Draw();
+        int at = cmds.FindLastIndex(c => c.kind == DrawKind.Rect);
+        Assert.Equal(DrawKind.ClipBegin, cmds[at - 1].kind);
+        Assert.Equal(new RectF(0, 760, 200, 200), cmds[at - 1].dest);
+        Assert.Equal(DrawKind.ClipEnd, cmds[at + 1].kind);
+    }
 }

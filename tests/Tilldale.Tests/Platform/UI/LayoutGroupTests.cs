@@ -145,4 +145,20 @@ public sealed class LayoutGroupTests
         Assert.Equal(3 * 40 * 1.2f, t!.rectTransform.rect.height, 2);
         Assert.Equal(300f, t.rectTransform.rect.width, 2);
     }
+
+    [Fact]
+    public void A_size_fitter_makes_a_label_as_wide_as_its_text_about_its_pivot()
+    {
+        Text? t = null;
+        var ui = new UiHarness(() =>
+        {
+            t = UiFactory.Label(Ui.Canvas("C").gameObject, "T", "Bonus (3)", 40);
+            t.rectTransform.Place(new(1, 0), new(1, 0), new(-20, 20), new(10, 60));
+            t.gameObject.AddComponent<ContentSizeFitter>().horizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+        });
+        ui.Step();
+        // Nine characters at 0.55 x 40 each, growing leftwards from the right-hand pivot.
+        Assert.Equal(9 * 22f, t!.rectTransform.rect.width, 3);
+        Assert.Equal(2000f - 20f, t.rectTransform.rect.xMax, 3);
+    }
 }

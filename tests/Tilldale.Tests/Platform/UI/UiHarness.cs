@@ -13,10 +13,23 @@ internal sealed class UiHarness
     private readonly InputFrame frame = new();
 
     /// <summary>Builds the scene on a window of the given size (default 1000 × 960: half a pixel per layout unit).</summary>
-    public UiHarness(Action build, float width = 1000, float height = 960)
+    public UiHarness(Action build, float width = 1000, float height = 960, string? assets = null)
+    {
+        // Skins load while the scene is built: build against an empty asset folder so every test sees the
+        // stand-in looks whether or not the art has been generated, then give the suite its folder back.
+        var previousRoot = Assets.dataRoot;
+        Assets.SetRoot(assets ?? NoArt);
+        try { runtime = Boot(build, width, height, out world); }
+        finally { Assets.SetRoot(previousRoot.Length > 0 ? previousRoot : Assets.Locate()); }
+        Step();
+    }
+
+    private static readonly string NoArt = Directory.CreateTempSubdirectory("tilldale-no-art").FullName;
+
+    private Runtime Boot(Action build, float width, float height, out WorldProbe world)
     {
         Runtime.screenSize = new Vector2(width, height);
-        runtime = new Runtime();
+        var rt = new Runtime();
         Clipboard.current = new MemoryClipboard();
         WorldProbe? probe = null;
         SceneManager.Register("UiTest", () =>
@@ -24,9 +37,9 @@ internal sealed class UiHarness
             probe = new GameObject("World").AddComponent<WorldProbe>();
             build();
         });
-        runtime.Boot("UiTest");
+        rt.Boot("UiTest");
         world = probe!;
-        Step();
+        return rt;
     }
 
     public void Step(int frames = 1)

@@ -1,0 +1,22 @@
+using Tilldale.Bots;
+using Tilldale.Platform;
+
+namespace Tilldale.Balance;
+
+/// <summary>One new game of a seed in a headless host, played to its end by a bot.</summary>
+public static class HeadlessGame
+{
+    public static BotResult Play(string player, string seed, int moveCap)
+    {
+        int number = GameSeeds.Number(seed);
+        Rng.Seed(number);
+        GameApp.options = new GameOptions { seed = seed };
+        using var host = new HeadlessHost();
+        Log.echo = false; // the game's own notes would drown the report lines
+        Prefs.SetInt("FirstTutorial", 1);
+        host.Boot();
+        var game = GameBot.Game(player, host.driver, number, moveCap);
+        foreach (var frame in game.Play()) host.Step(frame);
+        return game.result;
+    }
+}
