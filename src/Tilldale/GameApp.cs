@@ -47,3 +47,13 @@ public static class GameApp
     /// <summary>The game's state for the automation script's dump command.</summary>
     public static object DumpState() => GameStateDump.Capture();
 }
+
+/// <summary>Hands the game to the platform's hosts as soon as the assembly loads.</summary>
+internal static class GameInstaller
+{
+    // The engine's hosts must not name the game; this is how the game reaches them without that.
+#pragma warning disable CA2255
+    [System.Runtime.CompilerServices.ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Install() => GameEntry.installed = new GameEntry(GameApp.RegisterScenes, GameApp.FirstScene, GameApp.DumpState);
+}

@@ -30,7 +30,7 @@ public sealed class HeadlessHost : IScriptHost, IDisposable
     /// <summary>Makes a host over a data folder (a fresh temporary one when none is given) and a screen size.</summary>
     public HeadlessHost(string? dataDir = null, Vector2? screenSize = null, GameEntry? game = null)
     {
-        this.game = game ?? GameEntry.Tilldale;
+        this.game = game ?? GameEntry.Installed;
         ownsDataDir = dataDir == null;
         this.dataDir = dataDir ?? Directory.CreateTempSubdirectory("tilldale-test-").FullName;
         Log.Reset();

@@ -36,6 +36,7 @@ public sealed class Runtime
         Routines.Clear();
         SceneManager.Reset();
         EventSystem.Reset();
+        Camera.ForgetMain();
     }
 
     /// <summary>Loads the first scene at once.</summary>

@@ -16,6 +16,9 @@ public sealed class Camera : Component
 
     public Camera() => _main = this;
 
+    /// <summary>A fresh runtime starts without a camera from an earlier one.</summary>
+    internal static void ForgetMain() => _main = null;
+
     public Vector2 screenSize => Runtime.screenSize;
 
     /// <summary>World (y up) to screen pixels (y down).</summary>
