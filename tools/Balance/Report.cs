@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Tilldale.Bots;
-using Tilldale.Model;
 
 namespace Tilldale.Balance;
 
@@ -22,14 +21,10 @@ public static class Report
         sb.Append(Stat("placements", results.Select(r => r.placements))).Append('\n');
         sb.Append(Stat("population", results.Select(r => r.population))).Append('\n');
         sb.Append(Stat("level", results.Select(r => r.level))).Append('\n');
-        int total = results.Sum(r => r.built.Values.Sum());
         sb.Append("share of placements:");
-        foreach (var t in BuildingCatalog.ExpectedTypes)
-        {
-            int n = results.Sum(r => r.built.GetValueOrDefault(t));
-            sb.Append(Inv, $" {t} {(total == 0 ? 0 : 100.0 * n / total):0.0}%");
-        }
+        foreach (var (t, percent) in BotSummary.Shares(results)) sb.Append(Inv, $" {t} {percent:0.0}%");
         sb.Append('\n');
+        sb.Append(Inv, $"games reaching level 6: {results.Count(r => r.level >= 6)} of {results.Count}\n");
         sb.Append("end reasons:");
         foreach (var g in results.GroupBy(r => r.endReason).OrderByDescending(g => g.Count())) sb.Append(Inv, $" {g.Key} {g.Count()}");
         sb.Append('\n');
@@ -39,9 +34,7 @@ public static class Report
 
     public static string Stat(string name, IEnumerable<int> values)
     {
-        var v = values.OrderBy(x => x).ToList();
-        if (v.Count == 0) return name + ": none";
-        double median = v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2.0;
-        return string.Format(Inv, "{0}: mean {1:0.0} median {2:0.#} min {3} max {4}", name, v.Average(), median, v[0], v[^1]);
+        var s = BotSummary.Of(values);
+        return string.Format(Inv, "{0}: mean {1:0.0} median {2:0.#} min {3} max {4} (10% {5}, 90% {6})", name, s.mean, s.median, s.min, s.max, s.p10, s.p90);
     }
 }

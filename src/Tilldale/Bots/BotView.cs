@@ -13,8 +13,18 @@ public sealed class BotView
 {
     private static readonly ResourceType[] Spendable = { ResourceType.Food, ResourceType.Wood, ResourceType.Stone, ResourceType.Coins };
 
-    public GridManager grid => SceneManager.Find("GridManager")?.GetComponent<GridManager>()
-        ?? throw new InvalidOperationException("no game board in the scene");
+    private GridManager? board;
+
+    /// <summary>The board controller of the running game scene, looked up again after a scene change.</summary>
+    public GridManager grid
+    {
+        get
+        {
+            if (board == null || board.gameObject.isDestroyed)
+                board = SceneManager.Find("GridManager")?.GetComponent<GridManager>() ?? throw new InvalidOperationException("no game board in the scene");
+            return board;
+        }
+    }
 
     public IReadOnlyList<BuildingToggle> offered => Global.buildingToggles;
     public IReadOnlyList<BonusToggle> bonuses => Global.bonusToggles;
