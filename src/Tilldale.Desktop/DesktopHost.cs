@@ -8,6 +8,7 @@ namespace Tilldale.Desktop;
 public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) : IScriptHost
 {
     private const float MaxFrameTime = 0.1f;
+    private const float BotPauseSeconds = 0.35f;
     private readonly RenderList renderList = new();
     private readonly RaylibInput input = new();
     private readonly WindowPlacement placement = new();
@@ -49,8 +50,17 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
         }
         else
         {
-            runtime.Boot(first);
-            exitCode = Loop(runtime, renderer);
+            try
+            {
+                runtime.Boot(first);
+                exitCode = Loop(runtime, renderer);
+            }
+            catch (Model.CatalogException e)
+            {
+                // A broken designer file stops the game with its name, entry and fault, not a stack trace.
+                Console.Error.WriteLine(e.Message);
+                exitCode = 1;
+            }
         }
 
         placement.Track();
@@ -67,6 +77,11 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
     private int Loop(Runtime runtime, RaylibRenderer renderer)
     {
         var runner = script != null ? new ScriptRunner(script, new ScriptDriver(this, GameApp.DumpState)) : null;
+        // A bot plays with the same input a player gives, slowly enough to watch; the player takes over when it stops.
+        using var bot = runner == null && options.bot != null
+            ? Bots.GameBot.Create(options.bot, new ScriptDriver(this, GameApp.DumpState), BotPauseSeconds).GetEnumerator()
+            : null;
+        bool botPlaying = bot != null;
         long frame = 0;
         while (!WindowShouldClose())
         {
@@ -86,7 +101,12 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
                 else if (options.screenshot != null) ShotThenQuit();
                 else if (runner.quit) return 0;
             }
-            else if (runner == null && options.frames is int n && frame >= n)
+            else if (botPlaying)
+            {
+                botPlaying = bot!.MoveNext();
+                if (botPlaying) frameInput = bot.Current;
+            }
+            if (runner == null && options.frames is int n && frame >= n)
             {
                 if (options.screenshot == null) return 0;
                 ShotThenQuit();

@@ -20,6 +20,8 @@ try
     GameApp.options.seed = options.seed;
     GameApp.options.scene = options.scene;
     GameApp.options.bot = options.bot;
+    if (options.bot != null && !Tilldale.Bots.GameBot.Names.Contains(options.bot))
+        throw new CommandLineException($"unknown bot \"{options.bot}\"; known: {string.Join(", ", Tilldale.Bots.GameBot.Names)}");
     HostOptions.current = options;
 
     // A broken script fails before any window opens.

@@ -84,6 +84,8 @@ public sealed class BuildingQueueManager : Component
             AssignBuildingsToToggles(null);
             ResourceManager.RemoveResourceAmount(ResourceType.Coins, InternalSettings.queueRefreshPrice);
             Saving.SaveSystem.Save();
+            // Spending the coins may leave a row nobody can pay: the game must say it is over.
+            gridManager.CheckIsGameComplete();
         }
         else
         {

@@ -97,4 +97,19 @@ public class EndGameTests
         Assert.Equal("", Prefs.GetString("LastCompleteSeed"));
         Assert.False(second.grid.victoryButton.activeSelf);
     }
+
+    [Theory]
+    [InlineData("refresh")]
+    [InlineData("convert")]
+    public void SpendingCoinsOnARefreshOrAConversionCanEndTheGame(string how)
+    {
+        using var game = new GameHarness(seed: "spent");
+        foreach (var r in ResourceManager.resources) r.amount = 0;
+        SetAmount(ResourceType.Coins, 2);
+        foreach (var b in game.grid.availableBuildings) b.cost = new() { new TypeToAmount(ResourceType.Wood, 5) };
+        if (how == "refresh") game.host.Click("RefreshButton");
+        else game.ui.resourcesGroup.children.Select(c => c.GetComponent<UI.ResourceGroup>()!).First(g => g.resource.type == ResourceType.Wood).ConvertResource();
+        Assert.Equal("spent", Prefs.GetString("LastCompleteSeed"));
+        Assert.NotNull(game.ui.endGamePopupObject);
+    }
 }
