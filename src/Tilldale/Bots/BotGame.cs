@@ -29,7 +29,6 @@ public sealed class BotGame(IBotPlayer player, ScriptDriver driver, int moveCap 
             yield return driver.Idle();
         }
         result.seed = Global.seed;
-        NameConvertButtons();
         int missesInARow = 0;
         while (true)
         {
@@ -97,7 +96,6 @@ public sealed class BotGame(IBotPlayer player, ScriptDriver driver, int moveCap 
                 foreach (var f in ClickIfShown("RefreshButton")) yield return f;
                 break;
             case BotMoveKind.Convert:
-                NameConvertButtons();
                 foreach (var f in ClickIfShown(ConvertButtonName(move.resource))) yield return f;
                 break;
         }
@@ -123,17 +121,6 @@ public sealed class BotGame(IBotPlayer player, ScriptDriver driver, int moveCap 
         WidgetLocator.FindActive(name) != null ? driver.Click(name) : Array.Empty<InputFrame>();
 
     public static string ConvertButtonName(ResourceType resource) => "Convert" + resource;
-
-    // The bar's three convert buttons share one name in the template; the bot tells them apart by their resource.
-    private static void NameConvertButtons()
-    {
-        var bar = SceneManager.Find("ResourceBar");
-        if (bar == null) return;
-        var groups = new List<ResourceGroup>();
-        bar.GetComponentsInChildren(groups, true);
-        foreach (var group in groups)
-            if (group.resource != null) group.convertResourceButton.name = ConvertButtonName(group.resource.type);
-    }
 
     private static bool BoardReady()
     {

@@ -29,6 +29,8 @@ public sealed class ResourceGroup : Component
 
     public void SetAsConvertable()
     {
+        // Named by resource so automation and players' bug reports can tell the three apart.
+        convertResourceButton.name = "Convert" + resource.type;
         convertResourceButton.SetActive(true);
         convertResourceImage.sprite = resource.sprite;
     }
