@@ -77,8 +77,9 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
     private int Loop(Runtime runtime, RaylibRenderer renderer)
     {
         var runner = script != null ? new ScriptRunner(script, new ScriptDriver(this, GameApp.DumpState)) : null;
-        // A bot plays with the same input a player gives, slowly enough to watch; the player takes over when it stops.
-        using var bot = runner == null && options.bot != null
+        // A bot plays with the same input a player gives, slowly enough to watch; then a script (if any) runs,
+        // or the player takes over.
+        using var bot = options.bot != null
             ? Bots.GameBot.Create(options.bot, new ScriptDriver(this, GameApp.DumpState), BotPauseSeconds).GetEnumerator()
             : null;
         bool botPlaying = bot != null;
@@ -89,7 +90,12 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
             placement.Track();
 
             var frameInput = input.Read(RaylibInput.PixelScale());
-            if (runner is { finished: false })
+            if (botPlaying)
+            {
+                botPlaying = bot!.MoveNext();
+                if (botPlaying) frameInput = bot.Current;
+            }
+            if (!botPlaying && runner is { finished: false })
             {
                 var scripted = runner.NextFrame();
                 if (scripted != null) frameInput = scripted;
@@ -100,11 +106,6 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
                 }
                 else if (options.screenshot != null) ShotThenQuit();
                 else if (runner.quit) return 0;
-            }
-            else if (botPlaying)
-            {
-                botPlaying = bot!.MoveNext();
-                if (botPlaying) frameInput = bot.Current;
             }
             if (runner == null && options.frames is int n && frame >= n)
             {

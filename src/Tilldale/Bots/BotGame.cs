@@ -59,6 +59,7 @@ public sealed class BotGame(IBotPlayer player, ScriptDriver driver, int moveCap 
         if (after.tilesPlaced > before.tilesPlaced && expectation.building != null)
             result.built[expectation.building.type] = result.built.GetValueOrDefault(expectation.building.type) + 1;
         lastMoveChanged = !before.SameAs(after);
+        if (lastMoveChanged) result.moveKinds[move.kind] = result.moveKinds.GetValueOrDefault(move.kind) + 1;
         if (!lastMoveChanged)
         {
             result.misses++;
@@ -165,6 +166,9 @@ public sealed class BotGame(IBotPlayer player, ScriptDriver driver, int moveCap 
             + $" | land {Global.tilesData.Count} grass {Global.tilesData.Count(t => t.type == TileType.Grass)} to buy {Global.gridExpandAmount}"
             + " | terrain " + string.Join(",", Global.tilesData.Where(t => Global.tileTypeToCategory[t.type] == BuildingCategory.None && t.type != TileType.Path)
                 .GroupBy(t => t.type).Select(g => $"{g.Key}:{g.Count()}"));
+        result.finalState += " | moves " + string.Join(",", result.moveKinds.Select(k => $"{k.Key}:{k.Value}"));
         result.finished = true;
+        // A watcher of the window sees in the log what the bot did.
+        Log.Info($"bot game over: {result.placements} placements, population {result.population}, level {result.level}, {reason}; {result.finalState}");
     }
 }

@@ -17,6 +17,8 @@ public sealed class BotResult
     /// <summary>"end" when the game announced its end; otherwise why the bot stopped.</summary>
     public string endReason = "";
     public readonly Dictionary<TileType, int> built = new();
+    /// <summary>Moves that changed the game, by kind.</summary>
+    public readonly Dictionary<BotMoveKind, int> moveKinds = new();
     public readonly List<InvariantBreach> breaches = new();
     public bool finished;
     /// <summary>Moves whose input changed nothing.</summary>

@@ -9,6 +9,7 @@ namespace Tilldale.Scenes;
 internal sealed class GameHud
 {
     public const float FooterHeight = 350, FooterOpenHeight = 580, TopBarHeight = 200;
+    private const float ResourceBarWidth = 5 * 370 + 4 * 16;
 
     public GameObject canvas = null!, safeArea = null!, resourcesGroup = null!, footerBackground = null!;
     public BuildingQueueManager buildingQueueManager = null!;
@@ -37,14 +38,15 @@ internal sealed class GameHud
 
     private void BuildResourceBar()
     {
-        resourcesGroup = Node("ResourceBar", safeArea).At(0, 1, 0, 1, 30, -30, 5 * 370 + 4 * 16, 140);
+        resourcesGroup = Node("ResourceBar", safeArea).At(0, 1, 0, 1, 30, -30, ResourceBarWidth, 140);
         SceneUiWidgets.Row(resourcesGroup, 16, TextAnchor.MiddleLeft);
     }
 
+    // Beside the resource bar rather than centred: on a landscape window the bar reaches past the middle.
     private void BuildVictoryButton()
     {
         var button = Button(safeArea, "victoryButton", () => victoryClick.Invoke(), "UI/VictoryButton");
-        button.gameObject.At(0.5f, 1, 0.5f, 1, 0, -30, 440, 140);
+        button.gameObject.At(0, 1, 0, 1, 30 + ResourceBarWidth + 40, -30, 440, 140);
         var icon = Picture(button.gameObject, "Icon", "Icons/Trophy");
         icon.raycastTarget = false;
         icon.gameObject.At(0, 0.5f, 0, 0.5f, 24, 0, 96, 96);
