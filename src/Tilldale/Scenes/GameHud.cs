@@ -72,10 +72,10 @@ internal sealed class GameHud
 
     private void BuildExpandGroup()
     {
-        var group = Node("ExpandGroup", footerBackground).At(0, 0, 0, 0, 40, 40, 560, 290);
+        var group = Node("ExpandGroup", footerBackground).At(0, 0, 0, 0, 40, 40, 440, 290);
         Label(group, "LevelCaption", "Next land", 38, TextAnchor.MiddleLeft).gameObject.At(0, 0, 0, 0, 0, 56, 400, 50);
         gridIncreaseSlider = SceneUiWidgets.Slider(group, "gridIncreaseSlider", 0, 1, interactable: false);
-        gridIncreaseSlider.gameObject.At(0, 0, 0, 0, 0, 10, 520, 40);
+        gridIncreaseSlider.gameObject.At(0, 0, 0, 0, 0, 10, 420, 40);
 
         var highlight = Panel(group, "gridIncreaseButtonHighlight", "UI/CardOn");
         highlight.raycastTarget = false;
@@ -94,18 +94,21 @@ internal sealed class GameHud
         gridIncreaseButton.SetActive(false);
     }
 
+    // The row sits a little left of centre so the refresh button beside it clears the bonus button on a 5:4 window.
+    private const float RowShift = -100;
+
     private void BuildRow()
     {
         const float spacing = 24;
         float rowWidth = 4 * GameTemplates.CardWidth + 3 * spacing;
-        var row = Node("BuildingQueue", footerBackground).At(0.5f, 0, 0.5f, 0, -150, 25, rowWidth, GameTemplates.CardHeight);
+        var row = Node("BuildingQueue", footerBackground).At(0.5f, 0, 0.5f, 0, RowShift, 25, rowWidth, GameTemplates.CardHeight);
         SceneUiWidgets.Row(row, spacing);
         buildingQueueManager = row.AddComponent<BuildingQueueManager>();
         buildingQueueManager.buildingToggleTemplate = GameTemplates.BuildingToggle;
 
         var refresh = IconButton(footerBackground, "RefreshButton", "Icons/Refresh", () => buildingQueueManager.RandomizeToggles());
-        refresh.gameObject.At(0.5f, 0, 0, 0, rowWidth / 2 - 150 + 40, 110, 190, 190);
-        var price = Node("RefreshPrice", footerBackground).At(0.5f, 0, 0, 0, rowWidth / 2 - 150 + 40, 30, 190, 70);
+        refresh.gameObject.At(0.5f, 0, 0, 0, rowWidth / 2 + RowShift + 40, 110, 190, 190);
+        var price = Node("RefreshPrice", footerBackground).At(0.5f, 0, 0, 0, rowWidth / 2 + RowShift + 40, 30, 190, 70);
         buildingQueueManager.queueRefreshPriceObject = Label(price, "queueRefreshPriceObject", "2", 52, TextAnchor.MiddleRight);
         buildingQueueManager.queueRefreshPriceObject.gameObject.At(0, 0.5f, 0, 0.5f, 0, 0, 100, 70);
         var coin = Picture(price, "Coin", "Resources/Coins");
