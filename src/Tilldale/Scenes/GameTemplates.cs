@@ -90,6 +90,7 @@ internal static partial class GameTemplates
         pill.raycastTarget = false;
         pill.gameObject.At(0, 0, 0, 0, 0, 0, 0.54f, 0.2f);
         var label = pill.gameObject.AddComponent<Board.PointsOnTile>();
+        pill.gameObject.AddComponent<Board.ReadableWorldLabel>();
         label.text = Label(pill.gameObject, "Amount", "", 0.15f, TextAnchor.MiddleRight, Color.White);
         label.text.gameObject.At(0, 0, 0, 0, 0.02f, 0, 0.3f, 0.2f);
         label.icon = Picture(pill.gameObject, "Icon", null);

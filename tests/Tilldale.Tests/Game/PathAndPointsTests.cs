@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tilldale.Model;
 using Tilldale.Platform;
 using static Tilldale.Tests.Game.GameHarness;
@@ -120,5 +121,33 @@ public class PathAndPointsTests
         Assert.Equal(6, Global.gridExpandAmount);
         Assert.True(game.grid.gridIncreaseButton.activeSelf);
         Assert.Equal("6", game.grid.gridIncreaseAmountObject.text);
+    }
+
+    [Fact]
+    public void PointLabelsStayReadableWhenZoomedFarOutAndStayOverTheirCell()
+    {
+        using var game = new GameHarness();
+        game.AllGrass();
+        game.SetCell(Neighbour(Centre, 0), TileType.House);
+        game.Offer(0, TileType.Path);
+        game.host.Click("BuildingToggle0");
+        game.host.TapCell(Centre.x, Centre.y);
+        var label = game.grid.pointsManager.pointsCanvas.children.Single();
+        var text = label.GetComponent<Board.PointsOnTile>()!.text;
+        float near = text.fontSize;
+        var rect = label.rectTransform!;
+        var centre = rect.anchoredPosition + rect.sizeDelta / 2;
+
+        var controller = Camera.main!.GetComponent<CameraController>()!;
+        controller.JumpTo(Camera.main.position, 30);
+        game.host.Frames(1);
+        Assert.True(text.fontSize * Camera.main.pixelsPerUnit >= 19.9f, $"text is {text.fontSize * Camera.main.pixelsPerUnit} px tall");
+        Assert.True(Vector2.Distance(centre, rect.anchoredPosition + rect.sizeDelta / 2) < 1e-4f);
+
+        controller.JumpTo(Camera.main.position, 400);
+        game.host.Frames(1);
+        Assert.Equal(near, text.fontSize);
+        var cell = game.grid.mainTilemap.GetCellCenterWorld(Neighbour(Centre, 0));
+        Assert.Equal(new Vector2(cell.X - 0.27f, cell.Y + 0.075f), rect.anchoredPosition);
     }
 }
