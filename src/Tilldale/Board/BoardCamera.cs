@@ -9,10 +9,9 @@ public sealed class BoardCamera : Component
 {
     public CameraController controller = null!;
     public GameObject footer = null!;
-    public GameObject topBar = null!;
 
-    /// <summary>Layout units of the 1920-unit canvas the bars take at the bottom and top, plus a margin.</summary>
-    private const float BottomInset = 400, TopInset = 220;
+    /// <summary>Layout units of the 1920-unit canvas the top bar takes and the margins around the free area.</summary>
+    private const float TopInset = 220, FooterMargin = 50, SideMargin = 40;
 
     // The start block is framed at once so the cells appear in view while they are placed.
     public override void Start() => Frame(StartBlock());
@@ -23,15 +22,20 @@ public sealed class BoardCamera : Component
 
     public override void Update()
     {
+        // The footer grows when the bonus list opens and the window may be resized: what counts as free follows both.
+        controller.insets = Insets();
         if (boundsFor == Global.tilesData.Count) return;
         boundsFor = Global.tilesData.Count;
         controller.bounds = LandBounds();
     }
 
-    private void Frame(RectF world)
+    private void Frame(RectF world) => controller.Frame(world, Insets());
+
+    private CameraController.Insets Insets()
     {
         float scale = Runtime.screenSize.Y / 1920f;
-        controller.Frame(world, new CameraController.Insets(40 * scale, TopInset * scale, 40 * scale, BottomInset * scale));
+        float footerHeight = footer.rectTransform!.sizeDelta.Y;
+        return new CameraController.Insets(SideMargin * scale, TopInset * scale, SideMargin * scale, (footerHeight + FooterMargin) * scale);
     }
 
     private static RectF StartBlock() => Bounds(new[] { new Cell(247, 247, 0), new Cell(251, 251, 0), new Cell(247, 251, 0), new Cell(251, 247, 0) });

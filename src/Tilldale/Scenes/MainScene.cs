@@ -112,7 +112,6 @@ public static class MainScene
         var framing = cameraObject.AddComponent<BoardCamera>();
         framing.controller = cameraController;
         framing.footer = hud.footerBackground;
-        framing.topBar = hud.resourcesGroup;
         mapGenerator.boardReady += framing.FrameLand;
 
         // Last, so every manager above is wired before the game starts up.
