@@ -149,16 +149,17 @@ internal sealed class GameHud
         bonusManager.buttinIconDown = Label(button.gameObject, "buttinIconDown", "\u25BC", 34, TextAnchor.MiddleCenter).gameObject;
         bonusManager.buttinIconDown.At(1, 1, 1, 1, -10, -6, 50, 50);
 
-        bonusManager.notifyNew = Mark(button.gameObject, "notifyNew", "New", new Color(0.2f, 0.6f, 0.25f, 1));
-        bonusManager.notifyMax = Mark(button.gameObject, "notifyMax", "Full", new Color(0.8f, 0.3f, 0.2f, 1));
+        // Side by side: a fifth bonus arriving with the list closed shows both.
+        bonusManager.notifyNew = Mark(button.gameObject, "notifyNew", "New", new Color(0.2f, 0.6f, 0.25f, 1), 10);
+        bonusManager.notifyMax = Mark(button.gameObject, "notifyMax", "Full", new Color(0.8f, 0.3f, 0.2f, 1), 130);
     }
 
-    private static GameObject Mark(GameObject parent, string name, string caption, Color color)
+    private static GameObject Mark(GameObject parent, string name, string caption, Color color, float x)
     {
         var badge = Panel(parent, name, "UI/Badge");
         badge.color = color;
         badge.raycastTarget = false;
-        badge.gameObject.At(0, 1, 0.5f, 0.5f, 10, -6, 110, 60);
+        badge.gameObject.At(0, 1, 0.5f, 0.5f, x, -6, 110, 60);
         Label(badge.gameObject, "Label", caption, 34, TextAnchor.MiddleCenter, Color.White).gameObject.Fill();
         badge.gameObject.SetActive(false);
         return badge.gameObject;

@@ -52,7 +52,7 @@ internal static partial class GameTemplates
         frame.gameObject.Fill();
         frame.raycastTarget = false;
         toggle.graphic = frame;
-        toggle.onValueChanged.AddListener(_ => Audio.ButtonSoundManager.PlayButtonSound());
+        card.gameObject.AddComponent<Audio.ClickSound>();
         return (card, toggle);
     }
 

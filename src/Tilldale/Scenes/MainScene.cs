@@ -17,7 +17,7 @@ public static class MainScene
 
     private static void Build()
     {
-        var catalogue = BuildingCatalog.Load(Path.Combine(Assets.dataRoot, "buildings.json"));
+        var catalogue = BuildingCatalog.LoadDefault();
 
         BuildMusic();
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };

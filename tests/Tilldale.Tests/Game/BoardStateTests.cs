@@ -53,6 +53,18 @@ public class BoardStateTests
     }
 
     [Fact]
+    public void APlayersClickClicksOnceAndABuildPlaysOnlyThePlacingSound()
+    {
+        using var game = HouseSelected();
+        game.host.TapCell(Centre.x, Centre.y);
+        game.host.TapCell(Centre.x, Centre.y);
+        game.host.TapCell(Other.x, Other.y);
+        var sounds = game.host.audio.oneShots.Select(s => s.clip.StartsWith("click") ? "click" : s.clip.StartsWith("place") ? "place" : s.clip).ToList();
+        // The click of selecting; the toggle the build switches off, and the taps on the board, make no click.
+        Assert.Equal(new[] { "click", "place" }, sounds);
+    }
+
+    [Fact]
     public void TapOnAnotherPlaceableCellMovesThePreviewAndGivesTheFirstItsTileBack()
     {
         using var game = HouseSelected();
