@@ -8,8 +8,8 @@ public static class SaveSystem
 {
     public const string FileName = "/save.dat";
 
-    /// <summary>Writes a record to the file; the file format comes with the saving subsystem. Null writes nothing.</summary>
-    public static Action<SaveData>? writer;
+    /// <summary>Larger files are not read at all: a real game of any size stays far below this.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
 
     /// <summary>How many saves this run has made (automation and tests read it).</summary>
     public static int saveCount { get; private set; }
@@ -28,6 +28,9 @@ public static class SaveSystem
             turnsWithoutBonus = Global.turnsWithoutBonus,
             tilesPlaced = Global.tilesPlaced,
             gridExpandAmount = Global.gridExpandAmount,
+            unlockedTiles = new(Global.tilesData.Count),
+            toggles = new(),
+            bonuses = new(),
         };
         foreach (var r in ResourceManager.resources) data.resources[r.type] = r.amount;
         foreach (var t in Global.tilesData) data.unlockedTiles.Add(new SerializedTile(t));
@@ -36,18 +39,65 @@ public static class SaveSystem
         return data;
     }
 
+    /// <summary>Writes the running game; the file is replaced whole, so a crash mid-write keeps the previous save.</summary>
     public static void Save()
     {
         saveCount++;
-        writer?.Invoke(CreateSaveData());
+        var bytes = SaveFileWriter.ToBytes(CreateSaveData());
+        try
+        {
+            DataFolder.WriteAtomic(FileName, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game goes on; the previous save (if any) is still whole.
+            Log.Error($"could not write the save file {GetSaveFilePath()}: {e.Message}");
+        }
     }
 
-    /// <summary>Reads the saved game; until the file format exists there is nothing to read.</summary>
-    public static Func<SaveData?>? reader;
+    /// <summary>
+    /// Reads the saved game, or null when there is none. A file that cannot be read is kept aside under a new
+    /// name (never overwritten) and the game starts anew.
+    /// </summary>
+    public static SaveData? Load()
+    {
+        if (!SaveFileExists()) return null;
+        try
+        {
+            return SaveFileReader.Read(ReadBounded());
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Outside input: whatever the decoder or the checks refuse means the same, an unreadable save.
+            SetAside(e.Message);
+            return null;
+        }
+    }
 
-    public static SaveData? Load() => reader?.Invoke();
+    /// <summary>Keeps an unreadable save aside with a message naming why; the next start is a new game.</summary>
+    public static void SetAside(string reason)
+    {
+        try
+        {
+            var aside = DataFolder.KeepAside(FileName);
+            Log.Warn($"the save file {GetSaveFilePath()} cannot be continued ({reason}); kept aside as {aside}, starting a new game");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"the save file {GetSaveFilePath()} cannot be continued ({reason}) nor moved aside ({e.Message})");
+        }
+    }
 
     public static void DeleteSave() => DataFolder.Delete(FileName);
 
     internal static void ResetCount() => saveCount = 0;
+
+    private static byte[] ReadBounded()
+    {
+        using var file = DataFolder.OpenRead(FileName);
+        if (file.Length > MaxFileBytes) throw new SaveFileException($"{file.Length} bytes is more than any save holds");
+        var bytes = new byte[file.Length];
+        file.ReadExactly(bytes);
+        return bytes;
+    }
 }

@@ -45,33 +45,25 @@ public class BoardStartTests
         for (int i = 0; i < 40; i++)
             saved.unlockedTiles.Add(new SerializedTile { x = 240 + i % 8, y = 240 + i / 8, type = TileType.Grass, spriteName = "Grass" });
         saved.toggles.AddRange(new[] { TileType.House, TileType.GrainField, TileType.Mine, TileType.Market });
-        SaveSystem.reader = () => saved;
-        try
-        {
-            Rng.Seed(1);
-            GameApp.options = new GameOptions();
-            using var host = new HeadlessHost();
-            File.WriteAllBytes(Path.Combine(host.dataDir, "save.dat"), new byte[] { 1 });
-            Prefs.SetInt("FirstTutorial", 1);
-            Global.UnloadGame();
-            host.Boot();
-            var map = GameHarness.Find<MapGen.MapGenerator>("MapGenerator");
-            int saves = SaveSystem.saveCount;
-            int steps = 1;
-            while (map.loadingPanel != null) { host.Frames(1); steps++; }
+        Rng.Seed(1);
+        GameApp.options = new GameOptions();
+        using var host = new HeadlessHost();
+        File.WriteAllBytes(Path.Combine(host.dataDir, "save.dat"), SaveFileWriter.ToBytes(saved));
+        Prefs.SetInt("FirstTutorial", 1);
+        Global.UnloadGame();
+        host.Boot();
+        var map = GameHarness.Find<MapGen.MapGenerator>("MapGenerator");
+        int saves = SaveSystem.saveCount;
+        int steps = 1;
+        while (map.loadingPanel != null) { host.Frames(1); steps++; }
 
-            Assert.Equal(40, steps);
-            Assert.Equal("restored", Global.seed);
-            Assert.Equal(40, Global.tilesData.Count);
-            Assert.Equal(saves, SaveSystem.saveCount);
-            Assert.Equal(new[] { 5, 6, 7, 8, 9 }, ResourceManager.resources.Select(r => r.amount));
-            Assert.Equal(saved.toggles, Global.buildingToggles.Select(b => b.building!.type));
-            Assert.True(GameHarness.Find<Board.GridManager>("GridManager").gridIncreaseButton.activeSelf);
-        }
-        finally
-        {
-            SaveSystem.reader = null;
-        }
+        Assert.Equal(40, steps);
+        Assert.Equal("restored", Global.seed);
+        Assert.Equal(40, Global.tilesData.Count);
+        Assert.Equal(saves, SaveSystem.saveCount);
+        Assert.Equal(new[] { 5, 6, 7, 8, 9 }, ResourceManager.resources.Select(r => r.amount));
+        Assert.Equal(saved.toggles, Global.buildingToggles.Select(b => b.building!.type));
+        Assert.True(GameHarness.Find<Board.GridManager>("GridManager").gridIncreaseButton.activeSelf);
     }
 
     [Fact]
