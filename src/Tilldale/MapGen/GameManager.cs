@@ -24,6 +24,11 @@ public sealed class GameManager : Component
         if (SaveSystem.SaveFileExists())
         {
             save = SaveSystem.Load();
+            if (save != null && !AllOffered(save))
+            {
+                SaveSystem.SetAside("it offers a building the catalogue does not have");
+                save = null;
+            }
             if (save != null)
             {
                 Global.gridExpandAmount = save.gridExpandAmount;
@@ -41,6 +46,10 @@ public sealed class GameManager : Component
         buildingQueueManager.AddBuildingsQueue(save);
         bonusManager.AddBonuses(save);
     }
+
+    // The row fills its buttons from the catalogue by type; a type it lacks would leave a button empty.
+    private bool AllOffered(SaveData save) =>
+        save.toggles.TrueForAll(t => gridManager.availableBuildings.Exists(b => b.type == t));
 
     public void SetResources(SaveData? saveData)
     {

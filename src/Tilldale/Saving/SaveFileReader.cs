@@ -14,6 +14,8 @@ internal sealed class SaveFileReader
 {
     public const int MaxBonuses = 5;
     public const int ToggleCount = 4;
+    // The game runs on exactly these; a missing one would leave the resource bar and the costs without it.
+    private static readonly ResourceType[] PlayerResources = { ResourceType.Population, ResourceType.Food, ResourceType.Wood, ResourceType.Stone, ResourceType.Coins };
 
     private readonly Dictionary<SerializationRecordId, BonusData> bonuses = new();
 
@@ -51,6 +53,9 @@ internal sealed class SaveFileReader
 
         foreach (var (type, amount) in MapPairs(root, "resources"))
             if (!data.resources.TryAdd(type, amount)) throw new SaveFileException($"resource {type} is saved twice");
+        foreach (var type in PlayerResources)
+            if (!data.resources.ContainsKey(type)) throw new SaveFileException($"resource {type} is not saved");
+        if (data.resources.Count != PlayerResources.Length) throw new SaveFileException("a resource that is not the player's is saved");
 
         foreach (var record in ListItems(root, "toggles", L.TileTypeName))
         {

@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using System.Text;
 using Tilldale.Model;
 using Tilldale.Platform;
 using Tilldale.Queue;
@@ -8,6 +9,9 @@ namespace Tilldale.Tests.SavedGames;
 
 public class SaveFileTests
 {
+    private static readonly string[] SaveDataMembers =
+        { "seed", "unlockedTiles", "resources", "gridExpandAmount", "level", "tilesPlaced", "turnsWithoutBonus", "toggles", "bonuses", "gameVersion" };
+
     [Fact]
     public void AGameReadsBackAsItWasWrittenWithASharedBonusKeptAsOneObject()
     {
@@ -16,5 +20,116 @@ public class SaveFileTests
         SaveSamples.AssertSame(data, back);
         Assert.Same(back.bonuses[1], back.bonuses[2]);
         Assert.NotSame(back.bonuses[0], back.bonuses[1]);
+    }
+
+    [Fact]
+    public void TheMessageOpensWithTheHeaderAndEndsWithTheEndRecord()
+    {
+        var bytes = SaveFileWriter.ToBytes(SaveSamples.Full());
+        byte[] header = { 0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 1, 0, 0, 0, 0, 0, 0, 0 };
+        Assert.Equal(header, bytes[..17]);
+        Assert.Equal((byte)NrbfRecordType.MessageEnd, bytes[^1]);
+    }
+
+    [Fact]
+    public void TheGamesClassesCarryTheirMembersInOrderAndEnumerationsUnderTheirNames()
+    {
+        var root = Decode(SaveSamples.Full());
+        Assert.Equal("SaveData", root.TypeName.FullName);
+        Assert.Equal("Tilldale", root.TypeName.AssemblyName?.Name);
+        Assert.Equal(SaveDataMembers, root.MemberNames);
+        Assert.Equal("Hafen-Öl 7", root.GetString("seed"));
+        Assert.Equal(3, root.GetInt32("level"));
+
+        var tile = Items(root, "unlockedTiles")[0];
+        Assert.Equal("SerializedTile", tile.TypeName.FullName);
+        Assert.Equal(new[] { "x", "y", "z", "type", "spriteName" }, tile.MemberNames);
+        var tileType = tile.GetClassRecord("type")!;
+        Assert.Equal(("TileType", (int)TileType.House), (tileType.TypeName.FullName, tileType.GetInt32("value__")));
+
+        var bonus = Items(root, "bonuses")[1];
+        Assert.Equal("BonusData", bonus.TypeName.FullName);
+        Assert.Equal(new[] { "type", "title", "amount", "spriteName", "resourceType" }, bonus.MemberNames);
+        Assert.Equal(("BonusType", (int)BonusType.RandomResource), (bonus.GetClassRecord("type")!.TypeName.FullName, bonus.GetClassRecord("type")!.GetInt32("value__")));
+        Assert.Equal(("ResourceType", (int)ResourceType.Wood), (bonus.GetClassRecord("resourceType")!.TypeName.FullName, bonus.GetClassRecord("resourceType")!.GetInt32("value__")));
+
+        var toggles = Items(root, "toggles");
+        Assert.Equal(new[] { 7, 10, 13, 17 }, toggles.Select(t => t.GetInt32("value__")));
+    }
+
+    [Fact]
+    public void ListsAndTheMapUseTheRuntimesOwnLayout()
+    {
+        var root = Decode(SaveSamples.Full(cells: 4));
+        var list = root.GetClassRecord("unlockedTiles")!;
+        Assert.StartsWith("System.Collections.Generic.List`1", list.TypeName.FullName);
+        Assert.Equal(new[] { "_items", "_size", "_version" }, list.MemberNames);
+        Assert.Equal(4, list.GetInt32("_size"));
+
+        var map = root.GetClassRecord("resources")!;
+        Assert.StartsWith("System.Collections.Generic.Dictionary`2", map.TypeName.FullName);
+        Assert.Equal(new[] { "Version", "Comparer", "HashSize", "KeyValuePairs" }, map.MemberNames);
+        var pairs = ((SZArrayRecord<SerializationRecord>)map.GetArrayRecord("KeyValuePairs")!).GetArray().Cast<ClassRecord>().ToList();
+        Assert.Equal(SaveSamples.ResourceOrder.Select(r => ((int)r, 5 * (int)r - 1)),
+            pairs.Select(p => (p.GetClassRecord("key")!.GetInt32("value__"), p.GetInt32("value"))));
+    }
+
+    [Fact]
+    public void EachTextIsWrittenOnceAndReferredToAfter()
+    {
+        var data = SaveSamples.Full(cells: 12);
+        Assert.True(data.unlockedTiles.Count(t => t.spriteName == "House_Red_2") > 1);
+        var bytes = SaveFileWriter.ToBytes(data);
+        Assert.Equal(1, Occurrences(bytes, Encoding.UTF8.GetBytes("House_Red_2")));
+        // The length prefix counts UTF-8 bytes, not characters.
+        var seed = Encoding.UTF8.GetBytes("Hafen-Öl 7");
+        Assert.Equal(1, Occurrences(bytes, [(byte)seed.Length, .. seed]));
+    }
+
+    [Fact]
+    public void AShorterGameWrittenOverALongerOneInPlaceReadsAsTheShorterOne()
+    {
+        var shorter = SaveSamples.Plain(3, "short");
+        var file = SaveFileWriter.ToBytes(SaveSamples.Plain(40, "a much longer seed"));
+        var message = SaveFileWriter.ToBytes(shorter);
+        message.CopyTo(file, 0);
+        Assert.True(file.Length > message.Length + 100);
+
+        SaveSamples.AssertSame(shorter, SaveFileReader.Read(file));
+    }
+
+    [Fact]
+    public void AnArrayThatClaimsMoreItemsThanTheFileHoldsIsRefusedWithoutMakingRoomForThem()
+    {
+        var stream = new MemoryStream();
+        using (var w = new NrbfWriter(stream))
+        {
+            var tiles = NrbfMemberType.Class("SerializedTile[]", "Tilldale");
+            w.WriteHeader();
+            w.WriteObject(NrbfWriter.RootId, new NrbfClass("SaveData", "Tilldale", ("unlockedTiles", tiles)));
+            int arrayId = w.NewId();
+            w.WriteReference(arrayId);
+            w.WriteArray(arrayId, 1_000_000_000, NrbfMemberType.Class("SerializedTile", "Tilldale"));
+            w.WriteMessageEnd();
+        }
+        Assert.ThrowsAny<Exception>(() => SaveFileReader.Read(stream.ToArray()));
+    }
+
+    private static ClassRecord Decode(SaveData data) =>
+        NrbfDecoder.DecodeClassRecord(new MemoryStream(SaveFileWriter.ToBytes(data)));
+
+    private static List<ClassRecord> Items(ClassRecord root, string member)
+    {
+        var list = root.GetClassRecord(member)!;
+        var items = ((SZArrayRecord<SerializationRecord>)list.GetArrayRecord("_items")!).GetArray();
+        return items.Take(list.GetInt32("_size")).Cast<ClassRecord>().ToList();
+    }
+
+    private static int Occurrences(byte[] haystack, byte[] needle)
+    {
+        int count = 0;
+        for (int i = 0; i + needle.Length <= haystack.Length; i++)
+            if (haystack.AsSpan(i, needle.Length).SequenceEqual(needle)) count++;
+        return count;
     }
 }

@@ -1,0 +1,146 @@
+using Tilldale.Model;
+using Tilldale.Platform;
+using Tilldale.Queue;
+using Tilldale.Saving;
+
+namespace Tilldale.Tests.SavedGames;
+
+/// <summary>Files that are there but hold no game to continue: each is kept aside whole and Load answers none.</summary>
+[Collection("Game")]
+public sealed class UnreadableSaveTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tilldale-save-").FullName;
+
+    public UnreadableSaveTests()
+    {
+        DataFolder.SetRoot(dir);
+        Log.Reset();
+    }
+
+    public void Dispose()
+    {
+        DataFolder.SetRoot(null);
+        Directory.Delete(dir, true);
+    }
+
+    private static byte[] Written(Action<SaveData> spoil)
+    {
+        var data = SaveSamples.Full();
+        spoil(data);
+        return SaveFileWriter.ToBytes(data);
+    }
+
+    private static byte[] Message(NrbfClass cls, Action<NrbfWriter> values)
+    {
+        var stream = new MemoryStream();
+        using (var w = new NrbfWriter(stream))
+        {
+            w.WriteHeader();
+            w.WriteObject(NrbfWriter.RootId, cls);
+            values(w);
+            w.WriteMessageEnd();
+        }
+        return stream.ToArray();
+    }
+
+    private static readonly BonusData Destroy = new(BonusType.DestroyBuilding, "Destroy", 0, "destroy");
+
+    public static TheoryData<string, byte[]> Damaged()
+    {
+        var good = SaveFileWriter.ToBytes(SaveSamples.Full());
+        var noise = new byte[3000];
+        new Random(5).NextBytes(noise);
+        var headed = (byte[])good.Clone();
+        new Random(6).NextBytes(headed.AsSpan(17));
+        return new TheoryData<string, byte[]>
+        {
+            { "empty", Array.Empty<byte>() },
+            { "cut in half", good[..(good.Length / 2)] },
+            { "no message end", good[..^1] },
+            { "random bytes", noise },
+            { "random bytes after a true header", headed },
+            { "a foreign class", Message(new NrbfClass("Ledger", "Accounts", ("total", NrbfMemberType.Int32)), w => w.WriteInt32(3)) },
+            { "a seed that is a number", Message(new NrbfClass("SaveData", "Tilldale", ("seed", NrbfMemberType.Int32)), w => w.WriteInt32(3)) },
+            { "a save without its members", Message(new NrbfClass("SaveData", "Tilldale", ("seed", NrbfMemberType.String)), w => w.WriteString("x")) },
+            { "a cell saved twice", Written(d => d.unlockedTiles.Add(new SerializedTile { x = 247, y = 247, z = 1, type = TileType.Grass, spriteName = "Grass" })) },
+            { "a tile type out of range", Written(d => d.unlockedTiles[1].type = (TileType)99) },
+            { "a bonus type out of range", Written(d => d.bonuses[0].type = (BonusType)3) },
+            { "a resource type out of range", Written(d => d.resources[(ResourceType)42] = 1) },
+            { "a resource missing", Written(d => d.resources.Remove(ResourceType.Coins)) },
+            { "six bonuses", Written(d => d.bonuses.AddRange(new[] { Destroy, Destroy, Destroy })) },
+            { "three offered buildings", Written(d => d.toggles.RemoveAt(3)) },
+            { "five offered buildings", Written(d => d.toggles.Add(TileType.Tavern)) },
+            { "terrain on offer", Written(d => d.toggles[2] = TileType.Water) },
+            { "a cell without a picture name", Written(d => d.unlockedTiles[0].spriteName = null!) },
+            { "level zero", Written(d => d.level = 0) },
+            { "negative expansion tiles", Written(d => d.gridExpandAmount = -2) },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void AnUnreadableFileIsKeptAsideWholeWithAMessageAndLoadAnswersNone(string fault, byte[] bytes)
+    {
+        File.WriteAllBytes(SaveSystem.GetSaveFilePath(), bytes);
+
+        Assert.Null(SaveSystem.Load());
+
+        Assert.False(SaveSystem.SaveFileExists(), fault);
+        var aside = Assert.Single(Directory.GetFiles(dir, "save.dat.damaged-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Contains(Log.lines, l => l.Contains("save.dat") && l.Contains("kept aside as " + aside));
+    }
+
+    [Fact]
+    public void ASecondUnreadableFileDoesNotReplaceTheFirstKeptAside()
+    {
+        File.WriteAllBytes(SaveSystem.GetSaveFilePath(), new byte[] { 1 });
+        Assert.Null(SaveSystem.Load());
+        File.WriteAllBytes(SaveSystem.GetSaveFilePath(), new byte[] { 2 });
+        Assert.Null(SaveSystem.Load());
+
+        var kept = Directory.GetFiles(dir, "save.dat.damaged-*").Select(File.ReadAllBytes).Select(b => b.Single()).Order();
+        Assert.Equal(new byte[] { 1, 2 }, kept);
+    }
+
+    [Fact]
+    public void NoFileIsNoGameAndDeletingItTwiceIsNoError()
+    {
+        Assert.Null(SaveSystem.Load());
+        File.WriteAllBytes(SaveSystem.GetSaveFilePath(), SaveFileWriter.ToBytes(SaveSamples.Full()));
+        SaveSystem.DeleteSave();
+        SaveSystem.DeleteSave();
+        Assert.False(SaveSystem.SaveFileExists());
+        Assert.Empty(Directory.GetFiles(dir));
+    }
+
+    [Fact]
+    public void AFailedWriteKeepsThePreviousSaveWholeAndTheGameGoesOn()
+    {
+        Global.UnloadGame();
+        var previous = SaveFileWriter.ToBytes(SaveSamples.Full());
+        File.WriteAllBytes(SaveSystem.GetSaveFilePath(), previous);
+        // The temporary file's place is taken, so the new content cannot be written.
+        Directory.CreateDirectory(SaveSystem.GetSaveFilePath() + ".tmp");
+
+        SaveSystem.Save();
+
+        Assert.Equal(previous, File.ReadAllBytes(SaveSystem.GetSaveFilePath()));
+        Assert.Contains(Log.lines, l => l.Contains("could not write the save file"));
+    }
+
+    [Fact]
+    public void ASaveReplacesTheFileWholeAndLeavesNoTemporaryFile()
+    {
+        Global.UnloadGame();
+        File.WriteAllBytes(SaveSystem.GetSaveFilePath(), new byte[100_000]);
+        Global.seed = "replaced";
+
+        SaveSystem.Save();
+
+        var bytes = File.ReadAllBytes(SaveSystem.GetSaveFilePath());
+        Assert.Equal((byte)NrbfRecordType.MessageEnd, bytes[^1]);
+        Assert.Equal("replaced", System.Formats.Nrbf.NrbfDecoder.DecodeClassRecord(new MemoryStream(bytes)).GetString("seed"));
+        Assert.Equal(new[] { SaveSystem.GetSaveFilePath() }, Directory.GetFiles(dir));
+    }
+}
