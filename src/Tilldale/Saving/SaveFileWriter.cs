@@ -1,3 +1,4 @@
+using System.Buffers;
 using Tilldale.Model;
 using Tilldale.Platform;
 using Tilldale.Queue;
@@ -13,21 +14,25 @@ internal sealed class SaveFileWriter
 {
     private readonly NrbfWriter nrbf;
     private readonly Queue<(int id, object value)> pending = new();
-    private readonly Dictionary<object, int> ids = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, int> ids;
 
-    private SaveFileWriter(NrbfWriter nrbf) => this.nrbf = nrbf;
+    private SaveFileWriter(NrbfWriter nrbf, int objects)
+    {
+        this.nrbf = nrbf;
+        ids = new(objects, ReferenceEqualityComparer.Instance);
+    }
 
     public static byte[] ToBytes(SaveData data)
     {
-        var stream = new MemoryStream(64 + data.unlockedTiles.Count * 40);
-        Write(data, stream);
-        return stream.ToArray();
+        var buffer = new ArrayBufferWriter<byte>();
+        Write(data, buffer);
+        return buffer.WrittenSpan.ToArray();
     }
 
-    public static void Write(SaveData data, Stream stream)
+    public static void Write(SaveData data, IBufferWriter<byte> output)
     {
-        using var nrbf = new NrbfWriter(stream);
-        var writer = new SaveFileWriter(nrbf);
+        var nrbf = new NrbfWriter(output);
+        var writer = new SaveFileWriter(nrbf, 16 + data.unlockedTiles.Count + data.bonuses.Count);
         nrbf.WriteHeader();
         writer.WriteRoot(data);
         while (writer.pending.TryDequeue(out var next)) writer.WritePending(next.id, next.value);
@@ -77,11 +82,24 @@ internal sealed class SaveFileWriter
         }
     }
 
+    /// <summary>The list, its array of references, then at once the items met here for the first time.</summary>
     private void WriteList<T>(int id, NrbfClass listClass, string element, List<T> items) where T : class
     {
         int arrayId = OpenList(id, listClass, items.Count);
         nrbf.WriteArray(arrayId, items.Count, L.Element(element));
-        foreach (var item in items) Refer(item);
+        var fresh = new List<(int id, object value)>(items.Count);
+        foreach (var item in items)
+        {
+            if (item == null) { nrbf.WriteNull(); continue; }
+            if (!ids.TryGetValue(item, out var itemId))
+            {
+                itemId = nrbf.NewId();
+                ids[item] = itemId;
+                fresh.Add((itemId, item));
+            }
+            nrbf.WriteReference(itemId);
+        }
+        foreach (var (itemId, item) in fresh) WritePending(itemId, item);
     }
 
     private void WriteToggles(int id, List<TileType> toggles)

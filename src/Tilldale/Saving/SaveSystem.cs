@@ -1,3 +1,4 @@
+using System.Buffers;
 using Tilldale.Model;
 using Tilldale.Platform;
 
@@ -13,6 +14,9 @@ public static class SaveSystem
 
     /// <summary>How many saves this run has made (automation and tests read it).</summary>
     public static int saveCount { get; private set; }
+
+    // Kept between saves: a move on a big board should not allocate the message anew each time.
+    private static readonly ArrayBufferWriter<byte> buffer = new();
 
     public static string GetSaveFilePath() => DataFolder.Root + FileName;
 
@@ -43,10 +47,11 @@ public static class SaveSystem
     public static void Save()
     {
         saveCount++;
-        var bytes = SaveFileWriter.ToBytes(CreateSaveData());
+        buffer.ResetWrittenCount();
+        SaveFileWriter.Write(CreateSaveData(), buffer);
         try
         {
-            DataFolder.WriteAtomic(FileName, bytes);
+            DataFolder.WriteAtomic(FileName, buffer.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

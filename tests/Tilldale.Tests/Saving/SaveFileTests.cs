@@ -101,9 +101,9 @@ public class SaveFileTests
     [Fact]
     public void AnArrayThatClaimsMoreItemsThanTheFileHoldsIsRefusedWithoutMakingRoomForThem()
     {
-        var stream = new MemoryStream();
-        using (var w = new NrbfWriter(stream))
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
         {
+            var w = new NrbfWriter(buffer);
             var tiles = NrbfMemberType.Class("SerializedTile[]", "Tilldale");
             w.WriteHeader();
             w.WriteObject(NrbfWriter.RootId, new NrbfClass("SaveData", "Tilldale", ("unlockedTiles", tiles)));
@@ -112,7 +112,7 @@ public class SaveFileTests
             w.WriteArray(arrayId, 1_000_000_000, NrbfMemberType.Class("SerializedTile", "Tilldale"));
             w.WriteMessageEnd();
         }
-        Assert.ThrowsAny<Exception>(() => SaveFileReader.Read(stream.ToArray()));
+        Assert.ThrowsAny<Exception>(() => SaveFileReader.Read(buffer.WrittenSpan.ToArray()));
     }
 
     private static ClassRecord Decode(SaveData data) =>

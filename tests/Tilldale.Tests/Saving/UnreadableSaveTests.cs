@@ -32,15 +32,15 @@ public sealed class UnreadableSaveTests : IDisposable
 
     private static byte[] Message(NrbfClass cls, Action<NrbfWriter> values)
     {
-        var stream = new MemoryStream();
-        using (var w = new NrbfWriter(stream))
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
         {
+            var w = new NrbfWriter(buffer);
             w.WriteHeader();
             w.WriteObject(NrbfWriter.RootId, cls);
             values(w);
             w.WriteMessageEnd();
         }
-        return stream.ToArray();
+        return buffer.WrittenSpan.ToArray();
     }
 
     private static readonly BonusData Destroy = new(BonusType.DestroyBuilding, "Destroy", 0, "destroy");

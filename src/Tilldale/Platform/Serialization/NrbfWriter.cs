@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Binary;
 using System.Text;
 
 namespace Tilldale.Platform;
@@ -7,19 +9,21 @@ namespace Tilldale.Platform;
 /// record and then writes its member values in the class's member order. Class layouts are written in full once
 /// and referred to by id afterwards; equal texts are written once and referenced after.
 /// </summary>
-public sealed class NrbfWriter : IDisposable
+public sealed class NrbfWriter
 {
     /// <summary>The root object's id, as the header names it.</summary>
     public const int RootId = 1;
 
-    private readonly BinaryWriter w;
+    private readonly IBufferWriter<byte> output;
+    // A lone surrogate cannot be UTF-8: it becomes U+FFFD rather than failing the whole message.
+    private static readonly UTF8Encoding Utf8 = new(false, false);
     private int nextId = RootId + 1;
     private readonly Dictionary<NrbfClass, int> classIds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, int> libraryIds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> stringIds = new(StringComparer.Ordinal);
 
-    // A lone surrogate cannot be UTF-8: it becomes U+FFFD rather than failing the whole save.
-    public NrbfWriter(Stream stream) => w = new BinaryWriter(stream, new UTF8Encoding(false, false), leaveOpen: true);
+    /// <summary>Writes the message into the buffer, after whatever it holds.</summary>
+    public NrbfWriter(IBufferWriter<byte> output) => this.output = output;
 
     /// <summary>A fresh object id (the root's is <see cref="RootId"/>).</summary>
     public int NewId() => nextId++;
@@ -27,11 +31,11 @@ public sealed class NrbfWriter : IDisposable
     /// <summary>The serialization header: root object 1, header id -1, version 1.0.</summary>
     public void WriteHeader()
     {
-        w.Write((byte)NrbfRecordType.SerializedStreamHeader);
-        w.Write(RootId);
-        w.Write(-1);
-        w.Write(1);
-        w.Write(0);
+        Write((byte)NrbfRecordType.SerializedStreamHeader);
+        Write(RootId);
+        Write(-1);
+        Write(1);
+        Write(0);
     }
 
     /// <summary>Opens an object's record; its member values follow.</summary>
@@ -39,9 +43,9 @@ public sealed class NrbfWriter : IDisposable
     {
         if (classIds.TryGetValue(cls, out var metadataId))
         {
-            w.Write((byte)NrbfRecordType.ClassWithId);
-            w.Write(objectId);
-            w.Write(metadataId);
+            Write((byte)NrbfRecordType.ClassWithId);
+            Write(objectId);
+            Write(metadataId);
             return;
         }
         // Libraries must be declared before a record names them.
@@ -50,31 +54,31 @@ public sealed class NrbfWriter : IDisposable
             if (type.library != null) EnsureLibrary(type.library);
 
         classIds[cls] = objectId;
-        w.Write((byte)(cls.library == null ? NrbfRecordType.SystemClassWithMembersAndTypes : NrbfRecordType.ClassWithMembersAndTypes));
-        w.Write(objectId);
-        w.Write(cls.name);
-        w.Write(cls.members.Length);
-        foreach (var (name, _) in cls.members) w.Write(name);
-        foreach (var (_, type) in cls.members) w.Write((byte)type.kind);
+        Write((byte)(cls.library == null ? NrbfRecordType.SystemClassWithMembersAndTypes : NrbfRecordType.ClassWithMembersAndTypes));
+        Write(objectId);
+        Write(cls.name);
+        Write(cls.members.Length);
+        foreach (var (name, _) in cls.members) Write(name);
+        foreach (var (_, type) in cls.members) Write((byte)type.kind);
         foreach (var (_, type) in cls.members) WriteTypeInfo(type);
-        if (cls.library != null) w.Write(libraryIds[cls.library]);
+        if (cls.library != null) Write(libraryIds[cls.library]);
     }
 
     /// <summary>A single-dimension array record of the given length; its elements follow.</summary>
     public void WriteArray(int objectId, int length, NrbfMemberType element)
     {
         if (element.library != null) EnsureLibrary(element.library);
-        w.Write((byte)NrbfRecordType.BinaryArray);
-        w.Write(objectId);
-        w.Write((byte)0); // single
-        w.Write(1);       // rank
-        w.Write(length);
-        w.Write((byte)element.kind);
+        Write((byte)NrbfRecordType.BinaryArray);
+        Write(objectId);
+        Write((byte)0); // single
+        Write(1);       // rank
+        Write(length);
+        Write((byte)element.kind);
         WriteTypeInfo(element);
     }
 
     /// <summary>A 32-bit integer member value, inline.</summary>
-    public void WriteInt32(int value) => w.Write(value);
+    public void WriteInt32(int value) => Write(value);
 
     /// <summary>A text member value: a string record the first time, a reference to it after; null as a null record.</summary>
     public void WriteString(string? value)
@@ -83,37 +87,63 @@ public sealed class NrbfWriter : IDisposable
         if (stringIds.TryGetValue(value, out var id)) { WriteReference(id); return; }
         id = NewId();
         stringIds[value] = id;
-        w.Write((byte)NrbfRecordType.BinaryObjectString);
-        w.Write(id);
-        w.Write(value);
+        Write((byte)NrbfRecordType.BinaryObjectString);
+        Write(id);
+        Write(value);
     }
 
     /// <summary>A member value that refers to an object written elsewhere in the message.</summary>
     public void WriteReference(int objectId)
     {
-        w.Write((byte)NrbfRecordType.MemberReference);
-        w.Write(objectId);
+        Write((byte)NrbfRecordType.MemberReference);
+        Write(objectId);
     }
 
-    public void WriteNull() => w.Write((byte)NrbfRecordType.ObjectNull);
+    public void WriteNull() => Write((byte)NrbfRecordType.ObjectNull);
 
     /// <summary>The message end record; readers stop here.</summary>
     public void WriteMessageEnd()
     {
-        w.Write((byte)NrbfRecordType.MessageEnd);
-        w.Flush();
+        Write((byte)NrbfRecordType.MessageEnd);
     }
 
-    public void Dispose() => w.Dispose();
+    private void Write(byte value)
+    {
+        output.GetSpan(1)[0] = value;
+        output.Advance(1);
+    }
+
+    private void Write(int value)
+    {
+        BinaryPrimitives.WriteInt32LittleEndian(output.GetSpan(4), value);
+        output.Advance(4);
+    }
+
+    /// <summary>A length-prefixed text: its UTF-8 byte count in 7-bit groups, then the bytes.</summary>
+    private void Write(string value)
+    {
+        int length = Utf8.GetByteCount(value);
+        var span = output.GetSpan(5 + length);
+        int n = 0;
+        uint rest = (uint)length;
+        while (rest >= 0x80)
+        {
+            span[n++] = (byte)(rest | 0x80);
+            rest >>= 7;
+        }
+        span[n++] = (byte)rest;
+        n += Utf8.GetBytes(value, span[n..]);
+        output.Advance(n);
+    }
 
     private void EnsureLibrary(string name)
     {
         if (libraryIds.ContainsKey(name)) return;
         int id = NewId();
         libraryIds[name] = id;
-        w.Write((byte)NrbfRecordType.BinaryLibrary);
-        w.Write(id);
-        w.Write(name);
+        Write((byte)NrbfRecordType.BinaryLibrary);
+        Write(id);
+        Write(name);
     }
 
     private void WriteTypeInfo(NrbfMemberType type)
@@ -122,14 +152,14 @@ public sealed class NrbfWriter : IDisposable
         {
             case NrbfBinaryType.Primitive:
             case NrbfBinaryType.PrimitiveArray:
-                w.Write((byte)type.primitive);
+                Write((byte)type.primitive);
                 break;
             case NrbfBinaryType.SystemClass:
-                w.Write(type.typeName ?? throw new ArgumentException("a system class member needs its type name"));
+                Write(type.typeName ?? throw new ArgumentException("a system class member needs its type name"));
                 break;
             case NrbfBinaryType.Class:
-                w.Write(type.typeName ?? throw new ArgumentException("a class member needs its type name"));
-                w.Write(libraryIds[type.library ?? throw new ArgumentException("a class member needs its library")]);
+                Write(type.typeName ?? throw new ArgumentException("a class member needs its type name"));
+                Write(libraryIds[type.library ?? throw new ArgumentException("a class member needs its library")]);
                 break;
         }
     }
