@@ -5,13 +5,13 @@ using Tilldale.Saving;
 
 namespace Tilldale.Tests.SavedGames;
 
-/// <summary>Files that are there but hold no game to continue: each is kept aside whole and Load answers none.</summary>
+/// <summary>The save file in its folder: read, kept aside when unreadable, replaced, deleted.</summary>
 [Collection("Game")]
-public sealed class UnreadableSaveTests : IDisposable
+public sealed class SaveFolderTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-save-").FullName;
 
-    public UnreadableSaveTests()
+    public SaveFolderTests()
     {
         DataFolder.SetRoot(dir);
         Log.Reset();
@@ -89,6 +89,18 @@ public sealed class UnreadableSaveTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(dir, "save.dat.damaged-*"));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
         Assert.Contains(Log.lines, l => l.Contains("save.dat") && l.Contains("kept aside as " + aside));
+    }
+
+    [Fact]
+    public void AFileWithAnOldLongerGameAfterTheMessageEndLoadsAsTheNewerShorterGame()
+    {
+        var shorter = SaveSamples.Plain(2, "new");
+        var file = SaveFileWriter.ToBytes(SaveSamples.Plain(30, "old"));
+        SaveFileWriter.ToBytes(shorter).CopyTo(file, 0);
+        File.WriteAllBytes(SaveSystem.GetSaveFilePath(), file);
+
+        SaveSamples.AssertSame(shorter, SaveSystem.Load()!);
+        Assert.Empty(Directory.GetFiles(dir, "save.dat.damaged-*"));
     }
 
     [Fact]
