@@ -77,7 +77,7 @@ internal sealed class SaveFileReader
         y = Int(r, "y"),
         z = Int(r, "z"),
         type = EnumMember<TileType>(r, "type", L.TileTypeName),
-        spriteName = Text(r, "spriteName"),
+        spriteName = PictureName(r, "spriteName"),
     };
 
     private BonusData ReadBonus(ClassRecord r)
@@ -88,7 +88,7 @@ internal sealed class SaveFileReader
             EnumMember<BonusType>(r, "type", L.BonusTypeName),
             Text(r, "title"),
             Int(r, "amount"),
-            Text(r, "spriteName"),
+            PictureName(r, "spriteName"),
             EnumMember<ResourceType>(r, "resourceType", L.ResourceTypeName));
         bonuses[r.Id] = bonus;
         return bonus;
@@ -165,6 +165,19 @@ internal sealed class SaveFileReader
 
     private static string Text(ClassRecord owner, string member) =>
         OptionalText(owner, member) ?? throw new SaveFileException($"{owner.TypeName.FullName}.{member} is null");
+
+    public const int MaxPictureName = 64;
+
+    // Picture names become asset paths: only the plain names the art uses, so a file cannot point elsewhere.
+    private static string PictureName(ClassRecord owner, string member)
+    {
+        var name = Text(owner, member);
+        if (name.Length > MaxPictureName) throw new SaveFileException($"{owner.TypeName.FullName}.{member} is {name.Length} characters long");
+        foreach (char c in name)
+            if (!char.IsAsciiLetterOrDigit(c) && c != '_' && c != '-' && c != ' ')
+                throw new SaveFileException($"{owner.TypeName.FullName}.{member} \"{name}\" is not a picture name");
+        return name;
+    }
 
     private static string? OptionalText(ClassRecord owner, string member)
     {

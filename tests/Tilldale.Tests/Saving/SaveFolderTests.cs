@@ -72,6 +72,9 @@ public sealed class SaveFolderTests : IDisposable
             { "five offered buildings", Written(d => d.toggles.Add(TileType.Tavern)) },
             { "terrain on offer", Written(d => d.toggles[2] = TileType.Water) },
             { "a cell without a picture name", Written(d => d.unlockedTiles[0].spriteName = null!) },
+            { "a picture name that leaves the art folder", Written(d => d.unlockedTiles[2].spriteName = "../../../secret") },
+            { "a bonus picture name with a folder", Written(d => d.bonuses[0].spriteName = "Bonuses/destroy") },
+            { "a picture name too long to be one", Written(d => d.unlockedTiles[2].spriteName = new string('a', 65)) },
             { "level zero", Written(d => d.level = 0) },
             { "negative expansion tiles", Written(d => d.gridExpandAmount = -2) },
         };
