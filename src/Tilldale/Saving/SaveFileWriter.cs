@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 using Tilldale.Model;
 using Tilldale.Platform;
 using Tilldale.Queue;
@@ -91,10 +92,10 @@ internal sealed class SaveFileWriter
         foreach (var item in items)
         {
             if (item == null) { nrbf.WriteNull(); continue; }
-            if (!ids.TryGetValue(item, out var itemId))
+            ref int itemId = ref CollectionsMarshal.GetValueRefOrAddDefault(ids, item, out bool known);
+            if (!known)
             {
                 itemId = nrbf.NewId();
-                ids[item] = itemId;
                 fresh.Add((itemId, item));
             }
             nrbf.WriteReference(itemId);

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Tilldale.Platform;
@@ -18,7 +19,8 @@ public sealed class NrbfWriter
     // A lone surrogate cannot be UTF-8: it becomes U+FFFD rather than failing the whole message.
     private static readonly UTF8Encoding Utf8 = new(false, false);
     private int nextId = RootId + 1;
-    private readonly Dictionary<NrbfClass, int> classIds = new(ReferenceEqualityComparer.Instance);
+    // A message has a handful of classes: a short list beats hashing for each of thousands of objects.
+    private readonly List<(NrbfClass cls, int id)> classIds = new();
     private readonly Dictionary<string, int> libraryIds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> stringIds = new(StringComparer.Ordinal);
 
@@ -41,7 +43,8 @@ public sealed class NrbfWriter
     /// <summary>Opens an object's record; its member values follow.</summary>
     public void WriteObject(int objectId, NrbfClass cls)
     {
-        if (classIds.TryGetValue(cls, out var metadataId))
+        int metadataId = MetadataId(cls);
+        if (metadataId != 0)
         {
             Write((byte)NrbfRecordType.ClassWithId);
             Write(objectId);
@@ -53,7 +56,7 @@ public sealed class NrbfWriter
         foreach (var (_, type) in cls.members)
             if (type.library != null) EnsureLibrary(type.library);
 
-        classIds[cls] = objectId;
+        classIds.Add((cls, objectId));
         Write((byte)(cls.library == null ? NrbfRecordType.SystemClassWithMembersAndTypes : NrbfRecordType.ClassWithMembersAndTypes));
         Write(objectId);
         Write(cls.name);
@@ -84,9 +87,9 @@ public sealed class NrbfWriter
     public void WriteString(string? value)
     {
         if (value == null) { WriteNull(); return; }
-        if (stringIds.TryGetValue(value, out var id)) { WriteReference(id); return; }
+        ref int id = ref CollectionsMarshal.GetValueRefOrAddDefault(stringIds, value, out bool known);
+        if (known) { WriteReference(id); return; }
         id = NewId();
-        stringIds[value] = id;
         Write((byte)NrbfRecordType.BinaryObjectString);
         Write(id);
         Write(value);
@@ -105,6 +108,13 @@ public sealed class NrbfWriter
     public void WriteMessageEnd()
     {
         Write((byte)NrbfRecordType.MessageEnd);
+    }
+
+    private int MetadataId(NrbfClass cls)
+    {
+        foreach (var (known, id) in classIds)
+            if (ReferenceEquals(known, cls)) return id;
+        return 0;
     }
 
     private void Write(byte value)
