@@ -7,12 +7,13 @@ namespace Tilldale.Saving;
 
 /// <summary>
 /// Reads a save file with the format's safe decoder and checks that the graph is a game this build can continue:
-/// known classes only, members of the right kinds, enumeration values in range, no cell twice, at most five
-/// bonuses and four offered buildings. Anything else is a <see cref="SaveFileException"/>.
+/// known classes only, members of the right kinds, enumeration values in range, owned land with no cell twice,
+/// the five resources, exactly four offered buildings and no more bonuses than the list holds.
+/// Anything else is a <see cref="SaveFileException"/>.
 /// </summary>
 internal sealed class SaveFileReader
 {
-    public const int MaxBonuses = 5;
+    public const int MaxBonuses = BonusManager.MaxBonuses;
     public const int ToggleCount = 4;
     // The game runs on exactly these; a missing one would leave the resource bar and the costs without it.
     private static readonly ResourceType[] PlayerResources = { ResourceType.Population, ResourceType.Food, ResourceType.Wood, ResourceType.Stone, ResourceType.Coins };
@@ -50,6 +51,8 @@ internal sealed class SaveFileReader
             if (!seen.Add((tile.x, tile.y))) throw new SaveFileException($"cell ({tile.x}, {tile.y}) is saved twice");
             data.unlockedTiles.Add(tile);
         }
+        // Land is bought and never lost: a game without any has nothing to continue.
+        if (data.unlockedTiles.Count == 0) throw new SaveFileException("no owned land");
 
         foreach (var (type, amount) in MapPairs(root, "resources"))
             if (!data.resources.TryAdd(type, amount)) throw new SaveFileException($"resource {type} is saved twice");

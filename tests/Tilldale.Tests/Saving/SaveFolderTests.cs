@@ -62,6 +62,7 @@ public sealed class SaveFolderTests : IDisposable
             { "a foreign class", Message(new NrbfClass("Ledger", "Accounts", ("total", NrbfMemberType.Int32)), w => w.WriteInt32(3)) },
             { "a seed that is a number", Message(new NrbfClass("SaveData", "Tilldale", ("seed", NrbfMemberType.Int32)), w => w.WriteInt32(3)) },
             { "a save without its members", Message(new NrbfClass("SaveData", "Tilldale", ("seed", NrbfMemberType.String)), w => w.WriteString("x")) },
+            { "no land", Written(d => d.unlockedTiles.Clear()) },
             { "a cell saved twice", Written(d => d.unlockedTiles.Add(new SerializedTile { x = 247, y = 247, z = 1, type = TileType.Grass, spriteName = "Grass" })) },
             { "a tile type out of range", Written(d => d.unlockedTiles[1].type = (TileType)99) },
             { "a bonus type out of range", Written(d => d.bonuses[0].type = (BonusType)3) },
@@ -104,6 +105,18 @@ public sealed class SaveFolderTests : IDisposable
 
         SaveSamples.AssertSame(shorter, SaveSystem.Load()!);
         Assert.Empty(Directory.GetFiles(dir, "save.dat.damaged-*"));
+    }
+
+    [Fact]
+    public void AFileLargerThanAnySaveIsKeptAsideUnread()
+    {
+        using (var file = File.Create(SaveSystem.GetSaveFilePath()))
+            file.SetLength(SaveSystem.MaxFileBytes + 1);
+
+        Assert.Null(SaveSystem.Load());
+
+        Assert.False(SaveSystem.SaveFileExists());
+        Assert.Contains(Log.lines, l => l.Contains("more than any save holds"));
     }
 
     [Fact]
