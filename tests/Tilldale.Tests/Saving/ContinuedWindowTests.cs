@@ -1,0 +1,43 @@
+using System.Text.Json;
+using Tilldale.Platform;
+using Tilldale.Tests.E2E;
+using Tilldale.Tests.Host;
+
+namespace Tilldale.Tests.SavedGames;
+
+/// <summary>The real program: a game played in one run is there again, as it was left, in the next.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class ContinuedWindowTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tilldale-continue-e2e-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    private (JsonElement dump, string shot) Run(string name, string[] args, params string[] steps)
+    {
+        string shot = Path.Combine(dir, name + ".png"), state = Path.Combine(dir, name + ".json"), script = Path.Combine(dir, name + ".txt");
+        File.WriteAllLines(script, [.. steps, $"screenshot {shot}", $"dump {state}", "quit"]);
+        var r = DesktopBinary.RunOnScreen(["--data-dir", Path.Combine(dir, "data"), "--window", "1600x900", "--script", script, .. args]);
+        Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stderr}");
+        using var doc = JsonDocument.Parse(File.ReadAllText(state));
+        return (doc.RootElement.Clone(), shot);
+    }
+
+    [Fact]
+    public void A_game_left_after_a_build_continues_with_the_same_board_and_counters()
+    {
+        // With this seed and random seed the row offers a House on its second button.
+        var (left, _) = Run("first", ["--seed", "abc", "--random-seed", "1"],
+            "frames 40", "expect BuildingToggle1 House", "click BuildingToggle1",
+            "tap-cell 249 249", "frames 5", "tap-cell 249 249", "frames 5");
+        Assert.Equal(1, left.GetProperty("tilesPlaced").GetInt32());
+
+        var (continued, shot) = Run("second", ["--random-seed", "2"], "frames 40");
+
+        foreach (var part in new[] { "seed", "level", "gridExpandAmount", "tilesPlaced", "turnsWithoutBonus", "resources", "owned", "bonuses" })
+            Assert.Equal(left.GetProperty(part).GetRawText(), continued.GetProperty(part).GetRawText());
+        Assert.Equal(left.GetProperty("offered").EnumerateArray().Select(o => o.GetProperty("building").GetString()),
+            continued.GetProperty("offered").EnumerateArray().Select(o => o.GetProperty("building").GetString()));
+        Assert.True(Picture.Decode(File.ReadAllBytes(shot)).width == 1600);
+    }
+}
