@@ -8,8 +8,8 @@ using L = Tilldale.Saving.SaveFileLayout;
 namespace Tilldale.Saving;
 
 /// <summary>
-/// Writes a <see cref="SaveData"/> as one MS-NRBF message: the root first, then every object it refers to,
-/// breadth first, each once; a second reference to the same object names the first by id.
+/// Writes a <see cref="SaveData"/> as one MS-NRBF message: the root first, then the lists and the map it refers
+/// to, each list followed by its items; every object is written once and a later reference names it by id.
 /// </summary>
 internal sealed class SaveFileWriter
 {
