@@ -99,5 +99,5 @@ public partial class MapGenerator
 
     /// <summary>A saved picture name: a building in the current roof colour first, else a path or terrain picture.</summary>
     public Sprite? GetTileSpriteFromName(string spriteName) =>
-        Assets.LoadSprite("Buildings/" + Global.GetBuildingColor() + "/" + spriteName) ?? Assets.LoadSprite("Paths/" + spriteName);
+        Assets.TryLoadSprite("Buildings/" + Global.GetBuildingColor() + "/" + spriteName) ?? Assets.LoadSprite("Paths/" + spriteName);
 }

@@ -48,7 +48,12 @@ public static class Assets
     }
 
     /// <summary>The picture at the path (without extension), or null when there is none.</summary>
-    public static Sprite? LoadSprite(string path)
+    public static Sprite? LoadSprite(string path) => Load(path, logMissing: true);
+
+    /// <summary>The picture at the path when there is one, without logging its absence (for lookups that try several folders).</summary>
+    public static Sprite? TryLoadSprite(string path) => Load(path, logMissing: false);
+
+    private static Sprite? Load(string path, bool logMissing)
     {
         if (sprites.TryGetValue(path, out var cached)) return cached;
         Sprite? sprite = null;
@@ -56,8 +61,10 @@ public static class Assets
         if (path.Length > 0 && !path.EndsWith('/') && File.Exists(file))
         {
             var header = new byte[24];
-            using (var fs = File.OpenRead(file)) fs.ReadExactly(header);
-            var size = Picture.PngSize(header);
+            int read;
+            using (var fs = File.OpenRead(file)) read = fs.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+            // A file too short for a PNG header is no picture, not a crash.
+            var size = read == header.Length ? Picture.PngSize(header) : null;
             if (size != null)
             {
                 var name = path[(path.LastIndexOf('/') + 1)..];
@@ -65,6 +72,7 @@ public static class Assets
                 if (Slices().TryGetValue(path, out var b)) sprite.border = b;
             }
         }
+        if (sprite == null && !logMissing) return null;
         if (sprite == null) Log.Once($"missing picture: {path} ({file})");
         sprites[path] = sprite;
         return sprite;

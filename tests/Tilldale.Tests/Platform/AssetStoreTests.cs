@@ -1,0 +1,34 @@
+using Tilldale.Platform;
+using Tilldale.Tests.Model;
+
+namespace Tilldale.Tests.Platform;
+
+[Collection(SharedStateCollection.Name)]
+public class AssetStoreTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(23)]
+    public void AFileTooShortForAPictureGivesNoneAndIsLogged(int length)
+    {
+        using var assets = new TempAssets();
+        var file = Path.Combine(assets.root, "art", "Broken", "short.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, new byte[length]);
+        Log.Reset();
+
+        Assert.Null(Assets.LoadSprite("Broken/short"));
+        Assert.Contains(Log.lines, l => l.Contains("Broken/short"));
+    }
+
+    [Fact]
+    public void ATryLookupOfAMissingPictureLogsNothingAndAPresentOneIsCached()
+    {
+        using var assets = new TempAssets("Paths/Grass");
+        Log.Reset();
+        Assert.Null(Assets.TryLoadSprite("Buildings/Blue/Grass"));
+        Assert.DoesNotContain(Log.lines, l => l.Contains("Buildings/Blue/Grass"));
+        Assert.Same(Assets.TryLoadSprite("Paths/Grass"), Assets.LoadSprite("Paths/Grass"));
+    }
+}
