@@ -25,13 +25,14 @@ public static class GameApp
     {
         Scenes.ShowcaseScene.Register();
         Scenes.MainScene.Register();
+        Scenes.MainMenuScene.Register();
     }
 
-    /// <summary>The scene the program opens first; a seed given on the command line starts its new game at once.</summary>
+    /// <summary>The scene the program opens first: the menu, unless a seed given on the command line starts its new game at once.</summary>
     public static string FirstScene()
     {
         if (options.seed != null) StartNewGame(options.seed);
-        return options.scene ?? Scenes.MainScene.Name;
+        return options.scene ?? (options.seed != null ? Scenes.MainScene.Name : Scenes.MainMenuScene.Name);
     }
 
     /// <summary>A new game of the given seed: the old save goes, and the end of this game may be announced again.</summary>

@@ -18,6 +18,8 @@ internal sealed class GameHud
     public Slider gridIncreaseSlider = null!;
     public Text gridIncreaseAmountObject = null!;
     public readonly UiEvent gridIncreaseClick = new(), victoryClick = new();
+    public GameObject popupPanel = null!;
+    public Saving.MainMenu mainMenu = null!;
 
     public static GameHud Build()
     {
@@ -33,6 +35,7 @@ internal sealed class GameHud
         hud.BuildResourceBar();
         hud.BuildVictoryButton();
         hud.BuildFooter();
+        hud.BuildMenu();
         return hud;
     }
 
@@ -53,6 +56,13 @@ internal sealed class GameHud
         Label(button.gameObject, "Label", "Victory!", 56, TextAnchor.MiddleCenter).gameObject.At(0, 0.5f, 0, 0.5f, 130, 0, 290, 100);
         victoryButton = button.gameObject;
         victoryButton.SetActive(false);
+    }
+
+    // The far top-right corner; the room to its left is kept for the export button.
+    private void BuildMenu()
+    {
+        IconButton(safeArea, "MenuButton", "Icons/Menu", () => mainMenu.ShowPauseMenu()).gameObject.At(1, 1, 1, 1, -30, -30, 140, 140);
+        popupPanel = MenuTemplates.PausePanel(canvas, () => mainMenu);
     }
 
     private void BuildFooter()

@@ -53,6 +53,11 @@ public static class MainScene
         var mapGenerator = new GameObject("MapGenerator").AddComponent<MapGenerator>();
         var uiManager = new GameObject("UIManager").AddComponent<UIManager>();
         var tutorial = new GameObject("TutorialManager").AddComponent<TutorialManager>();
+        var mainMenu = new GameObject("MainMenu").AddComponent<Saving.MainMenu>();
+        mainMenu.popupPanel = hud.popupPanel;
+        mainMenu.newGamePanelObject = MenuTemplates.NewGamePopup;
+        mainMenu.settingsPopupObject = MenuTemplates.SettingsPopup;
+        hud.mainMenu = mainMenu;
 
         gridManager.mainTilemap = mainTilemap;
         gridManager.interactiveMap = interactiveMap;
@@ -85,6 +90,7 @@ public static class MainScene
         shortcuts.gridManager = gridManager;
         shortcuts.buildingQueueManager = hud.buildingQueueManager;
         shortcuts.bonusManager = hud.bonusManager;
+        shortcuts.mainMenu = mainMenu;
 
         mapGenerator.grassSprite = Assets.LoadSprite("Paths/Grass");
         mapGenerator.grassForestSprite = Assets.LoadSprite("Paths/GrassForest");

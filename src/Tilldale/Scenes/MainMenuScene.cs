@@ -1,0 +1,124 @@
+using System.Numerics;
+using Tilldale.Audio;
+using Tilldale.Model;
+using Tilldale.Platform;
+using Tilldale.Saving;
+using static Tilldale.Scenes.SceneUi;
+
+namespace Tilldale.Scenes;
+
+/// <summary>The menu scene: a small village island behind the title, the menu card and the version label.</summary>
+public static class MainMenuScene
+{
+    public const string Name = MainMenu.MenuSceneName;
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    // The island's cells around its centre: (x offset, y offset, picture); a building name takes the roof colour.
+    private static readonly (int dx, int dy, string picture)[] Island =
+    {
+        (0, 0, "B:Market"), (1, 0, "B:House"), (-1, 0, "P:path"), (0, 1, "B:Tavern"), (-1, 1, "B:House"),
+        (0, -1, "B:Village"), (-1, -1, "P:Grass"), (1, 1, "P:GrassForest"), (1, -1, "B:House"),
+        (2, 0, "P:GrassForest"), (-2, 0, "B:GrainField"), (2, 1, "B:LumberMill"), (2, -1, "P:GrassForest"),
+        (-2, 1, "P:Water"), (-2, -1, "B:SheepFarm"), (0, 2, "P:GrassHill"), (-1, 2, "P:Water"),
+        (1, 2, "B:Mine"), (0, -2, "P:Grass"), (-1, -2, "B:GrainField"), (1, -2, "P:StoneHill"),
+        (2, 2, "P:StoneMountain"), (-2, 2, "P:WaterRocks"), (2, -2, "P:GrassForest"), (-2, -2, "P:Water"),
+        (3, 0, "P:GrassHill"), (3, 1, "P:StoneHill"), (3, -1, "P:Grass"), (-3, 0, "P:Water"), (-3, 1, "P:Water"), (-3, -1, "P:WaterRocks"),
+    };
+
+    private static readonly Cell IslandCentre = new(10, 10, 0);
+
+    private static void Build()
+    {
+        BuildMusic();
+        var sound = new GameObject("SoundManager");
+        sound.AddComponent<AudioSource>();
+        var soundManager = sound.AddComponent<SoundManager>();
+        soundManager.button = Assets.LoadClip("click.wav");
+
+        BuildBackdrop();
+
+        var canvasObject = new GameObject("Canvas", null, ui: true);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
+        canvasObject.AddComponent<CanvasScaler>();
+        canvasObject.AddComponent<GraphicRaycaster>();
+
+        var menu = new GameObject("MainMenu").AddComponent<MainMenu>();
+        menu.newGamePanelObject = MenuTemplates.NewGamePopup;
+        menu.settingsPopupObject = MenuTemplates.SettingsPopup;
+
+        var card = Panel(canvasObject, "MenuCard");
+        card.gameObject.At(0, 0.5f, 0, 0.5f, 160, 0, 1150, 1340);
+        Label(card.gameObject, "Title", "Tilldale", 230, TextAnchor.MiddleCenter).gameObject.At(0.5f, 1, 0.5f, 1, 0, -80, 1050, 260);
+        Label(card.gameObject, "Tagline", "Grow a village, one tile at a time", 54, TextAnchor.MiddleCenter, new Color(0.45f, 0.3f, 0.15f, 1))
+            .gameObject.At(0.5f, 1, 0.5f, 1, 0, -350, 1050, 80);
+
+        var column = Node("Buttons", card.gameObject).At(0.5f, 1, 0.5f, 1, 0, -520, 760, 800);
+        SceneUiWidgets.Column(column, 40);
+        menu.continueButtonObject = MenuButton(column, "continueButtonObject", "Continue", "Icons/Play", menu.Continue);
+        MenuButton(column, "NewGameButton", "New game", "Icons/Refresh", menu.ShowNewGameMenu);
+        MenuButton(column, "SettingsButton", "Settings", "Icons/Settings", menu.ShowSettingsPopup);
+
+        menu.gameVersionText = Label(canvasObject, "gameVersionText", "", 46, TextAnchor.MiddleRight, Color.White);
+        menu.gameVersionText.gameObject.At(1, 0, 1, 0, -50, 40, 500, 70);
+    }
+
+    private static Button MenuButton(GameObject column, string name, string caption, string icon, Action click)
+    {
+        var button = Button(column, name, click);
+        button.gameObject.Rect().sizeDelta = new Vector2(760, 170);
+        var picture = Picture(button.gameObject, "Icon", icon);
+        picture.raycastTarget = false;
+        picture.gameObject.At(0, 0.5f, 0, 0.5f, 40, 0, 110, 110);
+        Label(button.gameObject, "Label", caption, 72, TextAnchor.MiddleCenter).gameObject.Fill(150, 10, 40, 10);
+        return button;
+    }
+
+    private static void BuildBackdrop()
+    {
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.background = new Color(0.36f, 0.56f, 0.74f, 1f);
+        var layer = new GameObject("Grid").AddComponent<TileLayer>();
+        string roofs = Global.GetBuildingColor();
+        foreach (var (dx, dy, picture) in Island)
+        {
+            var path = picture[0] == 'B' ? "Buildings/" + roofs + "/" + picture[2..] + "0" : "Paths/" + picture[2..];
+            layer.SetTile(new Cell(IslandCentre.x + dx, IslandCentre.y + dy, 0), new Tile(Assets.LoadSprite(path)));
+        }
+        var framing = cameraObject.AddComponent<MenuBackdrop>();
+        framing.centre = HexGrid.CellToWorld(IslandCentre);
+    }
+
+    private static void BuildMusic()
+    {
+        var music = new GameObject("MusicManager") { tag = MusicManager.Tag };
+        var source = music.AddComponent<AudioSource>();
+        source.clip = Assets.LoadClip("music.wav");
+        source.loop = true;
+        music.AddComponent<MusicManager>();
+    }
+}
+
+/// <summary>Keeps the menu's island the same share of the window on the side the menu card leaves free.</summary>
+internal sealed class MenuBackdrop : Component
+{
+    public Vector2 centre;
+    private const float VisibleHeight = 5.2f;
+
+    public override void Start() => Frame();
+    public override void Update() => Frame();
+
+    private void Frame()
+    {
+        var camera = GetComponent<Camera>()!;
+        var screen = Runtime.screenSize;
+        camera.pixelsPerUnit = screen.Y / VisibleHeight;
+        // The card takes the left of a landscape window; the island sits in the middle of what is left.
+        float canvasWidth = screen.X / screen.Y * 1920f;
+        float freeCentre = (160 + 1150 + canvasWidth) / 2f;
+        float shift = (freeCentre - canvasWidth / 2f) / 1920f * VisibleHeight;
+        camera.position = new Vector2(centre.X - shift, centre.Y + 0.2f);
+    }
+}

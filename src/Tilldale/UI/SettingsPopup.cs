@@ -1,0 +1,99 @@
+using Tilldale.Model;
+using Tilldale.Platform;
+
+namespace Tilldale.UI;
+
+/// <summary>Volumes and roof colour; volumes apply and are stored at once, a new roof colour redraws the game on close.</summary>
+public sealed class SettingsPopup : Component
+{
+    public const string MusicVolumeKey = "MusicVolume";
+    public const string SoundVolumeKey = "SoundVolume";
+
+    /// <summary>The community chat invitation; the popup offers its button only when this is an https link.</summary>
+    public static string communityLink = "";
+
+    public Slider musicSlider = null!;
+    public Slider soundSlider = null!;
+    public GameObject roofColorButtonContainer = null!;
+    public Template roofColorButtonTemplate = null!;
+    public readonly List<RoofColorButton> roofColorButtons = new();
+    public readonly Dictionary<BuildingColor, string> roofColorToCode = new();
+    public string originalRoofColor = "";
+
+    public static readonly (BuildingColor color, string code)[] RoofColors =
+    {
+        (BuildingColor.Blue, "#7093FA"),
+        (BuildingColor.Green, "#70FA97"),
+        (BuildingColor.Red, "#FA7072"),
+        (BuildingColor.Yellow, "#F4FA70"),
+        (BuildingColor.Purple, "#FA70EF"),
+    };
+
+    public static bool HasCommunityLink => Links.IsSafe(communityLink, out _);
+
+    public override void Start()
+    {
+        originalRoofColor = Global.GetBuildingColor();
+        // Showing the stored values is not a change, so nothing is written on opening.
+        musicSlider.SetValueWithoutNotify(Prefs.GetFloat(MusicVolumeKey, 1f));
+        soundSlider.SetValueWithoutNotify(Prefs.GetFloat(SoundVolumeKey, 1f));
+        foreach (var (color, code) in RoofColors) roofColorToCode[color] = code;
+        AddRoofColorButtons();
+    }
+
+    public void AddRoofColorButtons()
+    {
+        foreach (var (color, code) in roofColorToCode)
+        {
+            var button = GameObject.Instantiate(roofColorButtonTemplate, roofColorButtonContainer).GetComponent<RoofColorButton>()!;
+            if (Color.TryParseHtml(code, out var tint)) button.image.color = tint;
+            string name = color.ToString();
+            button.checkObject.SetActive(name == Global.GetBuildingColor());
+            button.colorName = name;
+            // Named by colour so scripts and tests can pick one.
+            button.gameObject.name = name + "RoofButton";
+            button.color = code;
+            button.button.onClick.AddListener(() => ColorButtonClick(button));
+            roofColorButtons.Add(button);
+        }
+    }
+
+    public void ColorButtonClick(RoofColorButton clickedRoofColorButton)
+    {
+        foreach (var b in roofColorButtons) b.checkObject.SetActive(false);
+        clickedRoofColorButton.checkObject.SetActive(true);
+        Global.SetBuildingColor(clickedRoofColorButton.colorName);
+    }
+
+    public void MusicSliderChange()
+    {
+        Prefs.SetFloat(MusicVolumeKey, musicSlider.value);
+        Prefs.Save();
+        SetMusicVolume();
+    }
+
+    public void SoundSliderChaneg()
+    {
+        Prefs.SetFloat(SoundVolumeKey, soundSlider.value);
+        Prefs.Save();
+    }
+
+    public static void SetMusicVolume()
+    {
+        var source = SceneManager.Find("MusicManager")?.GetComponent<AudioSource>();
+        if (source != null) source.volume = Prefs.GetFloat(MusicVolumeKey, 1f);
+    }
+
+    public void DestroySettingsPopup()
+    {
+        if (originalRoofColor != Global.GetBuildingColor() && SceneManager.ActiveSceneName == Saving.MainMenu.GameSceneName)
+        {
+            Global.UnloadGame();
+            SceneManager.LoadScene(SceneManager.ActiveSceneName);
+            return;
+        }
+        GameObject.Destroy(gameObject);
+    }
+
+    public void OpenDiscord() => Links.Open(communityLink);
+}
