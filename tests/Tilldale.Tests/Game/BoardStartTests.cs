@@ -46,7 +46,8 @@ public class BoardStartTests
             saved.unlockedTiles.Add(new SerializedTile { x = 240 + i % 8, y = 240 + i / 8, type = TileType.Grass, spriteName = "Grass" });
         saved.toggles.AddRange(new[] { TileType.House, TileType.GrainField, TileType.Mine, TileType.Market });
         Rng.Seed(1);
-        GameApp.options = new GameOptions();
+        // Straight into the game, so every frame from the boot counts.
+        GameApp.options = new GameOptions { scene = "MainScene" };
         using var host = new HeadlessHost();
         File.WriteAllBytes(Path.Combine(host.dataDir, "save.dat"), SaveFileWriter.ToBytes(saved));
         Prefs.SetInt("FirstTutorial", 1);

@@ -18,7 +18,7 @@ public sealed class ContinuedGameTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, true);
 
-    /// <summary>A later run of the program: fresh shared state, no seed given, the same data folder.</summary>
+    /// <summary>A later run of the program: fresh shared state, no seed given, the same data folder, continued from the menu.</summary>
     private HeadlessHost Continue()
     {
         Global.UnloadGame();
@@ -27,6 +27,8 @@ public sealed class ContinuedGameTests : IDisposable
         var host = new HeadlessHost(dir);
         Prefs.SetInt("FirstTutorial", 1);
         host.Boot();
+        host.Click("continueButtonObject");
+        host.Until(() => SceneManager.ActiveSceneName == "MainScene");
         var map = GameHarness.Find<MapGenerator>("MapGenerator");
         host.Until(() => map.loadingPanel == null);
         return host;

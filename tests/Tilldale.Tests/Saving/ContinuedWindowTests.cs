@@ -32,7 +32,8 @@ public sealed class ContinuedWindowTests : IDisposable
             "tap-cell 249 249", "frames 5", "tap-cell 249 249", "frames 5");
         Assert.Equal(1, left.GetProperty("tilesPlaced").GetInt32());
 
-        var (continued, shot) = Run("second", ["--random-seed", "2"], "frames 40");
+        // A later run opens on the menu; its continue button leads back into the game.
+        var (continued, shot) = Run("second", ["--random-seed", "2"], "frames 5", "click continueButtonObject", "frames 40");
 
         foreach (var part in new[] { "seed", "level", "gridExpandAmount", "tilesPlaced", "turnsWithoutBonus", "resources", "owned", "bonuses" })
             Assert.Equal(left.GetProperty(part).GetRawText(), continued.GetProperty(part).GetRawText());
