@@ -1,0 +1,149 @@
+using Tilldale.Model;
+using Tilldale.Platform;
+using Tilldale.Queue;
+using Tilldale.Saving;
+using Tilldale.UI;
+using static Tilldale.Tests.Menus.MenuHarness;
+
+namespace Tilldale.Tests.Menus;
+
+/// <summary>The passages between the menu and the game, driven by clicks as a player makes them.</summary>
+[Collection("Game")]
+public sealed class MenuFlowTests
+{
+    private static readonly string[] RestoredParts = { "seed", "level", "gridExpandAmount", "tilesPlaced", "turnsWithoutBonus", "resources", "owned", "bonuses" };
+
+    private static bool ContinuePressable() => Find<Button>("continueButtonObject").interactable;
+
+    [Fact]
+    public void ContinueIsDisabledWithoutASaveAndEnabledAfterANewGamePlacedItsBoard()
+    {
+        using var menu = new MenuHarness();
+        Assert.Equal("MainMenuScene", SceneManager.ActiveSceneName);
+        Assert.False(ContinuePressable());
+        Assert.Equal("v" + AppInfo.version, Find<Text>("gameVersionText").text);
+
+        menu.host.Click("continueButtonObject");
+        menu.host.Frames(2);
+        Assert.Equal("MainMenuScene", SceneManager.ActiveSceneName);
+
+        menu.NewGame("abc");
+        menu.BackToMenu();
+        Assert.True(ContinuePressable());
+    }
+
+    [Theory]
+    [InlineData("abc")]
+    [InlineData("  two words, and symbols #!  ")]
+    public void ATypedSeedIsKeptAsTypedAndStartsTheSameMapEveryTime(string seed)
+    {
+        using var menu = new MenuHarness();
+        menu.NewGame(seed);
+        Assert.Equal(seed, Global.seed);
+        var first = Terrain();
+
+        menu.BackToMenu();
+        menu.NewGame(seed);
+        Assert.Equal(seed, Global.seed);
+        Assert.Equal(first, Terrain());
+        Assert.Equal(25, first.Length);
+    }
+
+    [Fact]
+    public void AnEmptySeedGivesANewRandomDigitSeedEachTime()
+    {
+        using var menu = new MenuHarness();
+        var seeds = new List<string>();
+        for (int i = 0; i < 2; i++)
+        {
+            menu.NewGame("");
+            seeds.Add(Global.seed);
+            menu.BackToMenu();
+        }
+        Assert.All(seeds, s => Assert.Matches("^[0-9]{10,19}$", s));
+        Assert.NotEqual(seeds[0], seeds[1]);
+    }
+
+    [Fact]
+    public void ANewGameForgetsTheCompletedSeedAndTheOldGame()
+    {
+        using var menu = new MenuHarness();
+        menu.NewGame("old");
+        Global.tilesPlaced = 3;
+        SaveSystem.Save();
+        Prefs.SetString("LastCompleteSeed", "old");
+        Prefs.Save();
+
+        // From the pause panel this time.
+        menu.host.Click("MenuButton");
+        menu.NewGame("old");
+
+        Assert.Equal("", Prefs.GetString("LastCompleteSeed", "unset"));
+        Assert.Equal(0, Global.tilesPlaced);
+        Assert.Equal(0, SaveFileReader.Read(File.ReadAllBytes(SaveSystem.GetSaveFilePath())).tilesPlaced);
+    }
+
+    [Fact]
+    public void CopySeedPutsExactlyTheSeedOnTheClipboardClosesThePanelAndSaysSo()
+    {
+        using var menu = new MenuHarness();
+        menu.NewGame(" shared seed ");
+        menu.host.clipboard.SetText("something else");
+
+        menu.host.Click("MenuButton");
+        Assert.True(Shown("popupPanel"));
+        menu.host.Click("CopySeedButton");
+
+        Assert.Equal(" shared seed ", menu.host.clipboard.GetText());
+        Assert.False(Shown("popupPanel"));
+        var popup = Find<UIManager>("UIManager").textPopupObject;
+        Assert.NotNull(popup);
+        Assert.Equal("Seed copied to clipboard", popup!.infoText.text);
+    }
+
+    [Fact]
+    public void EscDropsASelectionFirstAndOtherwiseOpensAndClosesThePausePanel()
+    {
+        using var menu = new MenuHarness();
+        menu.NewGame("abc");
+        menu.host.Click("BuildingToggle0");
+        Assert.Equal(GameState.BuildMode, Find<Board.GridManager>("GridManager").gameState);
+
+        menu.host.Key(Key.Escape);
+        Assert.Equal(GameState.Normal, Find<Board.GridManager>("GridManager").gameState);
+        Assert.False(Shown("popupPanel"));
+
+        menu.host.Key(Key.Escape);
+        Assert.True(Shown("popupPanel"));
+        // Paused, the number keys pick nothing.
+        menu.host.Key(Key.One);
+        Assert.False(Global.buildingToggles[0].toggle.isOn);
+
+        menu.host.Key(Key.Escape);
+        Assert.False(Shown("popupPanel"));
+    }
+
+    [Fact]
+    public void LeavingForTheMenuAndContinuingRestoresBoardResourcesOfferAndBonuses()
+    {
+        using var menu = new MenuHarness();
+        menu.NewGame("carry on");
+        var bonuses = Find<Board.GridManager>("GridManager").bonusManager;
+        bonuses.AddBonus(new BonusData(BonusType.RandomExpand, "Random expand (3)", 3, "expand"));
+        ResourceManager.GetResource(ResourceType.Coins)!.amount = 17;
+        SaveSystem.Save();
+        var before = menu.host.Dump();
+        var offered = Global.buildingToggles.Select(b => b.building!.type).ToArray();
+
+        menu.BackToMenu();
+        Assert.Empty(Global.tilesData);
+        menu.host.Click("continueButtonObject");
+        menu.UntilBoardPlaced();
+
+        var after = menu.host.Dump();
+        foreach (var part in RestoredParts)
+            Assert.Equal(before.GetProperty(part).GetRawText(), after.GetProperty(part).GetRawText());
+        Assert.Equal(offered, Global.buildingToggles.Select(b => b.building!.type));
+        Assert.Equal(17, ResourceManager.GetResourceAmount(ResourceType.Coins));
+    }
+}
