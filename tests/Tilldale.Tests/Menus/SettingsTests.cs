@@ -1,0 +1,112 @@
+using Tilldale.Model;
+using Tilldale.Platform;
+using Tilldale.UI;
+using static Tilldale.Tests.Menus.MenuHarness;
+
+namespace Tilldale.Tests.Menus;
+
+/// <summary>The settings popup: volumes stored and applied at once, roof colours chosen and applied on close.</summary>
+[Collection("Game")]
+public sealed class SettingsTests
+{
+    private static SettingsPopup OpenSettings(MenuHarness menu)
+    {
+        if (SceneManager.ActiveSceneName == "MainScene") menu.host.Click("MenuButton");
+        menu.host.Click("SettingsButton");
+        menu.host.Frames(1);
+        return Find<SettingsPopup>("SettingsPopup");
+    }
+
+    private static string[] Checked(SettingsPopup popup) =>
+        popup.roofColorButtons.Where(b => b.checkObject.activeSelf).Select(b => b.colorName).ToArray();
+
+    [Fact]
+    public void WithNothingStoredBothSlidersAreFullAndBlueIsChecked()
+    {
+        using var menu = new MenuHarness();
+        var popup = OpenSettings(menu);
+        Assert.Equal((1f, 1f), (popup.musicSlider.value, popup.soundSlider.value));
+        Assert.Equal(new[] { "Blue", "Green", "Red", "Yellow", "Purple" }, popup.roofColorButtons.Select(b => b.colorName));
+        Assert.Equal(new[] { "#7093FA", "#70FA97", "#FA7072", "#F4FA70", "#FA70EF" }, popup.roofColorButtons.Select(b => b.color));
+        Assert.Equal(new Color(0xFA / 255f, 0x70 / 255f, 0x72 / 255f, 1), popup.roofColorButtons[2].image.color);
+        Assert.Equal(new[] { "Blue" }, Checked(popup));
+        // Community link is not configured, so its button is left out.
+        Assert.Null(SceneManager.Find("CommunityButton"));
+    }
+
+    [Fact]
+    public void VolumesAreStoredOnDiskAtOnceAndApplyToMusicNowAndToTheNextSound()
+    {
+        using var menu = new MenuHarness();
+        var popup = OpenSettings(menu);
+        popup.musicSlider.value = 0.25f;
+        popup.soundSlider.value = 0.4f;
+
+        Assert.Equal(0.25f, menu.host.audio.musicVolume);
+        Prefs.Open();
+        Assert.Equal((0.25f, 0.4f), (Prefs.GetFloat("MusicVolume", 1), Prefs.GetFloat("SoundVolume", 1)));
+
+        menu.host.audio.oneShots.Clear();
+        menu.host.Click("CloseButton");
+        Assert.Equal(0.4f, Assert.Single(menu.host.audio.oneShots).volume);
+
+        popup = OpenSettings(menu);
+        Assert.Equal((0.25f, 0.4f), (popup.musicSlider.value, popup.soundSlider.value));
+    }
+
+    [Fact]
+    public void AStoredColourThatIsNoneOfTheFiveChecksNoButton()
+    {
+        using var menu = new MenuHarness();
+        Global.SetBuildingColor("Teal");
+        Assert.Empty(Checked(OpenSettings(menu)));
+    }
+
+    [Theory]
+    [InlineData("MainScene", new[] { "Red" }, true)]
+    [InlineData("MainScene", new[] { "Red", "Blue" }, false)]
+    [InlineData("MainMenuScene", new[] { "Green" }, false)]
+    public void ClosingReloadsTheGameOnlyWhenTheColourChangedInTheGame(string scene, string[] clicks, bool reloads)
+    {
+        using var menu = new MenuHarness();
+        if (scene == "MainScene") menu.NewGame("roofs");
+        var grid = SceneManager.Find("GridManager");
+        var popup = OpenSettings(menu);
+        foreach (var colour in clicks) menu.host.Click(colour + "RoofButton");
+        Assert.Equal(new[] { clicks[^1] }, Checked(popup));
+        Assert.Equal(clicks[^1], Global.GetBuildingColor());
+
+        menu.host.Click("CloseButton");
+        menu.host.Frames(1);
+
+        Assert.Equal(scene, SceneManager.ActiveSceneName);
+        Assert.Null(SceneManager.Find("SettingsPopup"));
+        if (scene == "MainScene") Assert.Equal(reloads, !ReferenceEquals(grid, SceneManager.Find("GridManager")));
+    }
+
+    [Fact]
+    public void AColourChangedInTheGameComesBackFromTheSaveWithTheNewRoofs()
+    {
+        using var menu = new MenuHarness();
+        menu.NewGame("roofs");
+        var gridManager = Find<Board.GridManager>("GridManager");
+        var house = gridManager.availableBuildings.First(b => b.type == TileType.House);
+        var cell = Global.tilesData.First(t => t.type == TileType.Grass).mapPosition;
+        var record = Global.FindTileByCell(cell)!;
+        record.type = TileType.House;
+        record.spriteName = house.GetSprite()!.name;
+        Global.tilesPlaced = 1;
+        Saving.SaveSystem.Save();
+        var before = Terrain();
+
+        OpenSettings(menu);
+        menu.host.Click("PurpleRoofButton");
+        menu.host.Click("CloseButton");
+        menu.UntilBoardPlaced();
+
+        Assert.Equal(before, Terrain());
+        Assert.Equal(1, Global.tilesPlaced);
+        var drawn = Find<Board.GridManager>("GridManager").mainTilemap.GetTile(cell)!.sprite!;
+        Assert.StartsWith("Buildings/Purple/House", drawn.path.Replace('\\', '/').Split("art/")[^1]);
+    }
+}
