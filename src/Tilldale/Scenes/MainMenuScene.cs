@@ -49,7 +49,7 @@ public static class MainMenuScene
         menu.settingsPopupObject = MenuTemplates.SettingsPopup;
 
         var card = Panel(canvasObject, "MenuCard");
-        card.gameObject.At(0, 0.5f, 0, 0.5f, 160, 0, 1150, 1340);
+        card.gameObject.At(0, 0.5f, 0, 0.5f, 160, 0, 1150, 1220);
         Label(card.gameObject, "Title", "Tilldale", 230, TextAnchor.MiddleCenter).gameObject.At(0.5f, 1, 0.5f, 1, 0, -80, 1050, 260);
         Label(card.gameObject, "Tagline", "Grow a village, one tile at a time", 54, TextAnchor.MiddleCenter, new Color(0.45f, 0.3f, 0.15f, 1))
             .gameObject.At(0.5f, 1, 0.5f, 1, 0, -350, 1050, 80);
@@ -105,7 +105,7 @@ public static class MainMenuScene
 internal sealed class MenuBackdrop : Component
 {
     public Vector2 centre;
-    private const float VisibleHeight = 5.2f;
+    private const float MinVisibleHeight = 5.2f, IslandWidth = 4.6f, CardRight = 160 + 1150;
 
     public override void Start() => Frame();
     public override void Update() => Frame();
@@ -114,11 +114,13 @@ internal sealed class MenuBackdrop : Component
     {
         var camera = GetComponent<Camera>()!;
         var screen = Runtime.screenSize;
-        camera.pixelsPerUnit = screen.Y / VisibleHeight;
-        // The card takes the left of a landscape window; the island sits in the middle of what is left.
+        // The card takes the left of the window; the island fits in the middle of what is left, smaller on narrow windows.
         float canvasWidth = screen.X / screen.Y * 1920f;
-        float freeCentre = (160 + 1150 + canvasWidth) / 2f;
-        float shift = (freeCentre - canvasWidth / 2f) / 1920f * VisibleHeight;
+        float freeWidth = Math.Max(canvasWidth - CardRight - 60, 200);
+        float visibleHeight = Math.Max(MinVisibleHeight, IslandWidth * 1920f / freeWidth);
+        camera.pixelsPerUnit = screen.Y / visibleHeight;
+        float freeCentre = (CardRight + canvasWidth) / 2f;
+        float shift = (freeCentre - canvasWidth / 2f) / 1920f * visibleHeight;
         camera.position = new Vector2(centre.X - shift, centre.Y + 0.2f);
     }
 }
