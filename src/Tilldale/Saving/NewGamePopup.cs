@@ -8,6 +8,15 @@ public sealed class NewGamePopup : Component
 {
     public InputField seedInput = null!;
 
+    // The seed field takes the keyboard at once, so a shared seed can be typed without a click first.
+    public override void Start() => seedInput.ActivateInputField();
+
+    // Enter starts the game, as the Start button does.
+    public override void Update()
+    {
+        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KpEnter)) CreateNewGame();
+    }
+
     public void HideNewGamePopup() => GameObject.Destroy(gameObject);
 
     public void CreateNewGame()

@@ -50,6 +50,18 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
+    public void TheSeedFieldTakesTheKeyboardAtOnceAndEnterStarts()
+    {
+        using var menu = new MenuHarness();
+        menu.host.Click("NewGameButton");
+        menu.host.Frames(1);
+        menu.host.Type("typed");
+        menu.host.Key(Key.Enter);
+        menu.UntilBoardPlaced();
+        Assert.Equal("typed", Global.seed);
+    }
+
+    [Fact]
     public void AnEmptySeedGivesANewRandomDigitSeedEachTime()
     {
         using var menu = new MenuHarness();
