@@ -17,7 +17,7 @@ internal sealed class GameHud
     public GameObject gridIncreaseButton = null!, gridIncreaseButtonHighlight = null!, victoryButton = null!;
     public Slider gridIncreaseSlider = null!;
     public Text gridIncreaseAmountObject = null!;
-    public readonly UiEvent gridIncreaseClick = new(), victoryClick = new();
+    public readonly UiEvent gridIncreaseClick = new(), victoryClick = new(), exportClick = new();
 
     public static GameHud Build()
     {
@@ -32,6 +32,7 @@ internal sealed class GameHud
 
         hud.BuildResourceBar();
         hud.BuildVictoryButton();
+        hud.BuildExportButton();
         hud.BuildFooter();
         return hud;
     }
@@ -53,6 +54,13 @@ internal sealed class GameHud
         Label(button.gameObject, "Label", "Victory!", 56, TextAnchor.MiddleCenter).gameObject.At(0, 0.5f, 0, 0.5f, 130, 0, 290, 100);
         victoryButton = button.gameObject;
         victoryButton.SetActive(false);
+    }
+
+    // Left of the menu button at the top right.
+    private void BuildExportButton()
+    {
+        var button = IconButton(safeArea, "ExportButton", "Icons/Export", () => exportClick.Invoke());
+        button.gameObject.At(1, 1, 1, 1, -190, -30, 140, 140);
     }
 
     private void BuildFooter()
