@@ -19,6 +19,8 @@ public sealed class TilemapToPng : Component
     public int targetWidth;
     /// <summary>The picture being built and encoded; null outside an export.</summary>
     public Picture? mainImage;
+    /// <summary>The cap on the picture's pixel count; bigger villages are drawn scaled down.</summary>
+    public long maxPixels = VillageLayout.MaxPixels;
     public int processed, total;
 
     private VillageCanvas? canvas;
@@ -57,7 +59,7 @@ public sealed class TilemapToPng : Component
         width = VillageLayout.TileWidth;
         height = VillageLayout.TileHeight;
         var (w, h) = VillageLayout.FullSize(maxY - minY + 1, maxX - minX + 1);
-        canvas = new VillageCanvas(w, h);
+        canvas = new VillageCanvas(w, h, maxPixels);
         mainImage = canvas.picture;
         targetWidth = canvas.width;
         running = StartRoutine(GetPixels(canvas.picture));
@@ -82,7 +84,7 @@ public sealed class TilemapToPng : Component
         }
 
         mainImage = targetTexture;
-        var png = mainImage.EncodePng();
+        var png = RowPngEncoder.Encode(mainImage);
         var name = ExportFileName.Stem(Clock.Now, ResourceManager.GetResourceAmount(ResourceType.Population));
         lastSavedPath = Save(png, name);
 

@@ -12,9 +12,9 @@ public sealed class VillageCanvas
     /// <summary>Output pixels per full-size pixel: 1, or less for a board whose picture would pass the caps.</summary>
     public readonly double scale;
 
-    public VillageCanvas(int fullWidth, int fullHeight)
+    public VillageCanvas(int fullWidth, int fullHeight, long maxPixels = VillageLayout.MaxPixels)
     {
-        scale = VillageLayout.Scale(fullWidth, fullHeight);
+        scale = VillageLayout.Scale(fullWidth, fullHeight, maxPixels);
         picture = new Picture(VillageLayout.Scaled(fullWidth, scale), VillageLayout.Scaled(fullHeight, scale));
     }
 

@@ -18,10 +18,10 @@ public static class VillageLayout
         (128 + 384 * columns, 378 + 256 * rows);
 
     /// <summary>The factor that keeps a picture within the caps: 1 for every board that fits.</summary>
-    public static double Scale(int width, int height)
+    public static double Scale(int width, int height, long maxPixels = MaxPixels)
     {
         double f = 1;
-        f = Math.Min(f, Math.Sqrt(MaxPixels / ((double)width * height)));
+        f = Math.Min(f, Math.Sqrt(maxPixels / ((double)width * height)));
         f = Math.Min(f, (double)MaxSide / width);
         f = Math.Min(f, (double)MaxSide / height);
         return f;
