@@ -26,11 +26,17 @@ internal sealed class ExportFixture : IDisposable
 
     public void Put(int x, int y, Sprite sprite) => layer.SetTile(new Cell(x, y, 0), new Tile(sprite));
 
-    /// <summary>Presses the export button and runs frames until the export has ended.</summary>
+    /// <summary>Closes the last message, as a player would, presses the export button and runs frames until a new message shows.</summary>
     public void Export()
     {
+        var before = game.ui.textPopupObject;
+        if (before != null && !before.gameObject.isDestroyed)
+        {
+            before.ClosePopup();
+            game.host.Frames(1);
+        }
         game.host.Click("ExportButton");
-        game.host.Until(() => !exporter.isExporting, 5000);
+        game.host.Until(() => !exporter.isExporting && game.ui.textPopupObject != before, 5000);
     }
 
     /// <summary>Exports and reads the saved picture back.</summary>
