@@ -5,84 +5,125 @@ using Tilldale.Platform;
 namespace Tilldale.Export;
 
 /// <summary>
-/// Encodes an RGBA picture as PNG a row at a time, so the only extra memory is a few rows and the compressed output
-/// (a whole-picture filter buffer would double the export's peak for big villages).
+/// Encodes an RGBA picture as PNG a band of rows at a time, so the export can spread it over frames and hold only
+/// a few rows besides the compressed output (a whole-picture filter buffer would double the peak for big villages).
 /// </summary>
-public static class RowPngEncoder
+public sealed class RowPngEncoder : IDisposable
 {
     private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    public static byte[] Encode(Picture picture, CompressionLevel level = CompressionLevel.Fastest)
-    {
-        using var output = new MemoryStream();
-        Write(picture, output, level);
-        return output.ToArray();
-    }
+    private readonly Picture picture;
+    private readonly MemoryStream output = new();
+    private readonly ChunkStream idat;
+    private readonly ZLibStream z;
+    private readonly byte[][] candidates = new byte[5][];
+    private int nextRow;
+    private byte[]? result;
 
-    public static void Write(Picture picture, Stream output, CompressionLevel level = CompressionLevel.Fastest)
+    public RowPngEncoder(Picture picture, CompressionLevel level = CompressionLevel.Fastest)
     {
+        this.picture = picture;
         output.Write(Signature);
         Span<byte> header = stackalloc byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, picture.width);
         BinaryPrimitives.WriteInt32BigEndian(header[4..], picture.height);
         header[8] = 8;  // bits per channel
         header[9] = 6;  // RGBA
-        header[10] = 0; header[11] = 0; header[12] = 0;
+        header[10] = 0; header[11] = 0; header[12] = 0;  // deflate, adaptive filters, no interlace
         WriteChunk(output, "IHDR"u8, header);
+        idat = new ChunkStream(output, "IDAT"u8);
+        z = new ZLibStream(idat, level, leaveOpen: true);
+        for (int f = 0; f < 5; f++) candidates[f] = new byte[picture.width * 4 + 1];
+    }
 
-        using (var idat = new ChunkStream(output, "IDAT"u8))
-        using (var z = new ZLibStream(idat, level, leaveOpen: true))
-            WriteRows(picture, z);
+    /// <summary>Rows to encode per frame so each frame handles about a megabyte of pixels.</summary>
+    public int rowsPerFrame => Math.Max(1, (1 << 20) / (picture.width * 4));
 
+    /// <summary>Encodes up to count more rows; true once every row is in.</summary>
+    public bool WriteRows(int count)
+    {
+        int end = Math.Min(picture.height, nextRow + count);
+        for (; nextRow < end; nextRow++) WriteRow(nextRow);
+        return nextRow >= picture.height;
+    }
+
+    /// <summary>The PNG bytes, once every row is written.</summary>
+    public byte[] Finish()
+    {
+        if (result != null) return result;
+        WriteRows(int.MaxValue);
+        z.Dispose();
+        idat.Dispose();
         WriteChunk(output, "IEND"u8, ReadOnlySpan<byte>.Empty);
+        result = output.ToArray();
+        output.Dispose();
+        return result;
+    }
+
+    public static byte[] Encode(Picture picture, CompressionLevel level = CompressionLevel.Fastest)
+    {
+        using var encoder = new RowPngEncoder(picture, level);
+        return encoder.Finish();
+    }
+
+    public void Dispose()
+    {
+        z.Dispose();
+        idat.Dispose();
+        output.Dispose();
     }
 
     // Each row takes the filter whose output has the smallest sum of magnitudes, the usual cheap heuristic.
-    private static void WriteRows(Picture picture, Stream z)
+    private void WriteRow(int y)
     {
         int stride = picture.width * 4;
         var data = picture.data;
-        var candidates = new byte[5][];
-        for (int f = 0; f < 5; f++) candidates[f] = new byte[stride + 1];
-        for (int y = 0; y < picture.height; y++)
+        var row = data.AsSpan(y * stride, stride);
+        var above = y == 0 ? ReadOnlySpan<byte>.Empty : data.AsSpan((y - 1) * stride, stride);
+        int best = 0;
+        long bestCost = long.MaxValue;
+        for (int f = 0; f < 5; f++)
         {
-            var row = data.AsSpan(y * stride, stride);
-            var above = y == 0 ? ReadOnlySpan<byte>.Empty : data.AsSpan((y - 1) * stride, stride);
-            int best = 0;
-            long bestCost = long.MaxValue;
-            for (int f = 0; f < 5; f++)
-            {
-                var line = candidates[f];
-                line[0] = (byte)f;
-                long cost = Filter(f, row, above, line.AsSpan(1));
-                if (cost < bestCost) { bestCost = cost; best = f; }
-            }
-            z.Write(candidates[best]);
+            var line = candidates[f];
+            line[0] = (byte)f;
+            long cost = Filter(f, row, above, line.AsSpan(1));
+            if (cost < bestCost) { bestCost = cost; best = f; }
         }
+        z.Write(candidates[best]);
     }
 
     private static long Filter(int filter, ReadOnlySpan<byte> row, ReadOnlySpan<byte> above, Span<byte> line)
     {
-        long cost = 0;
-        for (int i = 0; i < row.Length; i++)
+        int n = row.Length;
+        if (above.IsEmpty) above = Zeros(n);
+        switch (filter)
         {
-            int a = i >= 4 ? row[i - 4] : 0;
-            int b = above.IsEmpty ? 0 : above[i];
-            int c = i >= 4 && !above.IsEmpty ? above[i - 4] : 0;
-            int predicted = filter switch
-            {
-                0 => 0,
-                1 => a,
-                2 => b,
-                3 => (a + b) >> 1,
-                _ => Paeth(a, b, c),
-            };
-            byte v = (byte)(row[i] - predicted);
-            line[i] = v;
-            cost += v < 128 ? v : 256 - v;
+            case 0:
+                row.CopyTo(line);
+                break;
+            case 1:
+                for (int i = 0; i < 4; i++) line[i] = row[i];
+                for (int i = 4; i < n; i++) line[i] = (byte)(row[i] - row[i - 4]);
+                break;
+            case 2:
+                for (int i = 0; i < n; i++) line[i] = (byte)(row[i] - above[i]);
+                break;
+            case 3:
+                for (int i = 0; i < 4; i++) line[i] = (byte)(row[i] - (above[i] >> 1));
+                for (int i = 4; i < n; i++) line[i] = (byte)(row[i] - ((row[i - 4] + above[i]) >> 1));
+                break;
+            default:
+                for (int i = 0; i < 4; i++) line[i] = (byte)(row[i] - above[i]);
+                for (int i = 4; i < n; i++) line[i] = (byte)(row[i] - Paeth(row[i - 4], above[i], above[i - 4]));
+                break;
         }
+        long cost = 0;
+        for (int i = 0; i < n; i++) cost += (sbyte)line[i] < 0 ? -(sbyte)line[i] : (sbyte)line[i];
         return cost;
     }
+
+    private static byte[] zeros = [];
+    private static byte[] Zeros(int n) => zeros.Length >= n ? zeros : zeros = new byte[n];
 
     private static int Paeth(int a, int b, int c)
     {

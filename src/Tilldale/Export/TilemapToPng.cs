@@ -84,7 +84,13 @@ public sealed class TilemapToPng : Component
         }
 
         mainImage = targetTexture;
-        var png = RowPngEncoder.Encode(mainImage);
+        // Encoding a big village takes seconds, so it too goes a band of rows per frame behind "Saving 100%".
+        byte[] png;
+        using (var encoder = new RowPngEncoder(mainImage))
+        {
+            while (!encoder.WriteRows(encoder.rowsPerFrame)) yield return null;
+            png = encoder.Finish();
+        }
         var name = ExportFileName.Stem(Clock.Now, ResourceManager.GetResourceAmount(ResourceType.Population));
         lastSavedPath = Save(png, name);
 

@@ -62,7 +62,8 @@ public class ExportFlowTests
             while (f.exporter.isExporting)
             {
                 f.game.host.Frames(1);
-                if (f.exporter.isExporting) labels.Add(PanelText(f.exporter));
+                // The last label stays up while the picture is encoded over several frames.
+                if (f.exporter.isExporting && PanelText(f.exporter) != labels[^1]) labels.Add(PanelText(f.exporter));
             }
 
             Assert.Equal(["Exporting 33%", "Exporting 66%", "Saving 100%"], labels);
@@ -95,8 +96,10 @@ public class ExportFlowTests
         using var f = new ExportFixture();
 
         f.exporter.ExportAsPng();
+        // No cell to count: the panel keeps its blank label until it goes.
+        if (f.exporter.loadingPanel != null) Assert.Equal("", PanelText(f.exporter));
+        f.game.host.Until(() => !f.exporter.isExporting);
 
-        Assert.False(f.exporter.isExporting);
         var picture = Picture.Decode(File.ReadAllBytes(f.exporter.lastSavedPath!));
         Assert.Equal((512, 634), (picture.width, picture.height));
         Assert.All(picture.data, b => Assert.Equal(0, b));
