@@ -17,7 +17,7 @@ public sealed class TilemapToPng : Component
     public int minX = -1, maxX = -1, minY = -1, maxY = -1;
     public float width, height;
     public int targetWidth;
-    /// <summary>The picture being built and encoded; null outside an export.</summary>
+    /// <summary>The finished picture while it is encoded; null otherwise.</summary>
     public Picture? mainImage;
     /// <summary>The cap on the picture's pixel count; bigger villages are drawn scaled down.</summary>
     public long maxPixels = VillageLayout.MaxPixels;
@@ -60,7 +60,6 @@ public sealed class TilemapToPng : Component
         height = VillageLayout.TileHeight;
         var (w, h) = VillageLayout.FullSize(maxY - minY + 1, maxX - minX + 1);
         canvas = new VillageCanvas(w, h, maxPixels);
-        mainImage = canvas.picture;
         targetWidth = canvas.width;
         running = StartRoutine(GetPixels(canvas.picture));
     }
