@@ -17,7 +17,7 @@ internal sealed class GameHud
     public GameObject gridIncreaseButton = null!, gridIncreaseButtonHighlight = null!, victoryButton = null!;
     public Slider gridIncreaseSlider = null!;
     public Text gridIncreaseAmountObject = null!;
-    public readonly UiEvent gridIncreaseClick = new(), victoryClick = new();
+    public readonly UiEvent gridIncreaseClick = new(), victoryClick = new(), exportClick = new();
     public GameObject popupPanel = null!;
     public Saving.MainMenu mainMenu = null!;
 
@@ -34,6 +34,7 @@ internal sealed class GameHud
 
         hud.BuildResourceBar();
         hud.BuildVictoryButton();
+        hud.BuildExportButton();
         hud.BuildFooter();
         hud.BuildMenu();
         return hud;
@@ -58,11 +59,18 @@ internal sealed class GameHud
         victoryButton.SetActive(false);
     }
 
-    // The far top-right corner; the room to its left is kept for the export button.
+    // The far top-right corner; the export button sits to its left.
     private void BuildMenu()
     {
         IconButton(safeArea, "MenuButton", "Icons/Menu", () => mainMenu.ShowPauseMenu()).gameObject.At(1, 1, 1, 1, -30, -30, 140, 140);
         popupPanel = MenuTemplates.PausePanel(canvas, () => mainMenu);
+    }
+
+    // Left of the menu button at the top right.
+    private void BuildExportButton()
+    {
+        var button = IconButton(safeArea, "ExportButton", "Icons/Export", () => exportClick.Invoke());
+        button.gameObject.At(1, 1, 1, 1, -190, -30, 140, 140);
     }
 
     private void BuildFooter()

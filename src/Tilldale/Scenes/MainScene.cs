@@ -1,5 +1,6 @@
 using Tilldale.Audio;
 using Tilldale.Board;
+using Tilldale.Export;
 using Tilldale.MapGen;
 using Tilldale.Model;
 using Tilldale.Platform;
@@ -27,6 +28,8 @@ public static class MainScene
 
         var grid = new GameObject("Grid");
         var mainTilemap = Layer(grid, "Tilemap", 0);
+        var exporter = mainTilemap.gameObject.AddComponent<TilemapToPng>();
+        exporter.loadingPanelObject = GameTemplates.LoadingPanel;
         var ghostTileMap = Layer(grid, "GhostTilemap", 10);
         var interactiveMap = Layer(grid, "InteractiveTilemap", 20);
         var hoverMap = Layer(grid, "HoverTilemap", 30);
@@ -81,6 +84,7 @@ public static class MainScene
         gridManager.victoryButton = hud.victoryButton;
         hud.gridIncreaseClick.AddListener(gridManager.MapExpansionClick);
         hud.victoryClick.AddListener(gridManager.ShowVictoryPopup);
+        hud.exportClick.AddListener(exporter.ExportAsPng);
 
         var hover = gridManager.gameObject.AddComponent<HoverHighlight>();
         hover.gridManager = gridManager;

@@ -1,0 +1,214 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using Tilldale.Platform;
+
+namespace Tilldale.Export;
+
+/// <summary>
+/// Encodes an RGBA picture as PNG a band of rows at a time, so the export can spread it over frames and hold only
+/// a few rows besides the compressed output (a whole-picture filter buffer would double the peak for big villages).
+/// </summary>
+public sealed class RowPngEncoder : IDisposable
+{
+    private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
+    private readonly Picture picture;
+    private readonly MemoryStream output = new();
+    private readonly ChunkStream idat;
+    private readonly ZLibStream z;
+    private readonly byte[][] candidates = new byte[5][];
+    private int nextRow;
+    private byte[]? result;
+
+    public RowPngEncoder(Picture picture, CompressionLevel level = CompressionLevel.Fastest)
+    {
+        this.picture = picture;
+        output.Write(Signature);
+        Span<byte> header = stackalloc byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, picture.width);
+        BinaryPrimitives.WriteInt32BigEndian(header[4..], picture.height);
+        header[8] = 8;  // bits per channel
+        header[9] = 6;  // RGBA
+        header[10] = 0; header[11] = 0; header[12] = 0;  // deflate, adaptive filters, no interlace
+        WriteChunk(output, "IHDR"u8, header);
+        idat = new ChunkStream(output, "IDAT"u8);
+        z = new ZLibStream(idat, level, leaveOpen: true);
+        for (int f = 0; f < 5; f++) candidates[f] = new byte[picture.width * 4 + 1];
+    }
+
+    /// <summary>Rows to encode per frame so each frame handles about a megabyte of pixels.</summary>
+    public int rowsPerFrame => Math.Max(1, (1 << 20) / (picture.width * 4));
+
+    /// <summary>Encodes up to count more rows; true once every row is in.</summary>
+    public bool WriteRows(int count)
+    {
+        int end = Math.Min(picture.height, nextRow + count);
+        for (; nextRow < end; nextRow++) WriteRow(nextRow);
+        return nextRow >= picture.height;
+    }
+
+    /// <summary>The PNG bytes, once every row is written.</summary>
+    public byte[] Finish()
+    {
+        if (result != null) return result;
+        WriteRows(int.MaxValue);
+        z.Dispose();
+        idat.Dispose();
+        WriteChunk(output, "IEND"u8, ReadOnlySpan<byte>.Empty);
+        result = output.ToArray();
+        output.Dispose();
+        return result;
+    }
+
+    public static byte[] Encode(Picture picture, CompressionLevel level = CompressionLevel.Fastest)
+    {
+        using var encoder = new RowPngEncoder(picture, level);
+        return encoder.Finish();
+    }
+
+    public void Dispose()
+    {
+        z.Dispose();
+        idat.Dispose();
+        output.Dispose();
+    }
+
+    // Each row takes the filter whose output has the smallest sum of magnitudes, the usual cheap heuristic.
+    private void WriteRow(int y)
+    {
+        int stride = picture.width * 4;
+        var data = picture.data;
+        var row = data.AsSpan(y * stride, stride);
+        var above = y == 0 ? ReadOnlySpan<byte>.Empty : data.AsSpan((y - 1) * stride, stride);
+        int best = 0;
+        long bestCost = long.MaxValue;
+        for (int f = 0; f < 5; f++)
+        {
+            var line = candidates[f];
+            line[0] = (byte)f;
+            long cost = Filter(f, row, above, line.AsSpan(1));
+            if (cost < bestCost) { bestCost = cost; best = f; }
+        }
+        z.Write(candidates[best]);
+    }
+
+    private static long Filter(int filter, ReadOnlySpan<byte> row, ReadOnlySpan<byte> above, Span<byte> line)
+    {
+        int n = row.Length;
+        if (above.IsEmpty) above = Zeros(n);
+        switch (filter)
+        {
+            case 0:
+                row.CopyTo(line);
+                break;
+            case 1:
+                for (int i = 0; i < 4; i++) line[i] = row[i];
+                for (int i = 4; i < n; i++) line[i] = (byte)(row[i] - row[i - 4]);
+                break;
+            case 2:
+                for (int i = 0; i < n; i++) line[i] = (byte)(row[i] - above[i]);
+                break;
+            case 3:
+                for (int i = 0; i < 4; i++) line[i] = (byte)(row[i] - (above[i] >> 1));
+                for (int i = 4; i < n; i++) line[i] = (byte)(row[i] - ((row[i - 4] + above[i]) >> 1));
+                break;
+            default:
+                for (int i = 0; i < 4; i++) line[i] = (byte)(row[i] - above[i]);
+                for (int i = 4; i < n; i++) line[i] = (byte)(row[i] - Paeth(row[i - 4], above[i], above[i - 4]));
+                break;
+        }
+        long cost = 0;
+        for (int i = 0; i < n; i++) cost += (sbyte)line[i] < 0 ? -(sbyte)line[i] : (sbyte)line[i];
+        return cost;
+    }
+
+    private static byte[] zeros = [];
+    private static byte[] Zeros(int n) => zeros.Length >= n ? zeros : zeros = new byte[n];
+
+    private static int Paeth(int a, int b, int c)
+    {
+        int p = a + b - c;
+        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        if (pa <= pb && pa <= pc) return a;
+        return pb <= pc ? b : c;
+    }
+
+    private static void WriteChunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> body)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, body.Length);
+        output.Write(word);
+        output.Write(type);
+        output.Write(body);
+        uint crc = Crc.Update(Crc.Update(0xFFFFFFFFu, type), body) ^ 0xFFFFFFFFu;
+        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
+        output.Write(word);
+    }
+
+    /// <summary>Cuts the compressed stream into IDAT chunks of a fixed size.</summary>
+    private sealed class ChunkStream(Stream output, ReadOnlySpan<byte> type) : Stream
+    {
+        private readonly byte[] chunkType = type.ToArray();
+        private readonly byte[] buffer = new byte[1 << 16];
+        private int used;
+
+        public override void Write(byte[] data, int offset, int count) => Write(data.AsSpan(offset, count));
+
+        public override void Write(ReadOnlySpan<byte> data)
+        {
+            while (!data.IsEmpty)
+            {
+                int n = Math.Min(buffer.Length - used, data.Length);
+                data[..n].CopyTo(buffer.AsSpan(used));
+                used += n;
+                data = data[n..];
+                if (used == buffer.Length) Flush();
+            }
+        }
+
+        public override void Flush()
+        {
+            if (used == 0) return;
+            WriteChunk(output, chunkType, buffer.AsSpan(0, used));
+            used = 0;
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) Flush();
+            base.Dispose(disposing);
+        }
+
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+    }
+
+    private static class Crc
+    {
+        private static readonly uint[] Table = Build();
+
+        private static uint[] Build()
+        {
+            var t = new uint[256];
+            for (uint n = 0; n < 256; n++)
+            {
+                uint c = n;
+                for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+                t[n] = c;
+            }
+            return t;
+        }
+
+        public static uint Update(uint crc, ReadOnlySpan<byte> bytes)
+        {
+            foreach (var b in bytes) crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+            return crc;
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using System.Collections;
+using Tilldale.Model;
+using Tilldale.Platform;
+using Tilldale.UI;
+
+namespace Tilldale.Export;
+
+/// <summary>Draws every occupied cell of its tile layer into one picture, a cell per frame, and saves it to the gallery.</summary>
+public sealed class TilemapToPng : Component
+{
+    public const string ExportingLabel = "Exporting", SavingLabel = "Saving";
+    public const string DoneMessage = "Village successfully exported to your device gallery";
+
+    public Template loadingPanelObject = null!;
+    public LoadingPanel? loadingPanel;
+    public TileLayer tm = null!;
+    public int minX = -1, maxX = -1, minY = -1, maxY = -1;
+    public float width, height;
+    public int targetWidth;
+    /// <summary>The finished picture while it is encoded; null otherwise.</summary>
+    public Picture? mainImage;
+    /// <summary>The cap on the picture's pixel count; bigger villages are drawn scaled down.</summary>
+    public long maxPixels = VillageLayout.MaxPixels;
+    public int processed, total;
+
+    private VillageCanvas? canvas;
+    private RoutineHandle? running;
+
+    /// <summary>The gallery path of the last saved picture; null when the save failed.</summary>
+    public string? lastSavedPath;
+
+    public bool isExporting => canvas != null;
+
+    public void ExportAsPng()
+    {
+        // A second press while a picture is being built would interleave two routines over one canvas.
+        if (isExporting) return;
+        loadingPanel = GameObject.Instantiate(loadingPanelObject, SceneManager.Find("Canvas")).GetComponent<LoadingPanel>();
+        Pack();
+    }
+
+    public void Pack()
+    {
+        processed = 0;
+        total = 0;
+        tm = gameObject.GetComponent<TileLayer>()!;
+
+        foreach (var cell in tm.cells)
+        {
+            if (cell.x < 0 || cell.y < 0 || !IsOccupied(cell.x, cell.y)) continue;
+            if (cell.x < minX || minX < 0) minX = cell.x;
+            if (cell.x > maxX) maxX = cell.x;
+            if (cell.y < minY || minY < 0) minY = cell.y;
+            if (cell.y > maxY) maxY = cell.y;
+        }
+        foreach (var cell in tm.cells)
+            if (cell.x >= minX && cell.x <= maxX && cell.y >= minY && cell.y <= maxY && IsOccupied(cell.x, cell.y)) total++;
+
+        width = VillageLayout.TileWidth;
+        height = VillageLayout.TileHeight;
+        var (w, h) = VillageLayout.FullSize(maxY - minY + 1, maxX - minX + 1);
+        canvas = new VillageCanvas(w, h, maxPixels);
+        targetWidth = canvas.width;
+        running = StartRoutine(GetPixels(canvas.picture));
+    }
+
+    public IEnumerator GetPixels(Picture targetTexture)
+    {
+        for (int x1 = maxX; x1 >= minX; x1--)
+        {
+            for (int y1 = minY; y1 <= maxY; y1++)
+            {
+                if ((y1 & 1) == 0 || !IsOccupied(x1, y1)) continue;
+                UpdateTexture(x1, y1);
+                yield return null;
+            }
+            for (int y1 = minY; y1 <= maxY; y1++)
+            {
+                if ((y1 & 1) != 0 || !IsOccupied(x1, y1)) continue;
+                UpdateTexture(x1, y1);
+                yield return null;
+            }
+        }
+
+        mainImage = targetTexture;
+        // Encoding a big village takes seconds, so it too goes a band of rows per frame behind "Saving 100%".
+        byte[] png;
+        using (var encoder = new RowPngEncoder(mainImage))
+        {
+            while (!encoder.WriteRows(encoder.rowsPerFrame)) yield return null;
+            png = encoder.Finish();
+        }
+        var name = ExportFileName.Stem(Clock.Now, ResourceManager.GetResourceAmount(ResourceType.Population));
+        lastSavedPath = Save(png, name);
+
+        mainImage = null;
+        canvas = null;
+        running = null;
+        if (loadingPanel != null) GameObject.Destroy(loadingPanel.gameObject);
+        loadingPanel = null;
+        SceneManager.Find("UIManager")?.GetComponent<UIManager>()?.ShowTextPopup(DoneMessage);
+    }
+
+    public void UpdateTexture(int x1, int y1)
+    {
+        var sprite = tm.GetTile(new Cell(x1, y1, 0))?.sprite;
+        if (sprite != null && canvas != null)
+        {
+            var (column, row) = VillageLayout.TileOrigin(x1 - minX, y1 - minY, (y1 & 1) != 0);
+            canvas.DrawTile(sprite.Pixels, column, row);
+            // Give back pixels the renderer had already let go of, so the export holds one tile at a time.
+            if (sprite.texture != null) sprite.ReleasePixels();
+        }
+        processed += 1;
+        loadingPanel?.SetSliderValue(processed, total, processed == total ? SavingLabel : ExportingLabel);
+    }
+
+    public override void OnDestroy()
+    {
+        StopRoutine(running);
+        canvas = null;
+        mainImage = null;
+    }
+
+    private bool IsOccupied(int x, int y) => tm.GetTile(new Cell(x, y, 0))?.sprite != null;
+
+    // The player is told the export finished either way; a disk that refuses the file is only logged.
+    private static string? Save(byte[] png, string name)
+    {
+        try
+        {
+            return Gallery.SavePng(ExportFileName.Album, name, png);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn("Village picture not saved: " + e.Message);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using System.Text.RegularExpressions;
+using Tilldale.Platform;
+using Tilldale.Tests.E2E;
+using Tilldale.Tests.Host;
+
+namespace Tilldale.Tests.Export;
+
+/// <summary>The export button of the real window writes the whole start board into the gallery folder.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class ExportWindowTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tilldale-export-e2e-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    [Fact]
+    public void ExportButtonSavesTheStartBoardAndSaysSo()
+    {
+        string script = Path.Combine(dir, "export.txt"), pictures = Path.Combine(dir, "pictures");
+        File.WriteAllLines(script, new[]
+        {
+            "frames 40", "click ExportButton", "frames 90",
+            "expect Message Village successfully exported to your device gallery", "quit",
+        });
+        var old = Environment.GetEnvironmentVariable("TILLDALE_PICTURES_DIR");
+        Environment.SetEnvironmentVariable("TILLDALE_PICTURES_DIR", pictures);
+        (int exitCode, string stdout, string stderr) r;
+        try
+        {
+            r = DesktopBinary.RunOnScreen("--data-dir", Path.Combine(dir, "data"), "--window", "1600x900",
+                "--seed", "abc", "--random-seed", "1", "--script", script);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TILLDALE_PICTURES_DIR", old);
+        }
+        Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stdout}\n{r.stderr}");
+
+        var file = Assert.Single(Directory.GetFiles(pictures, "*", SearchOption.AllDirectories));
+        Assert.Equal(Path.Combine(pictures, "Villages"), Path.GetDirectoryName(file));
+        Assert.Matches(new Regex(@"^\d{4}-\d{2}-\d{2}-\d{2}-\d{2}-\d{2}-0\.png$"), Path.GetFileName(file));
+
+        // The start board is cells 247..251 both ways: five columns from an odd one, five rows.
+        var picture = Picture.Decode(File.ReadAllBytes(file));
+        Assert.Equal((2048, 1658), (picture.width, picture.height));
+        Color At(int column, int row) => picture.GetPixel(column, picture.height - 1 - row);
+        Assert.Equal(1f, At(766 + 256, 640 + 192).a);   // face centre of the raised cell (249, 249)
+        Assert.Equal(1f, At(383 + 256, 512 + 192).a);   // face centre of (249, 248)
+        Assert.Equal(0f, At(5, 5).a);                   // below the raised first column
+    }
+}
