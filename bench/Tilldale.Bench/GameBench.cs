@@ -20,22 +20,7 @@ public class GameBench
     [GlobalSetup]
     public void Setup()
     {
-        Rng.Seed(1);
-        GameApp.options = new GameOptions { seed = "bench" };
-        host = new HeadlessHost();
-        Prefs.SetInt("FirstTutorial", 1);
-        host.Boot();
-        grid = SceneManager.Find("GridManager")!.GetComponent<GridManager>()!;
-        host.Until(() => grid.mapGenerator.loadingPanel == null);
-
-        int side = (int)Math.Ceiling(Math.Sqrt(cells));
-        var grass = Global.tileTypeToSprite[TileType.Grass];
-        for (int x = 250 - side / 2; Global.tilesData.Count < cells && x < 500; x++)
-            for (int y = 250 - side / 2; y < 250 + side / 2 && Global.tilesData.Count < cells; y++)
-            {
-                var c = new Cell(x, y, 0);
-                if (Global.FindTileByCell(c) == null) grid.AddTile(c, grass, TileType.Grass);
-            }
+        (host, grid) = BenchGame.Start("bench", cells, (_, _) => TileType.Grass);
         ResetBoard();
         foreach (var r in ResourceManager.resources) r.amount = 1_000_000;
         var house = grid.availableBuildings.First(b => b.type == TileType.House);

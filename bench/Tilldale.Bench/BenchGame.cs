@@ -1,0 +1,30 @@
+using Tilldale;
+using Tilldale.Board;
+using Tilldale.Model;
+using Tilldale.Platform;
+
+/// <summary>A new game in the headless host with its board placed and grown to the given number of cells.</summary>
+internal static class BenchGame
+{
+    public static (HeadlessHost host, GridManager grid) Start(string seed, int cells, Func<int, int, TileType> typeAt)
+    {
+        Rng.Seed(1);
+        GameApp.options = new GameOptions { seed = seed };
+        var host = new HeadlessHost();
+        Prefs.SetInt("FirstTutorial", 1);
+        host.Boot();
+        var grid = SceneManager.Find("GridManager")!.GetComponent<GridManager>()!;
+        host.Until(() => grid.mapGenerator.loadingPanel == null);
+
+        int side = (int)Math.Ceiling(Math.Sqrt(cells));
+        for (int x = 250 - side / 2; Global.tilesData.Count < cells && x < 500; x++)
+            for (int y = 250 - side / 2; y < 250 + side / 2 && Global.tilesData.Count < cells; y++)
+            {
+                var c = new Cell(x, y, 0);
+                if (Global.FindTileByCell(c) != null) continue;
+                var type = typeAt(x, y);
+                grid.AddTile(c, Global.tileTypeToSprite.GetValueOrDefault(type), type);
+            }
+        return (host, grid);
+    }
+}
