@@ -20,6 +20,8 @@ internal sealed class GameHud
     public readonly UiEvent gridIncreaseClick = new(), victoryClick = new(), exportClick = new();
     public GameObject popupPanel = null!;
     public Saving.MainMenu mainMenu = null!;
+    public UI.TutorialManager tutorialManager = null!;
+    public GameObject bonusButton = null!, menuButton = null!;
 
     public static GameHud Build()
     {
@@ -31,6 +33,7 @@ internal sealed class GameHud
         hud.canvas.AddComponent<CanvasScaler>();
         hud.canvas.AddComponent<GraphicRaycaster>();
         hud.safeArea = Node("SafeArea", hud.canvas).Fill();
+        hud.safeArea.AddComponent<UI.CanvasSafeArea>();
 
         hud.BuildResourceBar();
         hud.BuildVictoryButton();
@@ -62,8 +65,8 @@ internal sealed class GameHud
     // The far top-right corner; the export button sits to its left.
     private void BuildMenu()
     {
-        IconButton(safeArea, "MenuButton", "Icons/Menu", () => mainMenu.ShowPauseMenu()).gameObject.At(1, 1, 1, 1, -30, -30, 140, 140);
-        popupPanel = MenuTemplates.PausePanel(canvas, () => mainMenu);
+        menuButton = IconButton(safeArea, "MenuButton", "Icons/Menu", () => mainMenu.ShowPauseMenu()).gameObject.At(1, 1, 1, 1, -30, -30, 140, 140);
+        popupPanel = MenuTemplates.PausePanel(canvas, () => mainMenu, () => tutorialManager);
     }
 
     // Left of the menu button at the top right.
@@ -154,6 +157,7 @@ internal sealed class GameHud
 
         var button = Button(footerBackground, "BonusButton", () => bonusManager.ShowHideBonuses());
         button.gameObject.At(1, 0, 1, 0, -40, 40, 360, 200);
+        bonusButton = button.gameObject;
         var icon = Picture(button.gameObject, "Icon", "Icons/Bonus");
         icon.raycastTarget = false;
         icon.gameObject.At(0, 0.5f, 0, 0.5f, 22, 0, 110, 110);

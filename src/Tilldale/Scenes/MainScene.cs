@@ -56,11 +56,20 @@ public static class MainScene
         var mapGenerator = new GameObject("MapGenerator").AddComponent<MapGenerator>();
         var uiManager = new GameObject("UIManager").AddComponent<UIManager>();
         var tutorial = new GameObject("TutorialManager").AddComponent<TutorialManager>();
+        TutorialTemplates.Mask(hud.canvas, tutorial);
+        // Above the mask, so the pause panel opened from the lifted menu button stays usable.
+        hud.popupPanel.SetAsLastSibling();
+        tutorial.resourcesGroup = hud.resourcesGroup;
+        tutorial.buildingsQueue = hud.buildingQueueManager.gameObject;
+        tutorial.populationSlider = hud.gridIncreaseSlider.gameObject;
+        tutorial.bonusButton = hud.bonusButton;
+        tutorial.mainMenu = hud.menuButton;
         var mainMenu = new GameObject("MainMenu").AddComponent<Saving.MainMenu>();
         mainMenu.popupPanel = hud.popupPanel;
         mainMenu.newGamePanelObject = MenuTemplates.NewGamePopup;
         mainMenu.settingsPopupObject = MenuTemplates.SettingsPopup;
         hud.mainMenu = mainMenu;
+        hud.tutorialManager = tutorial;
 
         gridManager.mainTilemap = mainTilemap;
         gridManager.interactiveMap = interactiveMap;

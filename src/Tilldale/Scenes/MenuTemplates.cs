@@ -83,11 +83,11 @@ internal static class MenuTemplates
     });
 
     /// <summary>The game's hidden pause panel; its buttons call the scene's menu controller.</summary>
-    public static GameObject PausePanel(GameObject parent, Func<MainMenu> menu)
+    public static GameObject PausePanel(GameObject parent, Func<MainMenu> menu, Func<TutorialManager> tutorial)
     {
         var root = SceneUiWidgets.Dimmer(parent, "popupPanel");
-        var card = Card(root, 900, 1180, "Paused");
-        var column = Node("Buttons", card).At(0.5f, 1, 0.5f, 1, 0, -200, 700, 900);
+        var card = Card(root, 900, 1360, "Paused");
+        var column = Node("Buttons", card).At(0.5f, 1, 0.5f, 1, 0, -200, 700, 1080);
         SceneUiWidgets.Column(column, 30);
         (string name, string caption, Action click)[] buttons =
         {
@@ -95,6 +95,7 @@ internal static class MenuTemplates
             ("NewGameButton", "New game", () => menu().ShowNewGameMenu()),
             ("SettingsButton", "Settings", () => menu().ShowSettingsPopup()),
             ("CopySeedButton", "Copy seed", () => menu().CopySeedToClipboard()),
+            ("TutorialButton", "Tutorial", () => { menu().HidePauseMenu(); tutorial().StartTutorial(); }),
             ("MainMenuButton", "Main menu", () => menu().OpenMainMenu()),
         };
         foreach (var (name, caption, click) in buttons)

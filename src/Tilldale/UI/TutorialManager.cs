@@ -2,10 +2,123 @@ using Tilldale.Platform;
 
 namespace Tilldale.UI;
 
-/// <summary>The first-game tutorial; its steps come with the tutorial itself, the board start only needs the entry.</summary>
+/// <summary>The guided tour of the game screen: a mask over everything, one part of the interface lifted above it per step.</summary>
 public sealed class TutorialManager : Component
 {
-    public int startCount { get; private set; }
+    private const int LiftedSortingOrder = 15000;
 
-    public void StartTutorial() => startCount++;
+    public GameObject maskImage = null!;
+    public Text popupText = null!;
+    public GameObject resourcesGroup = null!;
+    public GameObject buildingsQueue = null!;
+    public GameObject backButton = null!;
+    public GameObject nextButton = null!;
+    public GameObject populationSlider = null!;
+    public GameObject bonusButton = null!;
+    public GameObject mainMenu = null!;
+
+    public List<Canvas> tutorialCanvases = new();
+    public List<GraphicRaycaster> tutorialRaycasters = new();
+    public int curentStep;
+    public List<TutorialMethod> tutorialMethods = new();
+    public List<string> tutorialTexts = new();
+
+    private static readonly string[] StepTexts =
+    {
+        "Growing population gives you ability to expand your land. Build residential buildings to grow your population. When you are out of land or resources, your game is over and population is your score.",
+        "Food, stone and wood are resources used to build buildings. Buildings also provide resources when build. You can also use coins to buy resources.",
+        "You can get coins from commercial buildings. Coins are used to buy resources or refresh available buildings at the bottom of the screen.",
+        "Here are buildings that you can build. There are total of 5 different building categories and you see 4 buildings that are from different categories. Click on building button and place it on the map to see it's adjacency bonuses. If you like building location, click same building on map again to build it.",
+        "While placing buildings or paths, sometimes you will get bonuses that can help you - destroy objects, get free resources or randomly expand your map.",
+        "You can access this tutorial from main menu.",
+    };
+
+    public void StartTutorial()
+    {
+        tutorialMethods = new List<TutorialMethod>
+        {
+            PopulationTutorial, ResourcesTutorial, CoinsTutorial, BuildingQueueTutorial, BonusTutorial, MenuTutorial,
+        };
+        // Appended, not replaced: steps look their text up by index, so a second start shows the same texts.
+        tutorialTexts.AddRange(StepTexts);
+        maskImage.SetActive(true);
+        ShowCurrentStep();
+    }
+
+    public void ShowCurrentStep()
+    {
+        CleanupTutorialMode();
+        SetStepText();
+        tutorialMethods[curentStep]();
+        backButton.SetActive(true);
+        nextButton.SetActive(true);
+        if (curentStep == 0) backButton.SetActive(false);
+        if (curentStep == tutorialMethods.Count - 1) nextButton.SetActive(false);
+    }
+
+    public void NextStep()
+    {
+        curentStep++;
+        if (curentStep <= tutorialMethods.Count - 1) ShowCurrentStep();
+        else curentStep = tutorialMethods.Count - 1;
+    }
+
+    public void PreviousStep()
+    {
+        curentStep--;
+        if (curentStep >= 0) ShowCurrentStep();
+        else curentStep = 0;
+    }
+
+    public void CloseTutorial()
+    {
+        CleanupTutorialMode();
+        curentStep = 0;
+        maskImage.SetActive(false);
+    }
+
+    public void SetStepText() => popupText.text = tutorialTexts[curentStep];
+
+    public void CleanupTutorialMode()
+    {
+        // Receivers first: a receiver only works through its canvas.
+        foreach (var raycaster in tutorialRaycasters) Destroy(raycaster);
+        foreach (var canvas in tutorialCanvases) Destroy(canvas);
+        tutorialRaycasters = new List<GraphicRaycaster>();
+        tutorialCanvases = new List<Canvas>();
+    }
+
+    public void AddCanvasAndRaycaster(GameObject objectToUpdate)
+    {
+        var canvas = objectToUpdate.AddComponent<Canvas>();
+        canvas.overrideSorting = true;
+        canvas.sortingOrder = LiftedSortingOrder;
+        var raycaster = objectToUpdate.AddComponent<GraphicRaycaster>();
+        tutorialCanvases.Add(canvas);
+        tutorialRaycasters.Add(raycaster);
+    }
+
+    public void PopulationTutorial()
+    {
+        AddCanvasAndRaycaster(ResourcePanel(0));
+        AddCanvasAndRaycaster(populationSlider);
+    }
+
+    public void ResourcesTutorial()
+    {
+        AddCanvasAndRaycaster(ResourcePanel(1));
+        AddCanvasAndRaycaster(ResourcePanel(2));
+        AddCanvasAndRaycaster(ResourcePanel(3));
+    }
+
+    public void CoinsTutorial() => AddCanvasAndRaycaster(ResourcePanel(4));
+
+    public void BuildingQueueTutorial() => AddCanvasAndRaycaster(buildingsQueue);
+
+    public void BonusTutorial() => AddCanvasAndRaycaster(bonusButton);
+
+    public void MenuTutorial() => AddCanvasAndRaycaster(mainMenu);
+
+    // By position: a new game creates the panels as Population, Food, Wood, Stone, Coins.
+    private GameObject ResourcePanel(int index) => resourcesGroup.children[index];
 }

@@ -76,7 +76,7 @@ public class BoardStartTests
         host.Boot();
         var map = GameHarness.Find<MapGen.MapGenerator>("MapGenerator");
         host.Until(() => map.loadingPanel == null);
-        Assert.Equal(1, map.tutorialManager!.startCount);
+        Assert.True(map.tutorialManager!.maskImage.activeSelf);
         Assert.Equal(1, Prefs.GetInt("FirstTutorial"));
     }
 }

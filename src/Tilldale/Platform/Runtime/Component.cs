@@ -32,6 +32,16 @@ public abstract class Component
     /// <summary>Stops a routine started earlier; a stopped or finished handle is ignored.</summary>
     public void StopRoutine(RoutineHandle? handle) => Routines.Stop(handle);
 
+    /// <summary>Removes a component from its object at the end of the frame; lookups, input and drawing stop seeing it at once.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component == null || component.destroyed) return;
+        component.destroyed = true;
+        Routines.StopOwnedBy(component);
+        component.OnDestroy();
+        SceneManager.QueueDestroy(component);
+    }
+
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
 }

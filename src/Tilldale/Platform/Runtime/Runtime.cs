@@ -145,7 +145,7 @@ public sealed class Runtime
         if (!o.activeSelf || o.destroyed) return;
         var comps = o.components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is IDrawLayer d && comps[i].enabled) drawLayers.Add(d);
+            if (comps[i] is IDrawLayer d && comps[i].enabled && !comps[i].destroyed) drawLayers.Add(d);
         var kids = o.children;
         for (int i = 0; i < kids.Count; i++) CollectDrawLayers(kids[i]);
     }

@@ -5,6 +5,7 @@ public static class SceneManager
 {
     private static readonly Dictionary<string, Action> builders = new();
     private static readonly List<GameObject> destroyQueue = new();
+    private static readonly List<Component> componentDestroyQueue = new();
     private static readonly Scene survivors = new("DontDestroyOnLoad");
     private static string? pendingLoad;
 
@@ -78,9 +79,16 @@ public static class SceneManager
         destroyQueue.Add(o);
     }
 
-    /// <summary>End of frame: removes destroyed objects, then performs a requested load.</summary>
+    internal static void QueueDestroy(Component c) => componentDestroyQueue.Add(c);
+
+    /// <summary>End of frame: removes destroyed components and objects, then performs a requested load.</summary>
     internal static void EndOfFrame()
     {
+        if (componentDestroyQueue.Count > 0)
+        {
+            foreach (var c in componentDestroyQueue) c.gameObject.components.Remove(c);
+            componentDestroyQueue.Clear();
+        }
         if (destroyQueue.Count > 0)
         {
             var batch = destroyQueue.ToArray();
@@ -123,6 +131,7 @@ public static class SceneManager
         activeScene = new Scene("");
         survivors.roots.Clear();
         destroyQueue.Clear();
+        componentDestroyQueue.Clear();
         pendingLoad = null;
     }
 

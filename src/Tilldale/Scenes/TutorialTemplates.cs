@@ -1,0 +1,46 @@
+using Tilldale.Platform;
+using Tilldale.UI;
+using static Tilldale.Scenes.SceneUi;
+
+namespace Tilldale.Scenes;
+
+/// <summary>The tutorial's mask with its text card and buttons, hidden until the tour starts.</summary>
+internal static class TutorialTemplates
+{
+    private const float CardWidth = 1500, CardHeight = 720;
+
+    /// <summary>Builds the hidden mask as the parent's last child and wires the manager's own widgets.</summary>
+    public static GameObject Mask(GameObject canvas, TutorialManager manager)
+    {
+        // Full canvas, not the safe area: the mask must also keep clicks off the board under the cut-outs.
+        var mask = Panel(canvas, "maskImage", UiSkin.Mask);
+        mask.gameObject.Fill();
+
+        // The centre stays clear of every lifted part: they all sit along the screen's edges.
+        var card = Panel(mask.gameObject, "TutorialPanel");
+        card.gameObject.At(0.5f, 0.5f, 0.5f, 0.5f, 0, 0, CardWidth, CardHeight);
+        var text = Label(card.gameObject, "popupText", "", 56, TextAnchor.UpperLeft);
+        text.bestFit = true;
+        text.gameObject.Fill(70, 200, 70, 60);
+
+        (string name, string caption, float anchorX, float pivotX, float x, Action click)[] buttons =
+        {
+            ("TutorialBackButton", "Back", 0, 0, 60, manager.PreviousStep),
+            ("TutorialCloseButton", "Close", 0.5f, 0.5f, 0, manager.CloseTutorial),
+            ("TutorialNextButton", "Next", 1, 1, -60, manager.NextStep),
+        };
+        var made = new GameObject[buttons.Length];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (name, caption, anchorX, pivotX, x, click) = buttons[i];
+            made[i] = TextButton(card.gameObject, name, caption, 56, click).gameObject.At(anchorX, 0, pivotX, 0, x, 50, 340, 120);
+        }
+
+        manager.maskImage = mask.gameObject;
+        manager.popupText = text;
+        manager.backButton = made[0];
+        manager.nextButton = made[2];
+        mask.gameObject.SetActive(false);
+        return mask.gameObject;
+    }
+}
