@@ -19,7 +19,7 @@ public sealed class GameWindowTests : IDisposable
         // With this seed and random seed the row offers Grain Field, House, Market and Path.
         File.WriteAllLines(script, new[]
         {
-            "frames 40", "expect BuildingToggle1 House", "click BuildingToggle1",
+            "frames 40", "click TutorialCloseButton", "expect BuildingToggle1 House", "click BuildingToggle1",
             "tap-cell 249 249", "frames 5", "tap-cell 249 249", "frames 5",
             $"screenshot {shot}", $"dump {state}", "quit",
         });

@@ -19,7 +19,7 @@ public sealed class ExportWindowTests : IDisposable
         string script = Path.Combine(dir, "export.txt"), pictures = Path.Combine(dir, "pictures");
         File.WriteAllLines(script, new[]
         {
-            "frames 40", "click ExportButton", "frames 90",
+            "frames 40", "click TutorialCloseButton", "click ExportButton", "frames 90",
             "expect Message Village successfully exported to your device gallery", "quit",
         });
         var old = Environment.GetEnvironmentVariable("TILLDALE_PICTURES_DIR");

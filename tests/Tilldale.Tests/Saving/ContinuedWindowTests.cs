@@ -28,7 +28,7 @@ public sealed class ContinuedWindowTests : IDisposable
     {
         // With this seed and random seed the row offers a House on its second button.
         var (left, _) = Run("first", ["--seed", "abc", "--random-seed", "1"],
-            "frames 40", "expect BuildingToggle1 House", "click BuildingToggle1",
+            "frames 40", "click TutorialCloseButton", "expect BuildingToggle1 House", "click BuildingToggle1",
             "tap-cell 249 249", "frames 5", "tap-cell 249 249", "frames 5");
         Assert.Equal(1, left.GetProperty("tilesPlaced").GetInt32());
 
