@@ -28,6 +28,8 @@ public sealed class BotGame(IBotPlayer player, ScriptDriver driver, int moveCap 
             if (i >= BoardWaitFrames) { Finish("no board"); yield break; }
             yield return driver.Idle();
         }
+        // A first game opens the tour over the board; the bot plays past it.
+        foreach (var f in ClickIfShown("TutorialCloseButton")) yield return f;
         result.seed = Global.seed;
         int missesInARow = 0;
         while (true)

@@ -156,4 +156,14 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(100, GameHarness.Amount(ResourceType.Coins));
         Assert.Equal(before, Global.buildingToggles.Select(t => t.building).ToList());
     }
+
+    [Fact]
+    public void A_bot_on_the_first_game_closes_the_tour_and_plays()
+    {
+        var bot = Tilldale.Bots.GameBot.Game("greedy", host.driver, 3, moveCap: 30);
+        foreach (var frame in bot.Play()) host.Step(frame);
+        Assert.False(tutorial.maskImage.activeInHierarchy);
+        Assert.Empty(bot.result.missed);
+        Assert.True(bot.result.placements >= 3, $"only {bot.result.placements} placements ({bot.result.endReason})");
+    }
 }
