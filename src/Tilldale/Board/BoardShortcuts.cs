@@ -10,13 +10,15 @@ public sealed class BoardShortcuts : Component
     private static readonly Key[] PickKeys = { Key.One, Key.Two, Key.Three, Key.Four };
 
     public GridManager gridManager = null!;
+    public UI.TutorialManager? tutorial;
     public BuildingQueueManager buildingQueueManager = null!;
     public BonusManager bonusManager = null!;
     public Saving.MainMenu? mainMenu;
 
     public override void Update()
     {
-        if (EventSystem.focused != null) return;
+        // The tour owns the screen while it is up; its own buttons lead on or close it.
+        if (EventSystem.focused != null || tutorial?.maskImage.activeSelf == true) return;
         // While paused only Esc acts, to close the panel.
         bool paused = mainMenu?.popupPanel?.activeSelf == true;
         for (int i = 0; i < PickKeys.Length && i < Global.buildingToggles.Count; i++)

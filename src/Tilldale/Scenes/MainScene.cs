@@ -101,6 +101,7 @@ public static class MainScene
         hover.hoverSprite = Assets.LoadSprite("Overlays/Hover");
         var shortcuts = gridManager.gameObject.AddComponent<BoardShortcuts>();
         shortcuts.gridManager = gridManager;
+        shortcuts.tutorial = tutorial;
         shortcuts.buildingQueueManager = hud.buildingQueueManager;
         shortcuts.bonusManager = hud.bonusManager;
         shortcuts.mainMenu = mainMenu;

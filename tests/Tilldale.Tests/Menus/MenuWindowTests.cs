@@ -20,7 +20,7 @@ public sealed class MenuWindowTests : IDisposable
         File.WriteAllLines(script, new[]
         {
             "frames 10", $"expect gameVersionText v{AppInfo.version}", $"screenshot {menuShot}",
-            "click NewGameButton", "frames 2", "click seedInput", "type abc", "click StartButton", "frames 40",
+            "click NewGameButton", "frames 2", "click seedInput", "type abc", "click StartButton", "frames 40", "click TutorialCloseButton",
             "key ESCAPE", "frames 2", "expect ContinueButton Continue", "click ContinueButton",
             $"dump {state}", "quit",
         });

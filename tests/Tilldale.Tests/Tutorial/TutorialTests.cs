@@ -148,6 +148,17 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void Keys_do_not_reach_the_board_or_the_menu_while_the_tour_is_up()
+    {
+        foreach (var r in ResourceManager.resources) r.amount = 50;
+        host.Key(Key.One);
+        host.Key(Key.Escape);
+        Assert.All(Global.buildingToggles, b => Assert.False(b.toggle.isOn));
+        Assert.True(tutorial.maskImage.activeSelf);
+        Assert.False(SceneManager.Find("popupPanel")!.activeSelf);
+    }
+
+    [Fact]
     public void A_button_left_under_the_mask_does_nothing()
     {
         GameHarness.SetAmount(ResourceType.Coins, 100);
