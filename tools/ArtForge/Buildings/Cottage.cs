@@ -4,7 +4,7 @@ using SkiaSharp;
 
 namespace ArtForge.Buildings;
 
-public sealed record HouseSpec(float Len, float Dep, float WallH, float RoofH, SKColor Roof)
+public sealed record HouseShape(float Len, float Dep, float WallH, float RoofH, SKColor Roof)
 {
     public SKColor Wall { get; init; } = Palette.Plaster;
     public bool Timber { get; init; } = true;
@@ -30,7 +30,7 @@ public readonly record struct WallRef(V3 Origin, V3 Along, V3 Normal)
 /// <summary>Gabled house: pentagonal body, two roof slabs with tile rows, ridge cap, optional chimney.</summary>
 public static class Cottage
 {
-    public static Group Build(Frame f, HouseSpec s)
+    public static Group Build(Frame f, HouseShape s)
     {
         var g = new Group(f.O);
         float l = s.Len, d = s.Dep, h = s.WallH, rh = s.RoofH;
@@ -79,7 +79,7 @@ public static class Cottage
         return g;
     }
 
-    private static Solid Slab(Frame f, HouseSpec s, int side, float ov)
+    private static Solid Slab(Frame f, HouseShape s, int side, float ov)
     {
         float d = s.Dep, h = s.WallH, rh = s.RoofH, l = s.Len;
         var eq = side * (d / 2 + ov); var er = h - ov * rh / (d / 2);
@@ -126,15 +126,15 @@ public static class Cottage
         s.Line(c, 3, w.Normal, w.At(d - 1.5f, 2), w.At(d - 1.5f, h));
     }
 
-    public static void Openings(Solid s, WallRef w, float len, float h, HouseSpec spec, bool door)
+    public static void Openings(Solid s, WallRef w, float len, float h, HouseShape shape, bool door)
     {
-        var doorAt = len * spec.DoorAt;
-        if (door && spec.Door && !spec.StoneBase) Door(s, w, doorAt, Math.Min(32, h * 0.6f));
-        for (var i = 0; i < spec.Windows; i++)
+        var doorAt = len * shape.DoorAt;
+        if (door && shape.Door && !shape.StoneBase) Door(s, w, doorAt, Math.Min(32, h * 0.6f));
+        for (var i = 0; i < shape.Windows; i++)
         {
-            var a = len * (i + 0.5f) / spec.Windows;
-            if (spec.Door && Math.Abs(a - doorAt) < 22) a += a < doorAt ? -14 : 14;
-            Window(s, w, a, h * 0.42f + (spec.StoneBase ? 6 : 0), 15, 17);
+            var a = len * (i + 0.5f) / shape.Windows;
+            if (shape.Door && Math.Abs(a - doorAt) < 22) a += a < doorAt ? -14 : 14;
+            Window(s, w, a, h * 0.42f + (shape.StoneBase ? 6 : 0), 15, 17);
         }
     }
 

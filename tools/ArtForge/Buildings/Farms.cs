@@ -14,12 +14,12 @@ public static class Farms
         (float X, float Y, float A)[] barns = [(0, 10, -10), (-20, 25, 18), (15, 5, -25), (-5, 20, 8), (10, 15, 30)];
         var (bx, by, ba) = barns[v];
         var f = new Frame(new V3(bx, by, 0), ba);
-        s.Add(Cottage.Build(f, new HouseSpec(104, 74, 52, 46, roof)
+        s.Add(Cottage.Build(f, new HouseShape(104, 74, 52, 46, roof)
         {
             Wall = v % 2 == 0 ? Col.Hex("#C9603F") : Palette.WoodLight, Timber = false, Chimney = false,
             Windows = 0, GableWindow = v % 2 == 0, DoorAt = 0.5f,
         }));
-        if (v is 1 or 3) s.Add(Cottage.Build(f.At(-8, 70, 90), new HouseSpec(44, 40, 40, 26, roof) { Chimney = false, Windows = 0, Door = false, GableWindow = false, Wall = Palette.Plaster }));
+        if (v is 1 or 3) s.Add(Cottage.Build(f.At(-8, 70, 90), new HouseShape(44, 40, 40, 26, roof) { Chimney = false, Windows = 0, Door = false, GableWindow = false, Wall = Palette.Plaster }));
         var stacks = 2 + v % 3;
         for (var i = 0; i < stacks; i++)
         {
@@ -38,7 +38,7 @@ public static class Farms
         if (v == 2) Yards.Pond(c, new V3(100, 60, 0), 44, 30);
         var shed = new[] { (-90f, 80f, -10f), (95f, 85f, 15f), (-100f, 60f, 25f), (60f, 95f, -5f), (-80f, 90f, 5f) }[v];
         var f = new Frame(new V3(shed.Item1, shed.Item2, 0), shed.Item3);
-        s.Add(Cottage.Build(f, new HouseSpec(90, 62, 44, 36, roof)
+        s.Add(Cottage.Build(f, new HouseShape(90, 62, 44, 36, roof)
         {
             Wall = v % 2 == 1 ? Palette.WoodLight : Palette.Plaster, Timber = v % 2 == 0, Chimney = v == 3, Windows = 1, GableWindow = false,
         }));

@@ -12,7 +12,7 @@ public static class Homes
         Yards.Grass(c, v == 2 ? 0 : 70);
         float[] angles = [-8, 14, -18, 6, 20];
         var f = new Frame(new V3(0, 6, 0), angles[v]);
-        s.Add(Cottage.Build(f, new HouseSpec(150, 104, 64, 58, roof)
+        s.Add(Cottage.Build(f, new HouseShape(150, 104, 64, 58, roof)
         {
             Timber = v != 1, StoneBase = v is 1 or 4, Chimney = v != 3, ChimneyAt = v % 2 == 0 ? 0.26f : 0.74f,
             DoorAt = v == 2 ? 0.3f : 0.5f, Windows = v == 0 ? 2 : 1 + v % 2,
@@ -28,7 +28,7 @@ public static class Homes
                 s.Add(Flora.Bush(new V3(-110, -70, 0), 20, rng)); s.Add(Flora.Conifer(new V3(130, 90, 0), 130, rng));
                 break;
             case 2:
-                s.Add(Cottage.Build(f.At(114, 14, 0), new HouseSpec(50, 54, 38, 26, roof) { Chimney = false, Windows = 0, Door = true, GableWindow = false, Wall = Palette.WoodLight, Timber = false }));
+                s.Add(Cottage.Build(f.At(114, 14, 0), new HouseShape(50, 54, 38, 26, roof) { Chimney = false, Windows = 0, Door = true, GableWindow = false, Wall = Palette.WoodLight, Timber = false }));
                 s.Add(Props.LogPile(f.At(-100, -40, 90), 3, 44, 7));
                 s.Add(Flora.Broadleaf(new V3(-120, 100, 0), 105, rng, Palette.LeafAutumn));
                 break;
@@ -58,12 +58,12 @@ public static class Homes
         var i = 0;
         foreach (var (x, y, a, k) in layouts[v])
         {
-            var spec = new HouseSpec(104 * k, 72 * k, 46 * k, 42 * k, roof)
+            var shape = new HouseShape(104 * k, 72 * k, 46 * k, 42 * k, roof)
             {
                 Timber = i % 2 == 0, StoneBase = i == 2, Chimney = i != 1, ChimneyAt = i % 2 == 0 ? 0.25f : 0.75f, Windows = 1 + i % 2,
                 Wall = i == 3 ? Col.Hex("#EAD9B6") : Palette.Plaster,
             };
-            s.Add(Cottage.Build(new Frame(new V3(x, y, 0), a), spec));
+            s.Add(Cottage.Build(new Frame(new V3(x, y, 0), a), shape));
             i++;
         }
         if (v % 2 == 1) s.Add(Props.Well(new V3(0, -5, 0), roof));
@@ -78,8 +78,8 @@ public static class Homes
         float[] angles = [-6, 10, -14, 4, 16];
         var f = new Frame(new V3(0, 20, 0), angles[v]);
         if (v >= 3)
-            s.Add(Cottage.Build(new Frame(f.L(-40, 75, 0), angles[v] + 90), new HouseSpec(70, 66, 60, 40, roof) { Chimney = false, Windows = 1, Door = false }));
-        s.Add(Cottage.Build(f, new HouseSpec(176, 104, 104, 64, roof)
+            s.Add(Cottage.Build(new Frame(f.L(-40, 75, 0), angles[v] + 90), new HouseShape(70, 66, 60, 40, roof) { Chimney = false, Windows = 1, Door = false }));
+        s.Add(Cottage.Build(f, new HouseShape(176, 104, 104, 64, roof)
         {
             StoneBase = true, StoneHeight = 44, Windows = 2, UpperWindows = 3, DoorAt = v % 2 == 0 ? 0.5f : 0.3f,
             ChimneyAt = v % 2 == 0 ? 0.8f : 0.2f, Timber = true, Wall = v == 2 ? Col.Hex("#F0D9B0") : Palette.Plaster,

@@ -15,7 +15,7 @@ public static class Works
         s.Add(mound);
         s.Add(Adit(new Frame(new V3(-10 + v * 6, -20, 0), 0)));
         var shedAt = v % 2 == 0 ? new V3(115, -35, 0) : new V3(-120, -30, 0);
-        s.Add(Cottage.Build(new Frame(shedAt, v % 2 == 0 ? 25 : -25), new HouseSpec(78, 58, 42, 32, roof)
+        s.Add(Cottage.Build(new Frame(shedAt, v % 2 == 0 ? 25 : -25), new HouseShape(78, 58, 42, 32, roof)
         {
             Wall = Palette.WoodLight, Timber = false, Chimney = v >= 3, Windows = 1, GableWindow = false, StoneBase = v == 4, StoneHeight = 14,
         }));
@@ -33,7 +33,7 @@ public static class Works
         Yards.Grass(c, 105);
         float[] angles = [-12, 15, -22, 5, 24];
         var f = new Frame(new V3(-15, 25, 0), angles[v]);
-        s.Add(Cottage.Build(f, new HouseSpec(140, 88, 58, 44, roof)
+        s.Add(Cottage.Build(f, new HouseShape(140, 88, 58, 44, roof)
         {
             Wall = Palette.Wood, Timber = false, Chimney = v is 0 or 3, ChimneyAt = 0.8f, Windows = 2, DoorAt = 0.35f,
         }));
