@@ -63,22 +63,14 @@ internal static class SceneUi
     }
 
     /// <summary>A skinned button whose click runs the action and the click sound.</summary>
-    public static Button Button(GameObject parent, string name, Action onClick, string skin = "UI/Button")
+    public static Button Button(GameObject parent, string name, Action onClick, string skin = UiSkin.Button)
     {
         var background = Panel(parent, name, skin);
         var button = background.gameObject.AddComponent<Button>();
         button.targetGraphic = background;
         // The plain skin has drawn hover and pressed looks; other skins tint.
-        if (skin == "UI/Button")
-        {
-            button.transition = Transition.SpriteSwap;
-            button.spriteState = new SpriteState
-            {
-                highlightedSprite = Assets.LoadSprite("UI/ButtonHover"),
-                pressedSprite = Assets.LoadSprite("UI/ButtonPressed"),
-                disabledSprite = Assets.LoadSprite("UI/ButtonDisabled"),
-            };
-        }
+        if (skin == UiSkin.Button) UiSkin.ApplyTransition(button, UiSkin.ButtonHover, UiSkin.ButtonPressed, UiSkin.ButtonDisabled);
+        else UiSkin.ApplyTransition(button);
         button.onClick.AddListener(() => onClick());
         button.onClick.AddListener(Audio.ButtonSoundManager.PlayButtonSound);
         return button;
