@@ -31,6 +31,9 @@ public static class GameApp
     /// <summary>The scene the program opens first: the menu, unless a seed given on the command line starts its new game at once.</summary>
     public static string FirstScene()
     {
+        // A new run has nothing to tell yet; a host started again in the same process must not inherit notices.
+        UI.Notices.Reset();
+        Saving.SaveStatus.Reset();
         if (options.seed != null) StartNewGame(options.seed);
         return options.scene ?? (options.seed != null ? Scenes.MainScene.Name : Scenes.MainMenuScene.Name);
     }

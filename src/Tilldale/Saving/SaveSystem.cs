@@ -43,8 +43,11 @@ public static class SaveSystem
         return data;
     }
 
-    /// <summary>Writes the running game; the file is replaced whole, so a crash mid-write keeps the previous save.</summary>
-    public static void Save()
+    /// <summary>
+    /// Writes the running game and answers whether the file now holds it. The file is replaced whole, so a crash
+    /// or a failed write keeps the previous save; a failure is told to the player until a later write succeeds.
+    /// </summary>
+    public static bool Save()
     {
         saveCount++;
         buffer.ResetWrittenCount();
@@ -55,9 +58,12 @@ public static class SaveSystem
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The game goes on; the previous save (if any) is still whole.
             Log.Error($"could not write the save file {GetSaveFilePath()}: {e.Message}");
+            SaveStatus.Failed(e.Message);
+            return false;
         }
+        SaveStatus.Written();
+        return true;
     }
 
     /// <summary>

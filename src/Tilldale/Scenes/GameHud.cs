@@ -40,6 +40,7 @@ internal sealed class GameHud
         hud.BuildExportButton();
         hud.BuildFooter();
         hud.BuildMenu();
+        SceneNotices.Build(hud.safeArea, TopBarHeight);
         return hud;
     }
 

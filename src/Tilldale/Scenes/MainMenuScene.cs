@@ -62,6 +62,7 @@ public static class MainMenuScene
 
         menu.gameVersionText = Label(canvasObject, "gameVersionText", "", 46, TextAnchor.MiddleRight, Color.White);
         menu.gameVersionText.gameObject.At(1, 0, 1, 0, -50, 40, 500, 70);
+        SceneNotices.Build(canvasObject, 40);
     }
 
     private static Button MenuButton(GameObject column, string name, string caption, string icon, Action click)

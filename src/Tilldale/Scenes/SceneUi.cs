@@ -153,3 +153,31 @@ internal static class SceneUiWidgets
         return row;
     }
 }
+
+internal static class SceneNotices
+{
+    private const float Width = 1500, Padding = 24;
+
+    /// <summary>The lasting-notice strip, centred at the top of the canvas below its top bar; it takes no clicks.</summary>
+    public static UI.NoticeBar Build(GameObject canvas, float top)
+    {
+        var holder = SceneUi.Node("NoticeBar", canvas).At(0.5f, 1, 0.5f, 1, 0, -top, Width, 0);
+        var strip = SceneUi.Panel(holder, "NoticeStrip", "UI/PanelDark");
+        strip.raycastTarget = false;
+        strip.color = new Color(1, 1, 1, 0.92f);
+        strip.gameObject.At(0.5f, 1, 0.5f, 1, 0, 0, Width, 120);
+        var label = SceneUi.Label(strip.gameObject, "NoticeText", "", 40, TextAnchor.MiddleCenter, new Color(1f, 0.86f, 0.6f, 1f));
+        label.wrap = true;
+        var rect = label.gameObject.Rect();
+        rect.anchorMin = new Vector2(0.5f, 0);
+        rect.anchorMax = new Vector2(0.5f, 1);
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition = Vector2.Zero;
+        rect.sizeDelta = new Vector2(Width - 2 * Padding, -2 * Padding);
+        var bar = holder.AddComponent<UI.NoticeBar>();
+        bar.strip = strip.gameObject;
+        bar.label = label;
+        bar.padding = Padding;
+        return bar;
+    }
+}

@@ -1,0 +1,32 @@
+using Tilldale.UI;
+
+namespace Tilldale.Saving;
+
+/// <summary>
+/// Whether the running game is kept: a failed write puts up a lasting notice, the next successful one takes it
+/// down. Whoever writes the save file reports here, on whatever thread it writes.
+/// </summary>
+public static class SaveStatus
+{
+    public const string NoticeKey = "save-write";
+
+    /// <summary>Why the last write failed; null while the file holds the game.</summary>
+    public static string? lastError { get; private set; }
+
+    public static void Written()
+    {
+        lastError = null;
+        Notices.Clear(NoticeKey);
+    }
+
+    public static void Failed(string reason)
+    {
+        lastError = reason;
+        Notices.Post(NoticeKey, Message(reason));
+    }
+
+    public static string Message(string reason) =>
+        "Your village could not be saved: " + reason.TrimEnd('.') + ". Your next move tries again.";
+
+    internal static void Reset() => lastError = null;
+}
