@@ -16,7 +16,17 @@ public static partial class Global
     /// </summary>
     public static TileRegistry tilesData { get; private set; } = new();
 
-    public static string seed = "";
+    private static string _seed = "";
+
+    /// <summary>
+    /// The running game's seed. Kept well-formed (a lone surrogate becomes U+FFFD, as it would in the save and on
+    /// the clipboard), so the map, the save file and a copied seed are always made from the same text.
+    /// </summary>
+    public static string seed
+    {
+        get => _seed;
+        set => _seed = TextElements.WellFormed(value ?? "");
+    }
     public static int gridExpandAmount = 0;
     public static int level = 1;
     public static int tilesPlaced = 0;

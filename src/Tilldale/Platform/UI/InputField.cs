@@ -5,7 +5,9 @@ namespace Tilldale.Platform;
 
 /// <summary>
 /// A one-line text entry: focused by a click, typing inserts at the caret, Backspace/Delete/Left/Right/Home/End
-/// edit and move, Ctrl+V pastes, Enter or losing focus ends the edit.
+/// edit and move, Ctrl+V pastes, Enter or losing focus ends the edit. Editing works on whole user-perceived
+/// characters, so an emoji, a flag or a letter with its accents is never split, and the text never holds a
+/// lone surrogate.
 /// </summary>
 public class InputField : Selectable, ITextDisplay
 {
@@ -19,7 +21,7 @@ public class InputField : Selectable, ITextDisplay
     public Text? textComponent;
     /// <summary>Shown while the text is empty.</summary>
     public Text? placeholder;
-    /// <summary>Most characters the text may hold; 0 means no limit.</summary>
+    /// <summary>Most user-perceived characters the text may hold; 0 means no limit.</summary>
     public int characterLimit;
     /// <summary>Seconds of one blink cycle (shown for the first half).</summary>
     public float caretBlinkRate = 0.85f;
@@ -29,7 +31,10 @@ public class InputField : Selectable, ITextDisplay
     public readonly UiEvent<string> onValueChanged = new();
     public readonly UiEvent<string> onEndEdit = new();
 
-    /// <summary>The text; setting it applies the limit, drops line breaks and raises onValueChanged when it changes.</summary>
+    /// <summary>
+    /// The text; setting it applies the limit, drops line breaks, replaces lone surrogates with U+FFFD and raises
+    /// onValueChanged when it changes.
+    /// </summary>
     public string text
     {
         get => _text;
@@ -42,11 +47,11 @@ public class InputField : Selectable, ITextDisplay
 
     public bool isFocused => EventSystem.focused == this;
 
-    /// <summary>The insertion point, 0 to text length.</summary>
+    /// <summary>The insertion point, 0 to text length, always between two characters.</summary>
     public int caretPosition
     {
         get => _caret;
-        set { _caret = Math.Clamp(value, 0, _text.Length); lastEditTime = Time.time; }
+        set { _caret = TextElements.Floor(_text, value); lastEditTime = Time.time; }
     }
 
     /// <summary>The visible part of the text starts at this index (it scrolls to keep the caret in view).</summary>
@@ -77,7 +82,7 @@ public class InputField : Selectable, ITextDisplay
         var clean = Clean(value ?? "", characterLimit);
         if (clean == _text) return;
         _text = clean;
-        _caret = Math.Clamp(_caret, 0, _text.Length);
+        _caret = TextElements.Floor(_text, _caret);
         RefreshShown();
         if (notify) onValueChanged.Invoke(_text);
     }
@@ -86,12 +91,9 @@ public class InputField : Selectable, ITextDisplay
     {
         var sb = new StringBuilder(s.Length);
         foreach (var ch in s)
-        {
-            if (char.IsControl(ch)) continue;
-            if (limit > 0 && sb.Length >= limit) break;
-            sb.Append(ch);
-        }
-        return sb.ToString();
+            if (!char.IsControl(ch)) sb.Append(ch);
+        var clean = TextElements.WellFormed(sb.ToString());
+        return limit > 0 ? TextElements.Truncate(clean, limit) : clean;
     }
 
     public override void OnPointerDown(PointerEventData e)
@@ -126,10 +128,10 @@ public class InputField : Selectable, ITextDisplay
         }
         else if (Input.inputString.Length > 0) Insert(Input.inputString);
 
-        if (Input.GetKeyDown(Key.Backspace) && _caret > 0) Remove(_caret - 1);
-        if (Input.GetKeyDown(Key.Delete) && _caret < _text.Length) Remove(_caret);
-        if (Input.GetKeyDown(Key.Left)) caretPosition = _caret - 1;
-        if (Input.GetKeyDown(Key.Right)) caretPosition = _caret + 1;
+        if (Input.GetKeyDown(Key.Backspace) && _caret > 0) Remove(TextElements.Previous(_text, _caret), _caret);
+        if (Input.GetKeyDown(Key.Delete) && _caret < _text.Length) Remove(_caret, TextElements.Next(_text, _caret));
+        if (Input.GetKeyDown(Key.Left)) caretPosition = TextElements.Previous(_text, _caret);
+        if (Input.GetKeyDown(Key.Right)) caretPosition = TextElements.Next(_text, _caret);
         if (Input.GetKeyDown(Key.Home)) caretPosition = 0;
         if (Input.GetKeyDown(Key.End)) caretPosition = _text.Length;
         if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KpEnter) || Input.GetKeyDown(Key.Escape)) DeactivateInputField();
@@ -138,17 +140,21 @@ public class InputField : Selectable, ITextDisplay
     private void Insert(string typed)
     {
         var add = Clean(typed, 0);
-        if (characterLimit > 0) add = add[..Math.Min(add.Length, Math.Max(0, characterLimit - _text.Length))];
+        if (characterLimit > 0) add = TextElements.Truncate(add, Math.Max(0, characterLimit - TextElements.Count(_text)));
         if (add.Length == 0) return;
         int at = _caret;
+        string before = _text;
         SetText(_text.Insert(at, add), true);
-        caretPosition = at + add.Length;
+        // A mark or a joiner typed next to a character joins it; the caret then goes after the joined whole.
+        // Text cut by the limit stays as it was.
+        if (_text == before) return;
+        caretPosition = TextElements.Ceiling(_text, at + add.Length);
     }
 
-    private void Remove(int index)
+    private void Remove(int start, int end)
     {
-        SetText(_text.Remove(index, 1), true);
-        caretPosition = index;
+        SetText(_text.Remove(start, end - start), true);
+        caretPosition = start;
     }
 
     private float Measure(string s) => s.Length == 0 || textComponent == null ? 0 : TextMetrics.Measure(s, textComponent.fontSize).X;
@@ -168,11 +174,11 @@ public class InputField : Selectable, ITextDisplay
             textComponent.text = _text;
             return;
         }
-        scrollStart = Math.Clamp(scrollStart, 0, _text.Length);
+        scrollStart = TextElements.Floor(_text, scrollStart);
         if (_caret < scrollStart) scrollStart = _caret;
-        while (scrollStart < _caret && Measure(_text[scrollStart.._caret]) > width) scrollStart++;
+        while (scrollStart < _caret && Measure(_text[scrollStart.._caret]) > width) scrollStart = TextElements.Next(_text, scrollStart);
         int end = _caret;
-        while (end < _text.Length && Measure(_text[scrollStart..(end + 1)]) <= width) end++;
+        while (end < _text.Length && Measure(_text[scrollStart..TextElements.Next(_text, end)]) <= width) end = TextElements.Next(_text, end);
         textComponent.text = _text[scrollStart..end];
     }
 
@@ -186,10 +192,10 @@ public class InputField : Selectable, ITextDisplay
         var r = textComponent.rectTransform.resolvedScreen;
         float lineStart = r.x + (r.width - Measure(shown) * scale) * textComponent.alignment.Horizontal();
         float local = (screenX - lineStart) / scale;
-        for (int i = 0; i <= shown.Length; i++)
+        foreach (int i in TextElements.Boundaries(shown))
         {
             float w = Measure(shown[..i]);
-            float next = i < shown.Length ? Measure(shown[..(i + 1)]) : float.MaxValue;
+            float next = i < shown.Length ? Measure(shown[..TextElements.Next(shown, i)]) : float.MaxValue;
             if (local < (w + next) / 2) return Math.Min(_text.Length, scrollStart + i);
         }
         return _text.Length;

@@ -119,4 +119,90 @@ public sealed class InputFieldTests
         ui.Key(Key.Home);
         Assert.Equal(0, field.visibleStart);
     }
+
+    // One user-perceived character each, several UTF-16 units long.
+    public static TheoryData<string> WholeCharacters => new()
+    {
+        "\U0001F44D\U0001F3FD",                          // thumbs up with a skin tone
+        "\U0001F469\u200D\U0001F469\u200D\U0001F467",  // a family joined by zero-width joiners
+        "\U0001F1EB\U0001F1F7",                          // a flag: two regional indicators
+        "e\u0301\u0323",                                 // a letter with two combining marks
+        "\u2764\uFE0F",                                  // a heart with its emoji selector
+        "\U00020BB7",                                     // a CJK ideograph beyond the basic plane
+        "\u1100\u1161\u11A8",                           // a Hangul syllable from its jamo
+    };
+
+    [Theory]
+    [MemberData(nameof(WholeCharacters))]
+    public void Caret_moves_and_deletions_never_split_a_character(string whole)
+    {
+        var ui = Focused();
+        ui.Type("a" + whole + "b");
+        ui.Key(Key.Left);
+        ui.Key(Key.Left);
+        Assert.Equal(1, field!.caretPosition);
+        ui.Key(Key.Right);
+        Assert.Equal(1 + whole.Length, field.caretPosition);
+        ui.Key(Key.Backspace);
+        Assert.Equal("ab", field.text);
+        Assert.Equal(1, field.caretPosition);
+
+        ui.Type(whole);
+        ui.Key(Key.Left);
+        ui.Key(Key.Delete);
+        Assert.Equal("ab", field.text);
+        // Every state the field went through was whole text.
+        Assert.All(changes, c => Assert.Equal(c, TextElements.WellFormed(c)));
+        Assert.Equal(new[] { "a" + whole + "b", "ab", "a" + whole + "b", "ab" }, changes);
+
+        field.caretPosition = 2;
+        ui.Type(whole);
+        Assert.Equal("a" + "b" + whole, field.text);
+        field.caretPosition = 3;
+        Assert.Equal(2, field.caretPosition);
+    }
+
+    [Fact]
+    public void The_limit_counts_whole_characters_and_pasted_halves_become_a_replacement_mark()
+    {
+        var ui = Focused(limit: 3);
+        Clipboard.SetText("\U0001F600\u4E2D\u00E9\U0001F44D\U0001F3FD");
+        ui.Key(Key.V, Key.LeftControl);
+        Assert.Equal("\U0001F600\u4E2D\u00E9", field!.text);
+
+        field.text = "";
+        // A lone surrogate from outside turns into U+FFFD at once, the same as the save file and the system clipboard would make it.
+        Clipboard.SetText("x\uD83Dy\uDE00");
+        ui.Key(Key.V, Key.LeftControl);
+        Assert.Equal("x\uFFFDy", field.text);
+        ui.Key(Key.C, Key.LeftControl);
+        Assert.Equal("x\uFFFDy", Clipboard.GetText());
+    }
+
+    [Fact]
+    public void A_mark_typed_after_a_letter_joins_it_and_the_caret_stays_after_the_whole()
+    {
+        var ui = Focused();
+        ui.Type("ae");
+        ui.Type("\u0301");
+        Assert.Equal(3, field!.caretPosition);
+        ui.Key(Key.Left);
+        Assert.Equal(1, field.caretPosition);
+        ui.Key(Key.End);
+        ui.Key(Key.Backspace);
+        Assert.Equal("a", field.text);
+    }
+
+    [Fact]
+    public void A_long_emoji_text_scrolls_by_whole_characters()
+    {
+        var ui = Focused();
+        var many = string.Concat(Enumerable.Repeat("\U0001F44D\U0001F3FD", 40));
+        ui.Type(many);
+        var shown = field!.textComponent!.text;
+        Assert.True(shown.Length < many.Length && shown.Length > 0);
+        Assert.Equal(0, field.visibleStart % 4);
+        Assert.Equal(shown, TextElements.WellFormed(shown));
+        Assert.EndsWith(shown, many);
+    }
 }
