@@ -83,9 +83,11 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
             ? Bots.GameBot.Create(options.bot, new ScriptDriver(this, GameApp.DumpState), BotPauseSeconds).GetEnumerator()
             : null;
         bool botPlaying = bot != null;
+        var pacer = new FramePacer(options.fps);
         long frame = 0;
         while (!WindowShouldClose())
         {
+            long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             if (IsKeyPressed(KeyboardKey.F11)) WindowPlacement.ToggleFullscreen();
             placement.Track();
 
@@ -115,6 +117,7 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
 
             Runtime.screenSize = RaylibInput.RenderSize();
             runtime.Step(frameInput, Math.Clamp(GetFrameTime(), 0f, MaxFrameTime));
+            pacer.StepWhileHurried(runtime, frameInput, frameStart);
             runtime.Draw(renderList);
 
             BeginDrawing();
@@ -124,6 +127,7 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
             EndDrawing();
             frame++;
             if (shot && quitAfterShot) return 0;
+            pacer.Wait();
         }
         return 0;
     }

@@ -18,15 +18,13 @@ public sealed class BoardCamera : Component
 
     public void FrameLand() => Frame(LandBounds());
 
-    private int boundsFor = -1;
+    private readonly LandExtent land = new();
 
     public override void Update()
     {
         // The footer grows when the bonus list opens and the window may be resized: what counts as free follows both.
         controller.insets = Insets();
-        if (boundsFor == Global.tilesData.Count) return;
-        boundsFor = Global.tilesData.Count;
-        controller.bounds = LandBounds();
+        if (land.Follow(Global.tilesData)) controller.bounds = land.cells == 0 ? StartBlock() : land.PictureBounds();
     }
 
     private void Frame(RectF world) => controller.Frame(world, Insets());
@@ -40,20 +38,16 @@ public sealed class BoardCamera : Component
 
     private static RectF StartBlock() => Bounds(new[] { new Cell(247, 247, 0), new Cell(251, 251, 0), new Cell(247, 251, 0), new Cell(251, 247, 0) });
 
-    private static RectF LandBounds() =>
-        Global.tilesData.Count == 0 ? StartBlock() : Bounds(Global.tilesData.Select(t => t.mapPosition));
+    private RectF LandBounds()
+    {
+        land.Follow(Global.tilesData);
+        return land.cells == 0 ? StartBlock() : land.PictureBounds();
+    }
 
-    /// <summary>The world rectangle the cells' pictures cover: the face's half width at the sides, the wall below and the roofs above.</summary>
     private static RectF Bounds(IEnumerable<Cell> cells)
     {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var cell in cells)
-        {
-            Vector2 c = HexGrid.CellToWorld(cell);
-            x0 = Math.Min(x0, c.X); x1 = Math.Max(x1, c.X);
-            y0 = Math.Min(y0, c.Y); y1 = Math.Max(y1, c.Y);
-        }
-        const float below = HexGrid.FaceCentreAboveBottom, above = HexGrid.PictureHeight - HexGrid.FaceCentreAboveBottom;
-        return RectF.FromMinMax(x0 - HexGrid.HalfWidth, y0 - below, x1 + HexGrid.HalfWidth, y1 + above);
+        var extent = new LandExtent();
+        foreach (var cell in cells) extent.Add(cell);
+        return extent.PictureBounds();
     }
 }

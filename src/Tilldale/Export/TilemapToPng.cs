@@ -64,6 +64,8 @@ public sealed class TilemapToPng : Component
         running = StartRoutine(GetPixels(canvas.picture));
     }
 
+    /// <summary>A cell per frame, then the encoding a band per frame; every step hurries the loop, so frames that only
+    /// move the progress bar need not each be drawn.</summary>
     public IEnumerator GetPixels(Picture targetTexture)
     {
         for (int x1 = maxX; x1 >= minX; x1--)
@@ -72,12 +74,14 @@ public sealed class TilemapToPng : Component
             {
                 if ((y1 & 1) == 0 || !IsOccupied(x1, y1)) continue;
                 UpdateTexture(x1, y1);
+                Runtime.Hurry();
                 yield return null;
             }
             for (int y1 = minY; y1 <= maxY; y1++)
             {
                 if ((y1 & 1) != 0 || !IsOccupied(x1, y1)) continue;
                 UpdateTexture(x1, y1);
+                Runtime.Hurry();
                 yield return null;
             }
         }
@@ -87,7 +91,11 @@ public sealed class TilemapToPng : Component
         byte[] png;
         using (var encoder = new RowPngEncoder(mainImage))
         {
-            while (!encoder.WriteRows(encoder.rowsPerFrame)) yield return null;
+            while (!encoder.WriteRows(encoder.rowsPerFrame))
+            {
+                Runtime.Hurry();
+                yield return null;
+            }
             png = encoder.Finish();
         }
         var name = ExportFileName.Stem(Clock.Now, ResourceManager.GetResourceAmount(ResourceType.Population));

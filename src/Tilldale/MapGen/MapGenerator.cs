@@ -46,7 +46,10 @@ public partial class MapGenerator
         StartRoutine(GenerateNewTileGrid(saveData));
     }
 
-    /// <summary>The board routine: one cell per frame, then the first save of a new game, then the finish.</summary>
+    /// <summary>
+    /// The board routine: one cell per frame, then the first save of a new game, then the finish. Each step asks the
+    /// host to hurry, so a big village's frames go by without each being drawn while the panel still moves.
+    /// </summary>
     public IEnumerator GenerateNewTileGrid(SaveData? saveData)
     {
         processed = 0;
@@ -60,6 +63,7 @@ public partial class MapGenerator
                 gridManager.AddTile(new Cell(cell.x, cell.y, 0), GetTileSpriteFromName(cell.spriteName), cell.type);
                 processed += 1;
                 loadingPanel?.SetSliderValue(processed, total, "Loading");
+                Runtime.Hurry();
                 yield return null;
             }
         }
@@ -74,6 +78,7 @@ public partial class MapGenerator
                     gridManager.AddTile(new Cell(x, y, 0), GetTileSpriteFromType(type), type);
                     processed += 1;
                     loadingPanel?.SetSliderValue(processed, total, "Loading");
+                    Runtime.Hurry();
                     yield return null;
                 }
             }

@@ -14,6 +14,10 @@ public sealed class TileRegistry : IReadOnlyList<TileData>
     private readonly Dictionary<Cell, TileData> byCell = new();
 
     public int Count => list.Count;
+
+    /// <summary>Counts the changes other than appending (a removal, a move, a clear), so a reader that follows the
+    /// list as it grows knows when to look at all of it again.</summary>
+    public int reshapes { get; private set; }
     public TileData this[int index] => list[index];
 
     /// <summary>A struct enumerator, so a foreach over the registry allocates nothing.</summary>
@@ -39,6 +43,7 @@ public sealed class TileRegistry : IReadOnlyList<TileData>
     internal bool Remove(TileData record)
     {
         if (record.registry != this) return false;
+        reshapes++;
         list.Remove(record);
         record.registry = null;
         if (byCell.TryGetValue(record.mapPosition, out var indexed) && indexed == record)
@@ -48,6 +53,7 @@ public sealed class TileRegistry : IReadOnlyList<TileData>
 
     internal void Clear()
     {
+        reshapes++;
         foreach (var record in list) record.registry = null;
         list.Clear();
         byCell.Clear();
@@ -55,6 +61,7 @@ public sealed class TileRegistry : IReadOnlyList<TileData>
 
     internal void Moved(TileData record, Cell old)
     {
+        reshapes++;
         if (byCell.TryGetValue(old, out var indexed) && indexed == record) Reindex(old);
         if (!byCell.TryGetValue(record.mapPosition, out var other) || list.IndexOf(record) < list.IndexOf(other))
             byCell[record.mapPosition] = record;

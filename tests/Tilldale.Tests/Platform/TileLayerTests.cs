@@ -89,4 +89,27 @@ public sealed class TileLayerTests : IDisposable
         layer.SetColor(new Cell(0, 0, 5), red);
         Assert.Equal(red, layer.GetColor(new Cell(0, 0)));
     }
+
+    [Fact]
+    public void Cells_added_a_few_at_a_time_between_draws_keep_the_order_a_full_sort_gives()
+    {
+        var (layer, _) = Fresh([]);
+        var sprite = new Sprite("t", "t", 512, 634, null);
+        var rng = new Random(5);
+        var cells = Block(0, 19, 0, 19).OrderBy(_ => rng.Next()).ToList();
+        var placed = new List<Cell>();
+        for (int i = 0; i < cells.Count; i++)
+        {
+            layer.SetTile(cells[i], new Tile(sprite));
+            placed.Add(cells[i]);
+            // A cleared and a re-set cell now and then, as expansion and destroying do.
+            if (i % 37 == 36) layer.SetTile(placed[i / 2], null);
+            if (i % 37 == 0 && i > 0) layer.SetTile(placed[i / 2], new Tile(sprite));
+            if (i % 3 != 0) continue;
+            var expected = layer.cells.OrderBy(HexGrid.PainterKey).ToArray();
+            Assert.Equal(expected, layer.PainterOrder().ToArray());
+        }
+        layer.ClearAllTiles();
+        Assert.Equal(0, layer.PainterOrder().Length);
+    }
 }

@@ -21,6 +21,7 @@ public static class CommandLine
         new("--script", "FILE", "run an automation script", (o, v) => o.script = v),
         new("--screenshot", "PATH", "write a PNG of the frame after --frames N or after the script, then quit", (o, v) => o.screenshot = v),
         new("--frames", "N", "run N frames, then quit (or take the --screenshot)", (o, v) => o.frames = ParseInt("--frames", v, 0)),
+        new("--fps", "N", "keep to N frames a second (0: as fast as it goes; default: the display's rate)", (o, v) => o.fps = ParseInt("--fps", v, 0)),
         new("--random-seed", "N", "make the game's random draws repeatable", (o, v) => o.randomSeed = ParseInt("--random-seed", v, int.MinValue)),
         new("--bot", "NAME", "let an automatic player play", (o, v) => o.bot = v),
         new("--help", null, "show this list", (o, _) => o.help = true),

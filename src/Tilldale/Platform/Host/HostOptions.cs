@@ -14,6 +14,8 @@ public sealed class HostOptions
     public string? script;
     public string? screenshot;
     public int? frames;
+    /// <summary>Frames a second to keep to (0: no cap); none means the display's rate.</summary>
+    public int? fps;
     public int? randomSeed;
     /// <summary>The name of an automatic player to let play, if any.</summary>
     public string? bot;

@@ -27,6 +27,19 @@ public sealed class Runtime
     private readonly List<IDrawLayer> drawLayers = new();
     private bool buildingScene;
 
+    /// <summary>
+    /// Set during a step when a routine would rather take its next step at once than wait for a drawn frame (a
+    /// loading routine behind a progress bar); a window host may then step again before it draws. Cleared at the
+    /// start of every step, so a routine that stops asking, or is stopped, no longer hurries the loop.
+    /// </summary>
+    public bool hurried { get; private set; }
+
+    /// <summary>Asks the host to run the next frame soon, without presenting this one if it is short of time.</summary>
+    public static void Hurry()
+    {
+        if (current != null) current.hurried = true;
+    }
+
     /// <summary>Makes a fresh runtime: clock, input, scenes, routines and log start over.</summary>
     public Runtime()
     {
@@ -69,6 +82,7 @@ public sealed class Runtime
     public void Step(InputFrame input, float deltaTime)
     {
         current = this;
+        hurried = false;
         Time.Advance(deltaTime);
         Input.BeginFrame(input);
         StartPending();

@@ -17,6 +17,9 @@ public sealed class TileLayer : Component, IDrawLayer
 
     private readonly Dictionary<Cell, Slot> slots = new();
     private Cell[] order = Array.Empty<Cell>();
+    private int orderCount;
+    // Cells added since the order was last made: merged in rather than sorting the whole layer again.
+    private readonly List<Cell> added = new();
     private bool orderDirty;
 
     public int sortingOrder { get; set; }
@@ -36,7 +39,7 @@ public sealed class TileLayer : Component, IDrawLayer
             if (slots.Remove(cell)) orderDirty = true;
             return;
         }
-        if (!slots.ContainsKey(cell)) orderDirty = true;
+        if (!slots.ContainsKey(cell)) added.Add(cell);
         slots[cell] = new Slot { tile = tile, color = tile.color, flags = tile.flags };
     }
 
@@ -47,6 +50,7 @@ public sealed class TileLayer : Component, IDrawLayer
     {
         if (slots.Count == 0) return;
         slots.Clear();
+        added.Clear();
         orderDirty = true;
     }
 
@@ -82,13 +86,34 @@ public sealed class TileLayer : Component, IDrawLayer
     /// <summary>The cells in painter's order.</summary>
     public ReadOnlySpan<Cell> PainterOrder()
     {
-        if (orderDirty || order.Length != slots.Count)
+        if (orderDirty || orderCount + added.Count != slots.Count)
         {
             order = slots.Keys.ToArray();
-            Array.Sort(order, (a, b) => HexGrid.PainterKey(a).CompareTo(HexGrid.PainterKey(b)));
+            orderCount = order.Length;
+            Array.Sort(order, ByPainterKey);
             orderDirty = false;
+            added.Clear();
         }
-        return order;
+        else if (added.Count > 0) MergeAdded();
+        return order.AsSpan(0, orderCount);
+    }
+
+    private static readonly Comparison<Cell> ByPainterKey = (a, b) => HexGrid.PainterKey(a).CompareTo(HexGrid.PainterKey(b));
+
+    // Sorts the few new cells and merges them in from the back, in place: linear in the layer, not n log n.
+    private void MergeAdded()
+    {
+        added.Sort(ByPainterKey);
+        int total = orderCount + added.Count;
+        if (order.Length < total) Array.Resize(ref order, Math.Max(total, order.Length * 2));
+        int i = orderCount - 1, j = added.Count - 1;
+        for (int k = total - 1; j >= 0; k--)
+        {
+            if (i >= 0 && HexGrid.PainterKey(order[i]) > HexGrid.PainterKey(added[j])) order[k] = order[i--];
+            else order[k] = added[j--];
+        }
+        orderCount = total;
+        added.Clear();
     }
 
     public void Draw(RenderList list)
