@@ -34,6 +34,7 @@ public static class GameApp
         // A new run has nothing to tell yet; a host started again in the same process must not inherit notices.
         UI.Notices.Reset();
         Saving.SaveStatus.Reset();
+        Saving.SaveSystem.ResetRun();
         if (options.seed != null) StartNewGame(options.seed);
         return options.scene ?? (options.seed != null ? Scenes.MainScene.Name : Scenes.MainMenuScene.Name);
     }

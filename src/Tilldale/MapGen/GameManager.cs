@@ -20,32 +20,42 @@ public sealed class GameManager : Component
     {
         Global.SetGlobaltData();
 
-        SaveData? save = null;
-        if (SaveSystem.SaveFileExists())
+        var save = SaveSystem.TakeHandedOver();
+        if (save == null && SaveSystem.SaveFileExists()) save = SaveSystem.Load();
+        if (save != null && !AllOffered(save))
         {
-            save = SaveSystem.Load();
-            if (save != null && !AllOffered(save))
-            {
-                SaveSystem.SetAside("it offers a building the catalogue does not have");
-                save = null;
-            }
-            if (save != null)
-            {
-                Global.gridExpandAmount = save.gridExpandAmount;
-                Global.level = save.level;
-                Global.turnsWithoutBonus = save.turnsWithoutBonus;
-                Global.tilesPlaced = save.tilesPlaced;
-                Global.seed = save.seed;
-                gridManager.UpdateGridExpandAmount();
-                gridManager.ShowVictoryButton();
-            }
+            SaveSystem.SetAside("it offers a building the catalogue does not have");
+            save = null;
+        }
+        if (save != null)
+        {
+            Global.gridExpandAmount = save.gridExpandAmount;
+            Global.level = save.level;
+            Global.turnsWithoutBonus = save.turnsWithoutBonus;
+            Global.tilesPlaced = save.tilesPlaced;
+            Global.seed = save.seed;
+            gridManager.ShowVictoryButton();
         }
 
         SetResources(save);
+        // After the resources: the bar's progress is the population's way to the next level.
+        gridManager.UpdateGridExpandAmount();
         mapGenerator.GenerateMap(save);
         buildingQueueManager.AddBuildingsQueue(save);
         bonusManager.AddBonuses(save);
+        TellKeptAside();
     }
+
+    // The player hears of an unreadable save once, where it was kept, and that this village is a new one.
+    private void TellKeptAside()
+    {
+        if (SaveSystem.keptAside is not { } aside) return;
+        SaveSystem.keptAside = null;
+        uiManager.ShowTextPopup(KeptAsideMessage(aside) + " A new village begins.");
+    }
+
+    public static string KeptAsideMessage(string aside) =>
+        "Your saved village could not be read. It is kept as " + aside + ".";
 
     // The row fills its buttons from the catalogue by type; a type it lacks would leave a button empty.
     private bool AllOffered(SaveData save) =>

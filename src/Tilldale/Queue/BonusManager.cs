@@ -144,13 +144,16 @@ public sealed class BonusManager : Component
                     gridManager.ChangeGameState(GameState.Normal);
                 }
                 break;
+            // A used bonus is saved at once: left unsaved, a quit or a colour change would hand it back to use again.
             case BonusType.RandomResource:
                 ResourceManager.AddResourceAmount(data.resourceType, data.amount);
                 DestroyToggle(toggle);
+                Saving.SaveSystem.Save();
                 break;
             case BonusType.RandomExpand:
                 gridManager.RandomExpand(data.amount);
                 DestroyToggle(toggle);
+                Saving.SaveSystem.Save();
                 break;
         }
     }

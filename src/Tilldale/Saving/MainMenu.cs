@@ -15,6 +15,8 @@ public sealed class MainMenu : Component
     public Text? gameVersionText;
     public Template newGamePanelObject = null!;
     public Template settingsPopupObject = null!;
+    /// <summary>The message popup the menu scene shows its messages in (the game scene's go through its UIManager).</summary>
+    public Template? messagePopupObject;
     public NewGamePopup? newGamePanel;
 
     public override void Start()
@@ -28,7 +30,29 @@ public sealed class MainMenu : Component
         if (inMenu && gameVersionText != null) gameVersionText.text = "v" + AppInfo.version;
     }
 
-    public void Continue() => SceneManager.LoadScene(GameSceneName);
+    /// <summary>
+    /// Reads the save here, so a save that cannot be read is told on the menu (it is kept aside) instead of
+    /// quietly becoming a new game; a readable one goes on to the game scene as it was read.
+    /// </summary>
+    public void Continue()
+    {
+        if (SceneManager.ActiveSceneName == MenuSceneName)
+        {
+            var save = SaveSystem.Load();
+            if (save == null)
+            {
+                if (continueButtonObject != null) continueButtonObject.interactable = false;
+                if (SaveSystem.keptAside is { } aside)
+                {
+                    SaveSystem.keptAside = null;
+                    ShowMessage(MapGen.GameManager.KeptAsideMessage(aside) + " Start a new game to play on.");
+                }
+                return;
+            }
+            SaveSystem.HandOver(save);
+        }
+        SceneManager.LoadScene(GameSceneName);
+    }
 
     public void OpenMainMenu()
     {
@@ -56,7 +80,15 @@ public sealed class MainMenu : Component
     {
         Clipboard.SetText(Global.seed);
         HidePauseMenu();
-        SceneManager.Find("UIManager")?.GetComponent<UIManager>()?.ShowTextPopup("Seed copied to clipboard");
+        ShowMessage("Seed copied to clipboard: \"" + Global.seed + "\"");
+    }
+
+    /// <summary>A one-line message in this scene's message popup.</summary>
+    public void ShowMessage(string text)
+    {
+        var ui = SceneManager.Find("UIManager")?.GetComponent<UIManager>();
+        if (ui != null) ui.ShowTextPopup(text);
+        else if (messagePopupObject != null) Attach(messagePopupObject).GetComponent<TextPopup>()?.SetText(text);
     }
 
     // Popups fill the canvas so their dimmer covers the whole screen.

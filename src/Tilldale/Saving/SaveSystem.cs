@@ -91,6 +91,7 @@ public static class SaveSystem
         try
         {
             var aside = DataFolder.KeepAside(FileName);
+            keptAside = aside;
             Log.Warn($"the save file {GetSaveFilePath()} cannot be continued ({reason}); kept aside as {aside}, starting a new game");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -99,9 +100,46 @@ public static class SaveSystem
         }
     }
 
-    public static void DeleteSave() => DataFolder.Delete(FileName);
+    /// <summary>Where the last unreadable save was kept aside; the game tells the player, then clears it.</summary>
+    public static string? keptAside;
 
-    internal static void ResetCount() => saveCount = 0;
+    // A record handed from one scene to the next game scene, read there instead of the file.
+    private static SaveData? handedOver;
+
+    /// <summary>
+    /// Saves the game as it stands and hands that record to the next game scene start, which restores it instead
+    /// of reading the file: a write that failed or is still on its way then loses nothing.
+    /// </summary>
+    public static void SaveAndHandOver()
+    {
+        Save();
+        handedOver = CreateSaveData();
+    }
+
+    /// <summary>Hands an already read record to the next game scene start.</summary>
+    public static void HandOver(SaveData data) => handedOver = data;
+
+    /// <summary>The handed-over record, once.</summary>
+    public static SaveData? TakeHandedOver()
+    {
+        var data = handedOver;
+        handedOver = null;
+        return data;
+    }
+
+    public static void DeleteSave()
+    {
+        handedOver = null;
+        DataFolder.Delete(FileName);
+    }
+
+    /// <summary>A new run: nothing handed over, nothing kept aside to tell.</summary>
+    public static void ResetRun()
+    {
+        saveCount = 0;
+        handedOver = null;
+        keptAside = null;
+    }
 
     private static byte[] ReadBounded()
     {

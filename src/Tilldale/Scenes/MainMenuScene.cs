@@ -47,6 +47,7 @@ public static class MainMenuScene
         var menu = new GameObject("MainMenu").AddComponent<MainMenu>();
         menu.newGamePanelObject = MenuTemplates.NewGamePopup;
         menu.settingsPopupObject = MenuTemplates.SettingsPopup;
+        menu.messagePopupObject = GameTemplates.TextPopup;
 
         var card = Panel(canvasObject, "MenuCard");
         card.gameObject.At(0, 0.5f, 0, 0.5f, 160, 0, 1150, 1220);

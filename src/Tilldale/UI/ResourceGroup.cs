@@ -64,6 +64,7 @@ public sealed class ResourceGroup : Component
         {
             ResourceManager.AddResourceAmount(resource.type, 1);
             ResourceManager.RemoveResourceAmount(ResourceType.Coins, 1);
+            Saving.SaveSystem.Save();
             // The last two coins count as enough for any row; spending one may end the game.
             SceneManager.Find("GridManager")?.GetComponent<Board.GridManager>()?.CheckIsGameComplete();
         }

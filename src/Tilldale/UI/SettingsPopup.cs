@@ -88,6 +88,8 @@ public sealed class SettingsPopup : Component
     {
         if (originalRoofColor != Global.GetBuildingColor() && SceneManager.ActiveSceneName == Saving.MainMenu.GameSceneName)
         {
+            // The reload restores the game as it stands now, not as the file last held it.
+            Saving.SaveSystem.SaveAndHandOver();
             Global.UnloadGame();
             SceneManager.LoadScene(SceneManager.ActiveSceneName);
             return;

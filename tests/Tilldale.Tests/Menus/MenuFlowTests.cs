@@ -110,7 +110,7 @@ public sealed class MenuFlowTests
         Assert.False(Shown("popupPanel"));
         var popup = Find<UIManager>("UIManager").textPopupObject;
         Assert.NotNull(popup);
-        Assert.Equal("Seed copied to clipboard", popup!.infoText.text);
+        Assert.Equal("Seed copied to clipboard: \" shared seed \"", popup!.infoText.text);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Tilldale.Platform;
 using Tilldale.Queue;
 using Tilldale.Saving;
 using Tilldale.Tests.Game;
+using Tilldale.UI;
 
 namespace Tilldale.Tests.SavedGames;
 
@@ -91,29 +92,6 @@ public sealed class ContinuedGameTests : IDisposable
     }
 
     [Fact]
-    public void AGiftUsedAfterTheLastMoveIsStillHeldAndItsResourceStillLackingWhenTheGameContinues()
-    {
-        int woodAtLastSave;
-        using (var game = new GameHarness(seed: "gift", dataDir: dir))
-        {
-            game.bonuses.AddBonus(new BonusData(BonusType.RandomResource, "Wood (+14)", 14, "Wood", ResourceType.Wood));
-            BuildHouseAtCentre(game);
-            woodAtLastSave = GameHarness.Amount(ResourceType.Wood);
-            int saves = SaveSystem.saveCount;
-            game.host.Click("BonusButton");
-            game.host.Click("BonusToggle0");
-            Assert.Equal(woodAtLastSave + 14, GameHarness.Amount(ResourceType.Wood));
-            Assert.Equal(saves, SaveSystem.saveCount);
-        }
-
-        using var host = Continue();
-
-        Assert.Equal(woodAtLastSave, GameHarness.Amount(ResourceType.Wood));
-        var gift = Global.bonusToggles[0].bonusData;
-        Assert.Equal((BonusType.RandomResource, 14, ResourceType.Wood), (gift.type, gift.amount, gift.resourceType));
-    }
-
-    [Fact]
     public void TheSavedZOfEveryCellIsIgnored()
     {
         var saved = SaveSamples.Plain(6, "z");
@@ -127,11 +105,12 @@ public sealed class ContinuedGameTests : IDisposable
         Assert.All(Global.tilesData, t => Assert.Equal(0, t.mapPosition.z));
     }
 
-    public static TheoryData<string, byte[]> Unplayable() => new()
+    public static TheoryData<string, byte[], bool> Unplayable() => new()
     {
-        { "random bytes", Enumerable.Range(0, 500).Select(i => (byte)(i * 37 + 11)).ToArray() },
-        { "a cell saved twice", SaveFileWriter.ToBytes(Spoilt(d => d.unlockedTiles.Add(d.unlockedTiles[0]))) },
-        { "a building the catalogue lacks", SaveFileWriter.ToBytes(Spoilt(d => d.toggles[0] = TileType.Cabin)) },
+        { "random bytes", Enumerable.Range(0, 500).Select(i => (byte)(i * 37 + 11)).ToArray(), false },
+        { "a cell saved twice", SaveFileWriter.ToBytes(Spoilt(d => d.unlockedTiles.Add(d.unlockedTiles[0]))), false },
+        // Only the game scene knows the catalogue: this one is found there, and a new village begins at once.
+        { "a building the catalogue lacks", SaveFileWriter.ToBytes(Spoilt(d => d.toggles[0] = TileType.Cabin)), true },
     };
 
     private static SaveData Spoilt(Action<SaveData> spoil)
@@ -143,17 +122,36 @@ public sealed class ContinuedGameTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Unplayable))]
-    public void AnUnplayableSaveIsKeptAsideAndANewGameStartsAndIsSaved(string fault, byte[] bytes)
+    public void AnUnplayableSaveIsKeptAsideAndThePlayerIsToldWhere(string fault, byte[] bytes, bool foundInGame)
     {
         File.WriteAllBytes(Path.Combine(dir, "save.dat"), bytes);
+        Global.UnloadGame();
+        GameApp.options = new GameOptions();
+        using var host = new HeadlessHost(dir);
+        Prefs.SetInt("FirstTutorial", 1);
+        host.Boot();
+        host.Click("continueButtonObject");
+        host.Frames(1);
 
-        using var host = Continue();
-
-        Assert.Equal(25, Global.tilesData.Count);
-        Assert.NotEqual("spoilt", Global.seed);
         var aside = Assert.Single(Directory.GetFiles(dir, "save.dat.damaged-*"));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
+        var message = SceneManager.Find("TextPopup")?.GetComponent<TextPopup>();
+        Assert.True(message != null, fault);
+        Assert.Equal(foundInGame ? "MainScene" : "MainMenuScene", SceneManager.ActiveSceneName);
+        Assert.Equal("Your saved village could not be read. It is kept as " + aside + "." + (foundInGame ? " A new village begins." : " Start a new game to play on."),
+            message!.infoText.text);
+        if (!foundInGame)
+        {
+            Assert.False(GameHarness.Find<Button>("continueButtonObject").interactable);
+            host.Click("CloseButton");
+            host.Click("NewGameButton");
+            host.Click("StartButton");
+        }
+        host.Until(() => SceneManager.ActiveSceneName == "MainScene" && GameHarness.Find<MapGenerator>("MapGenerator").loadingPanel == null);
+        Assert.Equal(25, Global.tilesData.Count);
+        Assert.NotEqual("spoilt", Global.seed);
         var fresh = SaveFileReader.Read(File.ReadAllBytes(Path.Combine(dir, "save.dat")));
-        Assert.True(fresh.unlockedTiles.Count == 25, fault);
+        Assert.Equal(25, fresh.unlockedTiles.Count);
+        Assert.Single(Directory.GetFiles(dir, "save.dat.damaged-*"));
     }
 }
