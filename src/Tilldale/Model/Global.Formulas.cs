@@ -55,8 +55,19 @@ public static partial class Global
     /// <summary>Puts a space before every ASCII capital except a leading one: GrainField gives "Grain Field".</summary>
     public static string SplitCamelCase(string source) => string.Join(" ", InnerCapital.Split(source));
 
-    /// <summary>The stored roof colour name, "Blue" when none is stored.</summary>
-    public static string GetBuildingColor() => Prefs.GetString(BuildingColorKey, nameof(BuildingColor.Blue));
+    /// <summary>
+    /// The stored roof colour name; "Blue" when none is stored, or when the stored text names no roof colour (a
+    /// hand-edited file): the building pictures are found by this name, and an unknown one would find none.
+    /// </summary>
+    public static string GetBuildingColor()
+    {
+        var stored = Prefs.GetString(BuildingColorKey, nameof(BuildingColor.Blue));
+        if (Array.IndexOf(RoofColorNames, stored) >= 0) return stored;
+        Log.Once($"unknown roof colour \"{stored}\" in the preferences; using {nameof(BuildingColor.Blue)}");
+        return nameof(BuildingColor.Blue);
+    }
+
+    private static readonly string[] RoofColorNames = Enum.GetNames<BuildingColor>();
 
     /// <summary>Stores the roof colour name.</summary>
     public static void SetBuildingColor(string color)

@@ -55,11 +55,12 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void AStoredColourThatIsNoneOfTheFiveChecksNoButton()
+    public void AStoredColourThatIsNoneOfTheFiveFallsBackToBlueWhichIsChecked()
     {
         using var menu = new MenuHarness();
         Global.SetBuildingColor("Teal");
-        Assert.Empty(Checked(OpenSettings(menu)));
+        Assert.Equal("Blue", Global.GetBuildingColor());
+        Assert.Equal(new[] { "Blue" }, Checked(OpenSettings(menu)));
     }
 
     [Theory]
