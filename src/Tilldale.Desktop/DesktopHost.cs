@@ -23,6 +23,7 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         InitWindow(w, h, "Tilldale");
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause, deselect)
+        if (!MouseButtonQueue.Install()) Log.Warn("mouse presses are read once a frame here, so a click shorter than a frame may be missed");
         placement.Apply(options.fullscreen);
 
         InitAudioDevice();
@@ -88,10 +89,10 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
         while (!WindowShouldClose())
         {
             long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
-            if (IsKeyPressed(KeyboardKey.F11)) WindowPlacement.ToggleFullscreen();
+            var frameInput = input.Read(RaylibInput.PixelScale());
+            if (RaylibInput.Pressed(frameInput, Key.F11)) WindowPlacement.ToggleFullscreen();
             placement.Track();
 
-            var frameInput = input.Read(RaylibInput.PixelScale());
             if (botPlaying)
             {
                 botPlaying = bot!.MoveNext();

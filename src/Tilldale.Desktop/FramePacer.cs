@@ -78,6 +78,7 @@ public sealed class FramePacer
         held.CopyFrom(input);
         held.wheel = 0;
         held.keysPressed.Clear();
+        held.events.Clear();
         held.typed = "";
     }
 }

@@ -21,18 +21,30 @@ public sealed class RaylibInput
         frame.buttons[2] = IsMouseButtonDown(MouseButton.Middle);
         frame.wheel = GetMouseWheelMove();
         frame.pointerInWindow = IsCursorOnScreen();
+        frame.events.Clear();
+        MouseButtonQueue.Drain(frame.events, pixelScale);
         frame.keysDown.Clear();
         frame.keysPressed.Clear();
         foreach (var k in keys)
-        {
             if (IsKeyDown((KeyboardKey)k)) frame.keysDown.Add(k);
-            if (IsKeyPressed((KeyboardKey)k) || (IsKeyPressedRepeat((KeyboardKey)k) && Array.IndexOf(repeating, k) >= 0)) frame.keysPressed.Add(k);
-        }
+        // raylib queues every key press, so a key tapped within one frame still counts; held editing keys repeat.
+        for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+            if (Enum.IsDefined((Key)k) && (Key)k != Key.None) frame.events.Add(InputEvent.KeyPress((Key)k));
+        foreach (var k in repeating)
+            if (IsKeyPressedRepeat((KeyboardKey)k)) frame.events.Add(InputEvent.KeyPress(k));
         var typed = new System.Text.StringBuilder();
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
             if (c >= 32 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
         frame.typed = typed.ToString();
         return frame;
+    }
+
+    /// <summary>Whether the frame holds a press of the key.</summary>
+    public static bool Pressed(InputFrame frame, Key key)
+    {
+        foreach (var e in frame.events)
+            if (e.kind == InputEventKind.KeyPress && e.key == key) return true;
+        return false;
     }
 
     /// <summary>Render pixels per window coordinate (above 1 on HiDPI screens).</summary>

@@ -65,6 +65,10 @@ public sealed class HeadlessHost : IScriptHost, IDisposable
     public void Hold(string name, float seconds) => Run(driver.Hold(name, seconds));
     public void Key(Key key) => Run(driver.Key(key));
     public void Type(string text) => Run(driver.Type(text));
+    /// <summary>Presses and releases on the widget within one frame, the given number of times.</summary>
+    public void ClickWithinFrame(string name, int times = 1) => Run(driver.ClickWithinFrame(name, times));
+    /// <summary>Taps the keys within one frame.</summary>
+    public void KeysWithinFrame(params Key[] keys) => Run(driver.KeysWithinFrame(keys));
 
     /// <summary>Runs frames until the condition holds; fails after the frame limit.</summary>
     public void Until(Func<bool> condition, int maxFrames = 600)

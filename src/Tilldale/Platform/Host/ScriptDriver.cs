@@ -20,6 +20,7 @@ public sealed class ScriptDriver(IScriptHost host, Func<object> dumpState)
         input.keysPressed.Clear();
         input.keysDown.Clear();
         input.typed = "";
+        input.events.Clear();
         return input;
     }
 
@@ -65,6 +66,31 @@ public sealed class ScriptDriver(IScriptHost host, Func<object> dumpState)
         yield return Idle();
         while (Time.timeAsDouble + 1e-9 < until) yield return Idle();
         input.buttons[0] = false;
+        yield return Idle();
+    }
+
+    /// <summary>Presses and releases on the widget within one frame, as a quick click or a touchpad tap arrives.</summary>
+    public IEnumerable<InputFrame> ClickWithinFrame(string name, int times = 1)
+    {
+        var target = WidgetLocator.FindActive(name) ?? throw new ScriptError(ScriptError.BadScript, $"no active widget named {name}");
+        var at = WidgetLocator.ScreenCenterOf(target);
+        input.mousePosition = at;
+        yield return Idle();
+        for (int i = 0; i < times; i++)
+        {
+            input.events.Add(InputEvent.Button(0, true, at));
+            input.events.Add(InputEvent.Button(0, false, at));
+        }
+        yield return input;
+        yield return Idle();
+    }
+
+    /// <summary>Taps the keys within one frame, each pressed and released before the frame is read.</summary>
+    public IEnumerable<InputFrame> KeysWithinFrame(params Key[] keys)
+    {
+        Idle();
+        foreach (var k in keys) input.events.Add(InputEvent.KeyPress(k));
+        yield return input;
         yield return Idle();
     }
 

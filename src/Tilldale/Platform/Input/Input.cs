@@ -23,6 +23,9 @@ public static class Input
     /// <summary>True when a control key is held (for shortcuts such as paste).</summary>
     public static bool control => GetKey(Key.LeftControl) || GetKey(Key.RightControl) || GetKey(Key.LeftSuper) || GetKey(Key.RightSuper);
 
+    /// <summary>The buttons held at the end of the last step.</summary>
+    internal static bool[] heldButtons => now.buttons;
+
     internal static void BeginFrame(InputFrame frame)
     {
         before.CopyFrom(now);

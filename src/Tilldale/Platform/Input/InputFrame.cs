@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Tilldale.Platform;
 
-/// <summary>The input the backend hands over for one frame; positions are screen pixels, y down.</summary>
+/// <summary>
+/// The input the backend hands over for one frame; positions are screen pixels, y down. The held state says
+/// how things stand at the end of the frame; <see cref="events"/>, when the backend has them, lists every press
+/// and release in between, so a click or key tap shorter than a frame still counts.
+/// </summary>
 public sealed class InputFrame
 {
     public Vector2 mousePosition;
@@ -13,8 +17,18 @@ public sealed class InputFrame
     public readonly List<Key> keysPressed = new();
     public string typed = "";
     public bool pointerInWindow = true;
+    /// <summary>Presses and releases since the last frame, in the order they happened.</summary>
+    public readonly List<InputEvent> events = new();
 
     public void CopyFrom(InputFrame o)
+    {
+        CopyState(o);
+        events.Clear();
+        events.AddRange(o.events);
+    }
+
+    /// <summary>Copies everything but the event list.</summary>
+    internal void CopyState(InputFrame o)
     {
         mousePosition = o.mousePosition;
         Array.Copy(o.buttons, buttons, 3);

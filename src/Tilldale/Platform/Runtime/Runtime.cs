@@ -26,6 +26,8 @@ public sealed class Runtime
     private readonly List<IWorldPointer> worldPointers = new();
     private readonly List<IDrawLayer> drawLayers = new();
     private bool buildingScene;
+    private readonly InputSplitter splitter = new();
+    private readonly List<InputFrame> stepInputs = new();
 
     /// <summary>
     /// Set during a step when a routine would rather take its next step at once than wait for a drawn frame (a
@@ -78,8 +80,17 @@ public sealed class Runtime
         pending.Clear();
     }
 
-    /// <summary>Advances one frame with the given input and frame duration.</summary>
+    /// <summary>
+    /// Advances one frame with the given input and frame duration. A frame whose events hold a press and its
+    /// release (or two presses of one key) runs as several steps, the later ones taking no time, so none is lost.
+    /// </summary>
     public void Step(InputFrame input, float deltaTime)
+    {
+        var steps = splitter.Split(input, Input.heldButtons, stepInputs);
+        for (int i = 0; i < steps.Count; i++) StepOnce(steps[i], i == 0 ? deltaTime : 0f);
+    }
+
+    private void StepOnce(InputFrame input, float deltaTime)
     {
         current = this;
         hurried = false;

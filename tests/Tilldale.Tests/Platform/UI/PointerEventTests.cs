@@ -35,6 +35,25 @@ public sealed class PointerEventTests
     }
 
     [Fact]
+    public void Presses_and_releases_within_one_frame_all_arrive_in_order_at_their_own_positions()
+    {
+        var ui = Scene();
+        ui.MoveTo(Px(1900, 1900));
+        PointerRecorder.log.Clear();
+        // Two quick clicks, one on A and one on B, and a right click between them, all before the frame is read.
+        ui.Events(
+            InputEvent.Button(0, true, Px(100, 100)), InputEvent.Button(0, false, Px(100, 100)),
+            InputEvent.Button(1, true, Px(1900, 1900)), InputEvent.Button(1, false, Px(1900, 1900)),
+            InputEvent.Button(0, true, Px(1100, 100)), InputEvent.Button(0, false, Px(1100, 100)));
+        Assert.Equal(new[]
+        {
+            "A enter", "A down", "A up", "A click", "A exit", "B enter", "B down", "B up", "B click",
+        }, PointerRecorder.log.Where(e => !e.EndsWith("drag")));
+        Assert.False(Input.GetMouseButton(0));
+        Assert.Equal(Px(1100, 100), Input.mousePosition);
+    }
+
+    [Fact]
     public void The_press_position_and_click_time_are_reported()
     {
         PointerEventData? seen = null;

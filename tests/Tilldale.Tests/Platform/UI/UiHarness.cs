@@ -70,6 +70,16 @@ internal sealed class UiHarness
         Step();
     }
 
+    /// <summary>Runs one frame that carries the events (presses and releases between two frames).</summary>
+    public void Events(params InputEvent[] events)
+    {
+        frame.events.AddRange(events);
+        foreach (var e in events)
+            if (e.kind != InputEventKind.KeyPress) frame.buttons[e.button] = e.kind == InputEventKind.ButtonDown;
+        Step();
+        frame.events.Clear();
+    }
+
     public void ClickAt(Vector2 screen)
     {
         MoveTo(screen);
