@@ -4,36 +4,33 @@ using Tilldale.Queue;
 
 namespace Tilldale.Board;
 
-/// <summary>Keyboard mirrors of the footer: 1 to 4 pick an offered building, Esc drops any selection or else opens and closes the pause panel.</summary>
+/// <summary>Keyboard mirrors of the footer: 1 to 4 pick an offered building; Esc with nothing open drops any selection or else pauses.</summary>
 public sealed class BoardShortcuts : Component
 {
     private static readonly Key[] PickKeys = { Key.One, Key.Two, Key.Three, Key.Four };
 
     public GridManager gridManager = null!;
-    public UI.TutorialManager? tutorial;
     public BuildingQueueManager buildingQueueManager = null!;
     public BonusManager bonusManager = null!;
     public Saving.MainMenu? mainMenu;
 
     public override void Update()
     {
-        // The tour owns the screen while it is up; its own buttons lead on or close it.
-        if (EventSystem.focused != null || tutorial?.maskImage.activeSelf == true) return;
-        // While paused only Esc acts, to close the panel.
-        bool paused = mainMenu?.popupPanel?.activeSelf == true;
+        // Anything open over the board (a popup, the pause panel, the tour, the loading bar) keeps the keys off it.
+        if (EventSystem.focused != null || UI.Popup.Topmost() != null) return;
         for (int i = 0; i < PickKeys.Length && i < Global.buildingToggles.Count; i++)
         {
-            if (paused || !Input.GetKeyDown(PickKeys[i])) continue;
+            if (!Input.GetKeyDown(PickKeys[i])) continue;
             var toggle = Global.buildingToggles[i].toggle;
             toggle.isOn = !toggle.isOn;
         }
-        if (Input.GetKeyDown(Key.Escape)) Escape(paused);
     }
 
-    private void Escape(bool paused)
+    /// <summary>Esc with no popup open: a selection goes first, then the pause panel opens.</summary>
+    public void Escape()
     {
-        if (!paused && HasSelection()) Deselect();
-        else mainMenu?.TogglePauseMenu();
+        if (HasSelection()) Deselect();
+        else mainMenu?.ShowPauseMenu();
     }
 
     private bool HasSelection() =>

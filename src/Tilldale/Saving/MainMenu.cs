@@ -64,14 +64,6 @@ public sealed class MainMenu : Component
 
     public void HidePauseMenu() => popupPanel?.SetActive(false);
 
-    /// <summary>Esc's mirror of the menu button: opens the pause panel, or closes it when it is up.</summary>
-    public void TogglePauseMenu()
-    {
-        if (popupPanel == null) return;
-        if (popupPanel.activeSelf) HidePauseMenu();
-        else ShowPauseMenu();
-    }
-
     public void ShowNewGameMenu() => newGamePanel = Attach(newGamePanelObject).GetComponent<NewGamePopup>();
 
     public void ShowSettingsPopup() => Attach(settingsPopupObject);

@@ -17,6 +17,7 @@ internal static partial class GameTemplates
     {
         var root = SceneUiWidgets.Dimmer(parent!, "EndGamePopup");
         var popup = root.AddComponent<UI.EndGamePopup>();
+        UI.Popup.On(root, popup.ClosePopup);
         var card = Panel(root, "Card");
         card.gameObject.At(0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 1500, 1500);
         Label(card.gameObject, "Title", "Your village is complete", 80, TextAnchor.MiddleCenter).gameObject.At(0.5f, 1, 0.5f, 1, 0, -50, 1400, 110);
@@ -77,6 +78,7 @@ internal static partial class GameTemplates
         card.raycastTarget = false;
         card.gameObject.At(0.5f, 0, 0.5f, 0, 0, 390, 1400, 780);
         var popup = card.gameObject.AddComponent<UI.BuildingInfoPopup>();
+        UI.Popup.On(card.gameObject, () => GameObject.Destroy(card.gameObject));
         popup.singleAmountInfo = SingleAmountInfo;
         popup.buildingImage = Picture(card.gameObject, "BuildingImage", null);
         popup.buildingImage.gameObject.At(0, 1, 0, 1, 50, -40, 300, 371);

@@ -106,6 +106,8 @@ internal static partial class GameTemplates
         card.gameObject.At(0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 1200, 420);
         Label(card.gameObject, "Title", "Tilldale", 96, TextAnchor.MiddleCenter).gameObject.At(0.5f, 1, 0.5f, 1, 0, -40, 1100, 120);
         var panel = root.AddComponent<UI.LoadingPanel>();
+        // Takes Esc and does nothing: the job behind the bar cannot be stopped halfway.
+        UI.Popup.On(root, null);
         panel.slider = SceneUiWidgets.Slider(card.gameObject, "Slider", 0, 100, interactable: false);
         panel.slider.wholeNumbers = true;
         panel.slider.gameObject.At(0.5f, 0, 0.5f, 0, 0, 150, 1000, 56);
@@ -118,6 +120,7 @@ internal static partial class GameTemplates
     {
         var root = SceneUiWidgets.Dimmer(parent!, "TextPopup");
         var popup = root.AddComponent<UI.TextPopup>();
+        UI.Popup.On(root, popup.ClosePopup);
         var card = Panel(root, "Card");
         card.gameObject.At(0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 1300, 440);
         popup.infoText = Label(card.gameObject, "Message", "", 52, TextAnchor.MiddleCenter);

@@ -45,6 +45,7 @@ public static class MainMenuScene
         canvasObject.AddComponent<GraphicRaycaster>();
 
         var menu = new GameObject("MainMenu").AddComponent<MainMenu>();
+        menu.gameObject.AddComponent<UI.EscapeKey>();
         menu.newGamePanelObject = MenuTemplates.NewGamePopup;
         menu.settingsPopupObject = MenuTemplates.SettingsPopup;
         menu.messagePopupObject = GameTemplates.TextPopup;

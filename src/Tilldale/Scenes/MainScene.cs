@@ -101,10 +101,10 @@ public static class MainScene
         hover.hoverSprite = Assets.LoadSprite("Overlays/Hover");
         var shortcuts = gridManager.gameObject.AddComponent<BoardShortcuts>();
         shortcuts.gridManager = gridManager;
-        shortcuts.tutorial = tutorial;
         shortcuts.buildingQueueManager = hud.buildingQueueManager;
         shortcuts.bonusManager = hud.bonusManager;
         shortcuts.mainMenu = mainMenu;
+        gridManager.gameObject.AddComponent<EscapeKey>().withNothingOpen = shortcuts.Escape;
 
         mapGenerator.grassSprite = Assets.LoadSprite("Paths/Grass");
         mapGenerator.grassForestSprite = Assets.LoadSprite("Paths/GrassForest");

@@ -15,6 +15,7 @@ internal static class MenuTemplates
     {
         var root = SceneUiWidgets.Dimmer(parent!, "NewGamePopup");
         var popup = root.AddComponent<Saving.NewGamePopup>();
+        Popup.On(root, popup.HideNewGamePopup);
         var card = Card(root, 1500, 800, "New game");
         Label(card, "Hint", "Type a seed to play a map someone shared, or leave it empty.", 46, TextAnchor.MiddleCenter, Caption)
             .gameObject.At(0.5f, 1, 0.5f, 1, 0, -200, 1350, 70);
@@ -56,6 +57,7 @@ internal static class MenuTemplates
     {
         var root = SceneUiWidgets.Dimmer(parent!, "SettingsPopup");
         var popup = root.AddComponent<UI.SettingsPopup>();
+        Popup.On(root, popup.DestroySettingsPopup);
         bool community = UI.SettingsPopup.HasCommunityLink;
         var card = Card(root, 1500, community ? 1240 : 1100, "Settings");
 
@@ -86,6 +88,7 @@ internal static class MenuTemplates
     public static GameObject PausePanel(GameObject parent, Func<MainMenu> menu, Func<TutorialManager> tutorial)
     {
         var root = SceneUiWidgets.Dimmer(parent, "popupPanel");
+        Popup.On(root, () => menu().HidePauseMenu());
         var card = Card(root, 900, 1360, "Paused");
         var column = Node("Buttons", card).At(0.5f, 1, 0.5f, 1, 0, -200, 700, 1080);
         SceneUiWidgets.Column(column, 30);

@@ -15,6 +15,7 @@ internal static class TutorialTemplates
         // Full canvas, not the safe area: the mask must also keep clicks off the board under the cut-outs.
         var mask = Panel(canvas, "maskImage", UiSkin.Mask);
         mask.gameObject.Fill();
+        Popup.On(mask.gameObject, manager.CloseTutorial);
 
         // The centre stays clear of every lifted part: they all sit along the screen's edges.
         var card = Panel(mask.gameObject, "TutorialPanel");

@@ -148,13 +148,15 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
-    public void Keys_do_not_reach_the_board_or_the_menu_while_the_tour_is_up()
+    public void Keys_do_not_reach_the_board_while_the_tour_is_up_and_Esc_closes_it_as_Close_does()
     {
         foreach (var r in ResourceManager.resources) r.amount = 50;
+        host.Click("TutorialNextButton");
         host.Key(Key.One);
-        host.Key(Key.Escape);
         Assert.All(Global.buildingToggles, b => Assert.False(b.toggle.isOn));
-        Assert.True(tutorial.maskImage.activeSelf);
+        host.Key(Key.Escape);
+        Assert.False(tutorial.maskImage.activeSelf);
+        Assert.Equal(0, tutorial.curentStep);
         Assert.False(SceneManager.Find("popupPanel")!.activeSelf);
     }
 

@@ -1,0 +1,16 @@
+using Tilldale.Platform;
+
+namespace Tilldale.UI;
+
+/// <summary>Esc closes the topmost popup; with none shown it does the scene's own job, if it has one.</summary>
+public sealed class EscapeKey : Component
+{
+    /// <summary>What Esc does with no popup shown (the game drops a selection or pauses); null does nothing.</summary>
+    public Action? withNothingOpen;
+
+    public override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!Popup.CloseTopmost()) withNothingOpen?.Invoke();
+    }
+}

@@ -1,0 +1,66 @@
+using Tilldale.Platform;
+
+namespace Tilldale.UI;
+
+/// <summary>
+/// Marks an object as a popup or panel over the game: while it is shown, Esc belongs to the topmost such
+/// object and closes it the way its own Close button does. A popup joins the stack by carrying this component.
+/// </summary>
+public sealed class Popup : Component
+{
+    /// <summary>What Esc does to this popup, the same as its Close button; null for one that only waits (the loading bar), which still takes the key.</summary>
+    public Action? close;
+
+    private static readonly List<GameObject> roots = new();
+    private static Popup? best;
+    private static (int order, int index) bestKey;
+    private static int walkIndex;
+
+    /// <summary>The shown popup drawn on top of every other shown one, or null when none is shown.</summary>
+    public static Popup? Topmost()
+    {
+        best = null;
+        walkIndex = 0;
+        SceneManager.CollectRoots(roots);
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
+        var found = best;
+        best = null;
+        return found;
+    }
+
+    /// <summary>Esc: closes the topmost popup; false when none is shown, so the key may do its other job.</summary>
+    public static bool CloseTopmost()
+    {
+        var top = Topmost();
+        if (top == null) return false;
+        top.close?.Invoke();
+        return true;
+    }
+
+    // Later in the hierarchy draws on top within a canvas; a higher sorting order draws above that.
+    private static void Walk(GameObject o)
+    {
+        if (!o.activeSelf || o.destroyed) return;
+        int index = walkIndex++;
+        var popup = o.GetComponent<Popup>();
+        if (popup is { enabled: true, destroyed: false })
+        {
+            int order = Canvas.NearestOf(o)?.effectiveSortingOrder ?? 0;
+            if (best == null || order > bestKey.order || (order == bestKey.order && index > bestKey.index))
+            {
+                best = popup;
+                bestKey = (order, index);
+            }
+        }
+        var kids = o.children;
+        for (int i = 0; i < kids.Count; i++) Walk(kids[i]);
+    }
+
+    /// <summary>Makes the object a popup that Esc closes with the given action.</summary>
+    public static Popup On(GameObject o, Action? close)
+    {
+        var popup = o.AddComponent<Popup>();
+        popup.close = close;
+        return popup;
+    }
+}
