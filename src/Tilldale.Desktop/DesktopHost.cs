@@ -26,14 +26,8 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
         if (!MouseButtonQueue.Install()) Log.Warn("mouse presses are read once a frame here, so a click shorter than a frame may be missed");
         placement.Apply(options.fullscreen);
 
-        InitAudioDevice();
-        RaylibAudio? audio = null;
-        if (IsAudioDeviceReady()) AudioOut.device = audio = new RaylibAudio();
-        else
-        {
-            AudioOut.device = new SilentAudio();
-            Log.Info("no audio device; playing silently");
-        }
+        var audio = RaylibAudio.TryOpen();
+        AudioOut.device = audio != null ? audio : new SilentAudio();
         Clipboard.current = new RaylibClipboard();
         var fonts = new RaylibFonts();
         TextMetrics.measurer = fonts;
@@ -68,9 +62,8 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
         placement.Save();
         renderer.ReleaseAll();
         fonts.Dispose();
-        audio?.Dispose();
         AudioOut.device = new SilentAudio();
-        if (IsAudioDeviceReady()) CloseAudioDevice();
+        audio?.Dispose();
         CloseWindow();
         return exitCode;
     }

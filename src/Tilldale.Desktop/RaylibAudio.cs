@@ -4,12 +4,33 @@ using static Raylib_cs.Raylib;
 
 namespace Tilldale.Desktop;
 
-/// <summary>Sound through raylib: one-shots as aliases of a loaded sound, so they overlap; one streamed, looping music track.</summary>
+/// <summary>
+/// Sound through raylib: one-shots as aliases of a loaded sound, so they overlap; the music mixed on the
+/// audio thread from decoded pieces, so a long frame or a scene load leaves no hole.
+/// </summary>
 public sealed class RaylibAudio : IAudioDevice, IDisposable
 {
+    private const float HandOverSeconds = 2.5f;
+    private const float StopSeconds = 0.05f;
     private readonly Dictionary<string, Sound?> sounds = new();
+    private readonly Dictionary<string, MusicTrack?> pieces = new();
     private readonly List<Sound> playing = new();
-    private Music? music;
+    private readonly MusicMixer mixer;
+
+    private RaylibAudio() => mixer = RaylibMusicFeed.Open();
+
+    /// <summary>Opens the sound device, or answers null (after one line saying so) when there is none.</summary>
+    public static RaylibAudio? TryOpen()
+    {
+        QuietSoundLibraries.Apply();
+        // raylib's own warnings about each back-end it tries are noise when the answer is simply "no device".
+        SetTraceLogLevel(TraceLogLevel.Error);
+        InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        if (IsAudioDeviceReady()) return new RaylibAudio();
+        Log.Info("no audio device; playing silently");
+        return null;
+    }
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
@@ -29,35 +50,25 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public void PlayMusic(AudioClip clip, float volume, bool loop)
     {
-        StopMusic();
-        var m = LoadMusicStream(clip.filePath);
-        if (!IsMusicValid(m))
+        if (!pieces.TryGetValue(clip.filePath, out var piece))
         {
-            Log.Once($"unplayable music: {clip.name} ({clip.filePath})");
-            return;
+            var samples = RaylibMusicFeed.Decode(clip.filePath);
+            piece = samples != null ? new MusicTrack(clip.name, samples, loop) : null;
+            if (piece == null) Log.Once($"unplayable music: {clip.name} ({clip.filePath})");
+            pieces[clip.filePath] = piece;
         }
-        m.Looping = loop;
-        PlayMusicStream(m);
-        Raylib.SetMusicVolume(m, volume);
-        music = m;
+        if (piece == null) return;
+        piece.loop = loop;
+        mixer.SetVolume(volume);
+        mixer.Play(piece, HandOverSeconds);
     }
 
-    public void SetMusicVolume(float volume)
-    {
-        if (music is { } m) Raylib.SetMusicVolume(m, volume);
-    }
+    public void SetMusicVolume(float volume) => mixer.SetVolume(volume);
 
-    public void StopMusic()
-    {
-        if (music is not { } m) return;
-        StopMusicStream(m);
-        UnloadMusicStream(m);
-        music = null;
-    }
+    public void StopMusic() => mixer.Stop(StopSeconds);
 
     public void Update()
     {
-        if (music is { } m) UpdateMusicStream(m);
         for (int i = playing.Count - 1; i >= 0; i--)
         {
             if (IsSoundPlaying(playing[i])) continue;
@@ -68,11 +79,12 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public void Dispose()
     {
-        StopMusic();
+        RaylibMusicFeed.Close();
         foreach (var a in playing) UnloadSoundAlias(a);
         playing.Clear();
         foreach (var s in sounds.Values)
             if (s is { } sound) UnloadSound(sound);
         sounds.Clear();
+        CloseAudioDevice();
     }
 }

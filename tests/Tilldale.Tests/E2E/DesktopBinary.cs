@@ -38,21 +38,26 @@ public static class DesktopBinary
         Run("dotnet", [Dll, .. args], TimeSpan.FromMinutes(2));
 
     /// <summary>Runs the program on a virtual 1600 × 1000 screen.</summary>
-    public static (int exitCode, string stdout, string stderr) RunOnScreen(params string[] args)
+    public static (int exitCode, string stdout, string stderr) RunOnScreen(params string[] args) => RunOnScreen(null, args);
+
+    /// <summary>Runs the program on a virtual 1600 × 1000 screen with extra environment variables (a sound server, say).</summary>
+    public static (int exitCode, string stdout, string stderr) RunOnScreen(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var xvfb = FindOnPath("xvfb-run") ?? throw new InvalidOperationException(
             "xvfb-run is missing, so the desktop program cannot be tested: install it with 'apt-get install -y xvfb' (.ci/run does this)");
-        return Run(xvfb, ["-a", "-s", "-screen 0 1600x1000x24", "dotnet", Dll, .. args], TimeSpan.FromMinutes(2));
+        return Run(xvfb, ["-a", "-s", "-screen 0 1600x1000x24", "dotnet", Dll, .. args], TimeSpan.FromMinutes(2), environment);
     }
 
     private static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 
-    private static (int exitCode, string stdout, string stderr) Run(string file, string[] args, TimeSpan timeout)
+    private static (int exitCode, string stdout, string stderr) Run(string file, string[] args, TimeSpan timeout,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = RepoRoot };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var (k, v) in environment ?? new Dictionary<string, string>()) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

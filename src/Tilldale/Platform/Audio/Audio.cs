@@ -4,10 +4,11 @@ namespace Tilldale.Platform;
 public interface IAudioDevice
 {
     void PlayOneShot(AudioClip clip, float volume);
+    /// <summary>Makes the clip the music heard: a piece already playing goes on; another one hands over without a cut.</summary>
     void PlayMusic(AudioClip clip, float volume, bool loop);
     void SetMusicVolume(float volume);
     void StopMusic();
-    /// <summary>Called once per frame so streamed music keeps playing.</summary>
+    /// <summary>Called once per frame to tidy finished one-shots; playback itself never waits for it.</summary>
     void Update();
 }
 

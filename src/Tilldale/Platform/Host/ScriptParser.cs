@@ -14,6 +14,8 @@ public static class ScriptParser
     {
         ["frames"] = a => { int n = Count(a); return d => d.Frames(n); },
         ["wait"] = a => { float s = Seconds(a); return d => d.Wait(s); },
+        // Blocks the frame loop in real time, as a slow frame would: sound must go on meanwhile.
+        ["stall"] = a => { float s = Seconds(a); return d => Instant(() => Thread.Sleep(TimeSpan.FromSeconds(s))); },
         ["tap-cell"] = a =>
         {
             var parts = Words(a, 2);

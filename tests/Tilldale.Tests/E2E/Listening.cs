@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Tilldale.Tests.E2E;
+
+/// <summary>Measures recorded sound: levels in short windows, silent gaps, and where a known clip occurs in it.</summary>
+public static class Listening
+{
+    public const double Window = 0.05;
+
+    /// <summary>RMS of each 50 ms window.</summary>
+    public static double[] Levels(short[] s, int rate)
+    {
+        int w = (int)(rate * Window);
+        var levels = new double[s.Length / w];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            double acc = 0;
+            for (int k = i * w; k < (i + 1) * w; k++) acc += (double)s[k] * s[k];
+            levels[i] = Math.Sqrt(acc / w);
+        }
+        return levels;
+    }
+
+    /// <summary>Runs of two or more silent windows between the first and the last sounding one: (start seconds, length seconds).</summary>
+    public static List<(double at, double seconds)> Holes(double[] levels, double silence)
+    {
+        var holes = new List<(double, double)>();
+        int first = Array.FindIndex(levels, l => l >= silence), last = Array.FindLastIndex(levels, l => l >= silence);
+        int run = 0;
+        for (int i = Math.Max(first, 0); i <= last; i++)
+        {
+            if (levels[i] < silence) { run++; continue; }
+            if (run >= 2) holes.Add(((i - run) * Window, run * Window));
+            run = 0;
+        }
+        return holes;
+    }
+
+    public static double Seconds(double[] levels, Func<double, bool> which) => levels.Count(which) * Window;
+
+    /// <summary>A mono 16-bit sound file's samples at the given rate (files at twice that rate are halved).</summary>
+    public static short[] ReadWav(string path, int rate)
+    {
+        var bytes = File.ReadAllBytes(path);
+        int fileRate = 0;
+        for (int at = 12; at + 8 <= bytes.Length;)
+        {
+            int len = BitConverter.ToInt32(bytes, at + 4);
+            var id = System.Text.Encoding.ASCII.GetString(bytes, at, 4);
+            if (id == "fmt ") fileRate = BitConverter.ToInt32(bytes, at + 12);
+            if (id == "data")
+            {
+                var s = new short[Math.Min(len, bytes.Length - at - 8) / 2];
+                Buffer.BlockCopy(bytes, at + 8, s, 0, s.Length * 2);
+                if (fileRate == rate) return s;
+                if (fileRate != 2 * rate) throw new InvalidDataException($"{path} is at {fileRate} Hz");
+                var half = new short[s.Length / 2];
+                for (int i = 0; i < half.Length; i++) half[i] = (short)((s[2 * i] + s[2 * i + 1]) / 2);
+                return half;
+            }
+            at += 8 + len + (len & 1);
+        }
+        throw new InvalidDataException($"no data chunk in {path}");
+    }
+
+    /// <summary>
+    /// Normalised cross-correlation of the clip against the recording at every offset (1 = the clip itself, at any level),
+    /// with the least-squares gain of the clip there and the recording's energy over the clip's length.
+    /// </summary>
+    public static (double[] match, double[] gain, double[] energy) Find(short[] recording, short[] clip)
+    {
+        int n = 1;
+        while (n < recording.Length + clip.Length) n <<= 1;
+        var a = new Complex[n];
+        var b = new Complex[n];
+        for (int i = 0; i < recording.Length; i++) a[i] = recording[i];
+        for (int i = 0; i < clip.Length; i++) b[i] = clip[i];
+        Fft(a, false);
+        Fft(b, false);
+        for (int i = 0; i < n; i++) a[i] *= Complex.Conjugate(b[i]);
+        Fft(a, true);
+        double clipEnergy = clip.Sum(v => (double)v * v);
+        int lags = Math.Max(0, recording.Length - clip.Length + 1);
+        var match = new double[lags];
+        var gain = new double[lags];
+        var energy = new double[lags];
+        double window = 0;
+        for (int i = 0; i < clip.Length && i < recording.Length; i++) window += (double)recording[i] * recording[i];
+        for (int lag = 0; lag < lags; lag++)
+        {
+            double dot = a[lag].Real / n;
+            match[lag] = window > 1e-9 ? dot / Math.Sqrt(window * clipEnergy) : 0;
+            gain[lag] = dot / clipEnergy;
+            energy[lag] = window;
+            if (lag + clip.Length < recording.Length)
+                window += (double)recording[lag + clip.Length] * recording[lag + clip.Length] - (double)recording[lag] * recording[lag];
+        }
+        return (match, gain, energy);
+    }
+
+    private static void Fft(Complex[] x, bool inverse)
+    {
+        int n = x.Length;
+        for (int i = 1, j = 0; i < n; i++)
+        {
+            int bit = n >> 1;
+            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
+            j ^= bit;
+            if (i < j) (x[i], x[j]) = (x[j], x[i]);
+        }
+        for (int len = 2; len <= n; len <<= 1)
+        {
+            double angle = 2 * Math.PI / len * (inverse ? 1 : -1);
+            var step = new Complex(Math.Cos(angle), Math.Sin(angle));
+            for (int i = 0; i < n; i += len)
+            {
+                var w = Complex.One;
+                for (int k = 0; k < len / 2; k++)
+                {
+                    var u = x[i + k];
+                    var v = x[i + k + len / 2] * w;
+                    x[i + k] = u + v;
+                    x[i + k + len / 2] = u - v;
+                    w *= step;
+                }
+            }
+        }
+    }
+}
