@@ -42,15 +42,16 @@ public partial class GridManager
     /// <summary>Whether an offered building can be paid, coins covering shortfalls one for one and gifts counted.</summary>
     public bool IsEnoughResourcesForToggles()
     {
-        int coins = ResourceManager.GetResourceAmount(ResourceType.Coins) + GetResourceFromBonus(ResourceType.Coins);
+        // Widened: a hoard near the 32-bit limit plus a gift must not read as a debt.
+        long coins = (long)ResourceManager.GetResourceAmount(ResourceType.Coins) + GetResourceFromBonus(ResourceType.Coins);
         if (coins > 1) return true;
         int k = Global.buildingToggles.Count;
         foreach (var toggle in Global.buildingToggles)
         {
-            int c = coins;
+            long c = coins;
             foreach (var cost in toggle.building?.cost ?? new List<TypeToAmount>())
             {
-                int d = ResourceManager.GetResourceAmount(cost.type) + GetResourceFromBonus(cost.type) - cost.amount;
+                long d = (long)ResourceManager.GetResourceAmount(cost.type) + GetResourceFromBonus(cost.type) - cost.amount;
                 if (d < 0) c += d;
             }
             if (c < 0) k -= 1;

@@ -19,9 +19,10 @@ public partial class GridManager
     /// <summary>How far the population has come from the current level's threshold towards the next.</summary>
     public float GetSliderValue()
     {
-        int p = ResourceManager.GetResourceAmount(ResourceType.Population);
-        int n = Global.NextExpansionAmount(), q = Global.PreviousExpansionAmount();
-        return (float)(p - q) / (n - q);
+        long p = ResourceManager.GetResourceAmount(ResourceType.Population);
+        long n = Global.NextExpansionAmount(), q = Global.PreviousExpansionAmount();
+        // At the highest level both thresholds can be the same: the bar is then full.
+        return n > q ? (float)(p - q) / (n - q) : 1f;
     }
 
     /// <summary>The expand button: opens the offer, or closes it when it is open.</summary>

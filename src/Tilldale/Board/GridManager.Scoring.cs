@@ -55,7 +55,7 @@ public partial class GridManager
     public void AddScore()
     {
         foreach (var (type, amount) in amountsAboutToChange) ResourceManager.AddResourceAmount(type, amount);
-        while (ResourceManager.GetResourceAmount(ResourceType.Population) >= Global.NextExpansionAmount())
+        while (Global.level < Global.MaxLevel && ResourceManager.GetResourceAmount(ResourceType.Population) >= Global.NextExpansionAmount())
         {
             Global.gridExpandAmount += InternalSettings.newTilesAtExpansion;
             Global.level += 1;

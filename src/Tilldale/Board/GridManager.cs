@@ -39,7 +39,9 @@ public partial class GridManager : Component
     public List<TileData> ghostTiles = new();
     public GameState gameState;
     public Tile? highlightTile;
-    public int maxMapX = 500, maxMapY = 500;
+    /// <summary>The map's last row and column: cells run from 0 to this in both directions.</summary>
+    public const int MapMax = 500;
+    public int maxMapX = MapMax, maxMapY = MapMax;
     public Dictionary<PathDirection, int> sortScore = new();
     public Dictionary<Cell, Tile?> changedPathTiles = new();
     public Dictionary<ResourceType, int> amountsAboutToChange = new();

@@ -21,12 +21,8 @@ public sealed class GameManager : Component
         Global.SetGlobaltData();
 
         var save = SaveSystem.TakeHandedOver();
-        if (save == null && SaveSystem.SaveFileExists()) save = SaveSystem.Load();
-        if (save != null && !AllOffered(save))
-        {
-            SaveSystem.SetAside("it offers a building the catalogue does not have");
-            save = null;
-        }
+        // The file is checked against the catalogue this game runs with.
+        if (save == null && SaveSystem.SaveFileExists()) save = SaveSystem.Read(gridManager.availableBuildings).data;
         if (save != null)
         {
             Global.gridExpandAmount = save.gridExpandAmount;
@@ -56,10 +52,6 @@ public sealed class GameManager : Component
 
     public static string KeptAsideMessage(string aside) =>
         "Your saved village could not be read. It is kept as " + aside + ".";
-
-    // The row fills its buttons from the catalogue by type; a type it lacks would leave a button empty.
-    private bool AllOffered(SaveData save) =>
-        save.toggles.TrueForAll(t => gridManager.availableBuildings.Exists(b => b.type == t));
 
     public void SetResources(SaveData? saveData)
     {

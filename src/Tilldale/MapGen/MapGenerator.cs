@@ -22,6 +22,9 @@ public partial class MapGenerator
 
     private const int StartMin = 247, StartMax = 251;
 
+    /// <summary>The land a new game starts with.</summary>
+    public const int StartCells = (StartMax - StartMin + 1) * (StartMax - StartMin + 1);
+
     public void GenerateMap(SaveData? saveData)
     {
         Global.AddTileTypeToSprite(TileType.Grass, grassSprite);
@@ -69,7 +72,7 @@ public partial class MapGenerator
         }
         else
         {
-            total = (StartMax - StartMin + 1) * (StartMax - StartMin + 1);
+            total = StartCells;
             for (int x = StartMin; x <= StartMax; x++)
             {
                 for (int y = StartMin; y <= StartMax; y++)

@@ -14,7 +14,8 @@ public class Building
     public List<CategoryToAmount> adjacentCategories = new();
     public List<TileTypeToAmount> adjacentTiles = new();
 
-    private const int Variants = 5;
+    /// <summary>Pictures per building, numbered 0 to Variants - 1 after the sprite name.</summary>
+    public const int Variants = 5;
 
     /// <summary>True when the tile's current type is one this piece may stand on.</summary>
     public bool CanBeBuildOn(TileData tileData) => canByBuildOn.Contains(tileData.type);

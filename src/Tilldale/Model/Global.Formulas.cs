@@ -9,16 +9,20 @@ public static partial class Global
 {
     private const string BuildingColorKey = "BuildingColor";
 
-    /// <summary>The population needed to complete the level: the sum over 1..level of round(2 + √i × 2.3), in 32-bit floats, halves to even.</summary>
-    public static int GetTotalXPForLevel(int level)
-    {
-        int sum = 0;
-        for (int i = 1; i <= level; i++) sum += LevelStep(i);
-        return sum;
-    }
+    /// <summary>
+    /// The population needed to complete the level: the sum over 1..level of round(2 + √i × 2.3), in 32-bit floats,
+    /// halves to even. Past <see cref="MaxLevel"/> the sum no longer fits in 32 bits and the answer is int.MaxValue.
+    /// </summary>
+    public static int GetTotalXPForLevel(int level) => LevelThresholds.Total(level);
+
+    /// <summary>The highest level a 32-bit population can reach; the level never rises past it.</summary>
+    public static int MaxLevel => LevelThresholds.MaxLevel;
+
+    /// <summary>The level a new game rises to with this population: the first whose threshold it has not reached.</summary>
+    public static int LevelForPopulation(int population) => LevelThresholds.LevelFor(population);
 
     // Each float step rounded on its own; the casts stop the JIT from keeping more precision.
-    private static int LevelStep(int i)
+    internal static int LevelStep(int i)
     {
         float root = (float)MathF.Sqrt((float)i);
         float product = (float)(root * 2.3f);

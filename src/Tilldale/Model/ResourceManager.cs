@@ -16,19 +16,22 @@ public static class ResourceManager
     /// <summary>The amount of the first record of the type, or 0.</summary>
     public static int GetResourceAmount(ResourceType type) => GetResource(type)?.amount ?? 0;
 
-    /// <summary>Adds to every record of the type; wraps at 32 bits, no floor, no ceiling.</summary>
+    /// <summary>Adds to every record of the type; no floor, and the 32-bit limits hold instead of wrapping.</summary>
     public static void AddResourceAmount(ResourceType type, int amount)
     {
         foreach (var r in resources)
-            if (r.type == type) r.amount = unchecked(r.amount + amount);
+            if (r.type == type) r.amount = Saturated((long)r.amount + amount);
     }
 
-    /// <summary>Subtracts from every record of the type; wraps at 32 bits, no floor.</summary>
+    /// <summary>Subtracts from every record of the type; no floor, and the 32-bit limits hold instead of wrapping.</summary>
     public static void RemoveResourceAmount(ResourceType type, int amount)
     {
         foreach (var r in resources)
-            if (r.type == type) r.amount = unchecked(r.amount - amount);
+            if (r.type == type) r.amount = Saturated((long)r.amount - amount);
     }
+
+    // A wrapped sum would turn a hoard into a debt.
+    private static int Saturated(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     public static void ClearResourcesAmountToBeChanged()
     {

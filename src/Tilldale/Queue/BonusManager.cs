@@ -12,6 +12,10 @@ public sealed class BonusManager : Component
     public const int MaxBonuses = 5;
     private const float TurnsForCertainBonus = 18f;
     private static readonly ResourceType[] GiftResources = { ResourceType.Food, ResourceType.Wood, ResourceType.Stone, ResourceType.Coins };
+    /// <summary>The most cells one random expansion gives.</summary>
+    public const int ExpandMax = 4;
+    private const int ExpandMin = 1, GiftMin = 10, GiftMax = 19;
+    private const string DestroyPicture = "bomb", ExpandPicture = "expand";
 
     public GridManager gridManager = null!;
     public BuildingQueueManager buildingQueueManager = null!;
@@ -57,23 +61,33 @@ public sealed class BonusManager : Component
         switch (kind)
         {
             case BonusType.RandomExpand:
-                amount = Rng.RangeInclusive(1, 4);
+                amount = Rng.RangeInclusive(ExpandMin, ExpandMax);
                 title = "Random expand (" + amount.ToString(CultureInfo.InvariantCulture) + ")";
-                sprite = "expand";
+                sprite = ExpandPicture;
                 break;
             case BonusType.RandomResource:
                 resource = GiftResources[Rng.RangeInclusive(0, 3)];
                 sprite = resource.ToString();
-                amount = Rng.RangeInclusive(10, 19);
+                amount = Rng.RangeInclusive(GiftMin, GiftMax);
                 title = "+" + amount.ToString(CultureInfo.InvariantCulture);
                 break;
             default:
                 title = "Destroy";
-                sprite = "bomb";
+                sprite = DestroyPicture;
                 break;
         }
         return new BonusData(kind, title, amount, sprite, resource);
     }
+
+    /// <summary>True when the bonus is one <see cref="GetRandomBonusData"/> can draw: its kind's amount range, resource and picture.</summary>
+    public static bool IsAsAwarded(BonusData bonus) => bonus.type switch
+    {
+        BonusType.DestroyBuilding => bonus.amount == 0 && bonus.resourceType == ResourceType.None && bonus.spriteName == DestroyPicture,
+        BonusType.RandomExpand => bonus.amount is >= ExpandMin and <= ExpandMax && bonus.resourceType == ResourceType.None && bonus.spriteName == ExpandPicture,
+        BonusType.RandomResource => bonus.amount is >= GiftMin and <= GiftMax && Array.IndexOf(GiftResources, bonus.resourceType) >= 0
+            && bonus.spriteName == bonus.resourceType.ToString(),
+        _ => false,
+    };
 
     /// <summary>Makes the button of a bonus at the end of the list.</summary>
     public void AddBonus(BonusData bonusData, bool notify = true)

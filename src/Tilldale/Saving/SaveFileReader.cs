@@ -6,23 +6,26 @@ using L = Tilldale.Saving.SaveFileLayout;
 namespace Tilldale.Saving;
 
 /// <summary>
-/// Reads a save file with the format's safe decoder and checks that the graph is a game this build can continue:
-/// known classes only, members of the right kinds, enumeration values in range, owned land with no cell twice,
-/// the five resources, exactly four offered buildings and no more bonuses than the list holds.
-/// Anything else is a <see cref="SaveFileException"/>.
+/// Reads a save file with the format's safe decoder into a <see cref="SaveData"/>: known classes only (matched by
+/// their own names, whatever library spelling the writer used), members of the right kinds, enumeration values in
+/// range, and no list longer than the game ever holds, checked before anything is made for its items. Whether the
+/// game it holds could be played is <see cref="SaveValidator"/>'s question. Anything else is a
+/// <see cref="SaveFileException"/>.
 /// </summary>
 internal sealed class SaveFileReader
 {
     public const int MaxBonuses = BonusManager.MaxBonuses;
     public const int ToggleCount = 4;
-    // The game runs on exactly these; a missing one would leave the resource bar and the costs without it.
-    private static readonly ResourceType[] PlayerResources = { ResourceType.Population, ResourceType.Food, ResourceType.Wood, ResourceType.Stone, ResourceType.Coins };
+
+    // A list's array may have room to spare (the runtime's lists grow by doubling): never more than this over its size.
+    private const int SpareSlots = 16;
 
     private readonly Dictionary<SerializationRecordId, BonusData> bonuses = new();
 
     public static SaveData Read(byte[] bytes)
     {
         if (!NrbfDecoder.StartsWithPayloadHeader(bytes)) throw new SaveFileException("not a serialized object message");
+        SaveRecordScan.Check(bytes);
         // The decoder's own faults (bad records, broken references) reach the caller as they are.
         using var stream = new MemoryStream(bytes, writable: false);
         var root = NrbfDecoder.DecodeClassRecord(stream, new PayloadOptions());
@@ -35,42 +38,24 @@ internal sealed class SaveFileReader
         var data = new SaveData
         {
             seed = Text(root, "seed"),
-            gridExpandAmount = Count(root, "gridExpandAmount"),
+            gridExpandAmount = Int(root, "gridExpandAmount"),
             level = Int(root, "level"),
-            tilesPlaced = Count(root, "tilesPlaced"),
-            turnsWithoutBonus = Count(root, "turnsWithoutBonus"),
+            tilesPlaced = Int(root, "tilesPlaced"),
+            turnsWithoutBonus = Int(root, "turnsWithoutBonus"),
             gameVersion = OptionalText(root, "gameVersion") ?? "",
         };
-        if (data.level < 1) throw new SaveFileException($"level {data.level} is below 1");
 
-        var seen = new HashSet<(int, int)>();
-        foreach (var record in ListItems(root, "unlockedTiles", L.TileName))
-        {
-            var tile = ReadTile(Class(record, L.TileName, "unlockedTiles"));
-            // Cells are told apart by x and y alone: the saved z is not used.
-            if (!seen.Add((tile.x, tile.y))) throw new SaveFileException($"cell ({tile.x}, {tile.y}) is saved twice");
-            data.unlockedTiles.Add(tile);
-        }
-        // Land is bought and never lost: a game without any has nothing to continue.
-        if (data.unlockedTiles.Count == 0) throw new SaveFileException("no owned land");
+        foreach (var record in ListItems(root, "unlockedTiles", L.TileName, SaveValidator.MapCells))
+            data.unlockedTiles.Add(ReadTile(Class(record, L.TileName, "unlockedTiles")));
 
         foreach (var (type, amount) in MapPairs(root, "resources"))
             if (!data.resources.TryAdd(type, amount)) throw new SaveFileException($"resource {type} is saved twice");
-        foreach (var type in PlayerResources)
-            if (!data.resources.ContainsKey(type)) throw new SaveFileException($"resource {type} is not saved");
-        if (data.resources.Count != PlayerResources.Length) throw new SaveFileException("a resource that is not the player's is saved");
 
-        foreach (var record in ListItems(root, "toggles", L.TileTypeName))
-        {
-            var type = EnumValue<TileType>(record, L.TileTypeName, "toggles");
-            if (type < TileType.House) throw new SaveFileException($"offered building {type} is not a building");
-            data.toggles.Add(type);
-        }
-        if (data.toggles.Count != ToggleCount) throw new SaveFileException($"{data.toggles.Count} offered buildings instead of {ToggleCount}");
+        foreach (var record in ListItems(root, "toggles", L.TileTypeName, ToggleCount))
+            data.toggles.Add(EnumValue<TileType>(record, L.TileTypeName, "toggles"));
 
-        foreach (var record in ListItems(root, "bonuses", L.BonusName))
+        foreach (var record in ListItems(root, "bonuses", L.BonusName, MaxBonuses))
             data.bonuses.Add(ReadBonus(Class(record, L.BonusName, "bonuses")));
-        if (data.bonuses.Count > MaxBonuses) throw new SaveFileException($"{data.bonuses.Count} bonuses, more than {MaxBonuses}");
         return data;
     }
 
@@ -97,15 +82,18 @@ internal sealed class SaveFileReader
         return bonus;
     }
 
-    /// <summary>The first _size records of a list's item array.</summary>
-    private static IEnumerable<SerializationRecord?> ListItems(ClassRecord owner, string member, string element)
+    /// <summary>The first _size records of a list's item array; a list longer than the game holds is refused before its array is opened.</summary>
+    private static IEnumerable<SerializationRecord?> ListItems(ClassRecord owner, string member, string element, int most)
     {
         var list = Member<ClassRecord>(owner, member);
-        Expect(list, L.ListName(element));
+        Expect(list, SaveTypeNames.List(element));
         int size = Int(list, "_size");
         var items = Member<ArrayRecord>(list, "_items");
         if (items is not SZArrayRecord<SerializationRecord> array) throw new SaveFileException($"{member} does not hold a list of records");
         if (size < 0 || size > array.Length) throw new SaveFileException($"{member} claims {size} items in room for {array.Length}");
+        // A run of nulls fills any room in a few bytes: its length says nothing, so it is bounded before the slots are made.
+        if (size > most) throw new SaveFileException($"{member} holds {size} items, more than the game ever has ({most})");
+        if (array.Length > 2L * most + SpareSlots) throw new SaveFileException($"{member} has room for {array.Length} items");
         var values = array.GetArray(allowNulls: true);
         for (int i = 0; i < size; i++) yield return values[i];
     }
@@ -113,13 +101,15 @@ internal sealed class SaveFileReader
     private static IEnumerable<(ResourceType, int)> MapPairs(ClassRecord owner, string member)
     {
         var map = Member<ClassRecord>(owner, member);
-        Expect(map, L.MapName);
+        Expect(map, SaveTypeNames.Map);
         if (!map.HasMember("KeyValuePairs")) yield break; // an empty map has no pairs array
         var pairs = Member<ArrayRecord>(map, "KeyValuePairs");
         if (pairs is not SZArrayRecord<SerializationRecord> array) throw new SaveFileException($"{member} does not hold pairs");
+        // One pair per resource type at most: a longer array is not a map of them.
+        if (array.Length > Enum.GetValues<ResourceType>().Length) throw new SaveFileException($"{member} holds {array.Length} pairs");
         foreach (var item in array.GetArray(allowNulls: true))
         {
-            var pair = Class(item, L.PairName, member);
+            var pair = Class(item, SaveTypeNames.Pair, member);
             yield return (EnumMember<ResourceType>(pair, "key", L.ResourceTypeName), Int(pair, "value"));
         }
     }
@@ -145,7 +135,7 @@ internal sealed class SaveFileReader
 
     private static void Expect(ClassRecord r, string className)
     {
-        if (r.TypeName.FullName != className) throw new SaveFileException($"unknown class {r.TypeName.FullName} where {className} belongs");
+        if (!SaveTypeNames.Matches(r.TypeName, className)) throw new SaveFileException($"unknown class {r.TypeName.FullName} where {className} belongs");
     }
 
     private static T Member<T>(ClassRecord owner, string member) where T : SerializationRecord
@@ -158,12 +148,6 @@ internal sealed class SaveFileReader
     {
         if (!owner.HasMember(member)) throw Missing(owner, member);
         return owner.GetRawValue(member) is int i ? i : throw new SaveFileException($"{owner.TypeName.FullName}.{member} is not a 32-bit integer");
-    }
-
-    private static int Count(ClassRecord owner, string member)
-    {
-        int value = Int(owner, member);
-        return value >= 0 ? value : throw new SaveFileException($"{member} is negative ({value})");
     }
 
     private static string Text(ClassRecord owner, string member) =>

@@ -66,31 +66,40 @@ public static class SaveSystem
         return true;
     }
 
+    /// <summary>What the last read or setting aside came to; issue messages and tests read it.</summary>
+    public static SaveLoadResult lastLoad { get; private set; } = SaveLoadResult.None;
+
     /// <summary>
-    /// Reads the saved game, or null when there is none. A file that cannot be read is kept aside under a new
-    /// name (never overwritten) and the game starts anew.
+    /// Reads the saved game, or null when there is none. A file that cannot be read, or holds a game no play could
+    /// reach, is kept aside under a new name (never overwritten) and the game starts anew.
     /// </summary>
-    public static SaveData? Load()
+    public static SaveData? Load() => Read().data;
+
+    /// <summary>Reads and checks the saved game against the catalogue (the game's own when none is given).</summary>
+    public static SaveLoadResult Read(IReadOnlyList<Building>? catalogue = null)
     {
-        if (!SaveFileExists()) return null;
+        if (!SaveFileExists()) return lastLoad = SaveLoadResult.None;
+        SaveData data;
         try
         {
-            return SaveFileReader.Read(ReadBounded());
+            data = SaveFileReader.Read(ReadBounded());
+            SaveValidator.Check(data, catalogue ?? BuildingCatalog.LoadDefault());
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e) when (e is not OutOfMemoryException and not CatalogException)
         {
             // Outside input: whatever the decoder or the checks refuse means the same, an unreadable save.
-            SetAside(e.Message);
-            return null;
+            return SetAside(e.Message);
         }
+        return lastLoad = new SaveLoadResult(SaveLoadKind.Loaded, data);
     }
 
     /// <summary>Keeps an unreadable save aside with a message naming why; the next start is a new game.</summary>
-    public static void SetAside(string reason)
+    public static SaveLoadResult SetAside(string reason)
     {
+        string? aside = null;
         try
         {
-            var aside = DataFolder.KeepAside(FileName);
+            aside = DataFolder.KeepAside(FileName);
             keptAside = aside;
             Log.Warn($"the save file {GetSaveFilePath()} cannot be continued ({reason}); kept aside as {aside}, starting a new game");
         }
@@ -98,6 +107,7 @@ public static class SaveSystem
         {
             Log.Error($"the save file {GetSaveFilePath()} cannot be continued ({reason}) nor moved aside ({e.Message})");
         }
+        return lastLoad = new SaveLoadResult(SaveLoadKind.KeptAside, null, reason, aside);
     }
 
     /// <summary>Where the last unreadable save was kept aside; the game tells the player, then clears it.</summary>

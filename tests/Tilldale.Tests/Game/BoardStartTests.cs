@@ -39,7 +39,7 @@ public class BoardStartTests
     [Fact]
     public void ARestoredGameTakesOneStepPerSavedCellPlusTheFinishAndWritesNoSave()
     {
-        var saved = new SaveData { seed = "restored", level = 2, gridExpandAmount = 3 };
+        var saved = new SaveData { seed = "restored", level = 2, gridExpandAmount = 3, tilesPlaced = 4 };
         foreach (var r in new[] { ResourceType.Population, ResourceType.Food, ResourceType.Wood, ResourceType.Stone, ResourceType.Coins })
             saved.resources[r] = 5 + (int)r;
         for (int i = 0; i < 40; i++)

@@ -36,6 +36,33 @@ public class ProgressionTests
         Assert.Equal(step, Global.GetTotalXPForLevel(level) - Global.GetTotalXPForLevel(level - 1));
 
     [Fact]
+    public void The_highest_level_is_where_the_thresholds_leave_32_bits_and_beyond_it_they_hold_at_the_limit()
+    {
+        long sum = 0;
+        for (int i = 1; i < Global.MaxLevel; i++) sum += Step64(i);
+        Assert.Equal(sum, Global.GetTotalXPForLevel(Global.MaxLevel - 1));
+        Assert.True(sum + Step64(Global.MaxLevel) > int.MaxValue);
+        Assert.Equal(int.MaxValue, Global.GetTotalXPForLevel(Global.MaxLevel));
+        Assert.Equal(int.MaxValue, Global.GetTotalXPForLevel(int.MaxValue));
+    }
+
+    private static long Step64(int i) => (long)MathF.Round((float)(2f + (float)((float)MathF.Sqrt(i) * 2.3f)), MidpointRounding.ToEven);
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 1)]
+    [InlineData(4, 2)]
+    [InlineData(9, 3)]
+    [InlineData(10, 3)]
+    [InlineData(247, 25)]
+    [InlineData(248, 26)]
+    [InlineData(-5, 1)]
+    [InlineData(int.MaxValue, 1_250_810)]
+    [InlineData(2_147_483_000, 1_250_810)]
+    public void The_level_of_a_population_is_the_first_whose_threshold_it_has_not_reached(int population, int level) =>
+        Assert.Equal(level, Global.LevelForPopulation(population));
+
+    [Fact]
     public void Expansion_amounts_follow_the_level()
     {
         Global.UnloadGame();

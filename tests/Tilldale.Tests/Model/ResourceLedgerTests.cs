@@ -18,8 +18,9 @@ public class ResourceLedgerTests : IDisposable
     [InlineData(ResourceType.Food, 10, -3, 7)]
     [InlineData(ResourceType.Food, 10, 3, 13)]
     [InlineData(ResourceType.Coins, 2, -5, -3)]                    // no floor at 0
-    [InlineData(ResourceType.Wood, int.MaxValue, 1, int.MinValue)] // wraps instead of throwing
-    [InlineData(ResourceType.Stone, int.MinValue, -1, int.MaxValue)]
+    [InlineData(ResourceType.Wood, int.MaxValue, 1, int.MaxValue)] // holds at the limit: a hoard never wraps into a debt
+    [InlineData(ResourceType.Coins, 10, int.MaxValue, int.MaxValue)]
+    [InlineData(ResourceType.Stone, int.MinValue, -1, int.MinValue)]
     public void Add_changes_the_amount_without_checks(ResourceType type, int start, int change, int expected)
     {
         ResourceManager.GetResource(type)!.amount = start;
@@ -39,8 +40,8 @@ public class ResourceLedgerTests : IDisposable
             ResourceManager.AddResourceAmount(ResourceType.Wood, 1);
             ResourceManager.RemoveResourceAmount(ResourceType.Population, int.MinValue);
         }
-        Assert.Equal(int.MinValue, ResourceManager.GetResourceAmount(ResourceType.Wood));
-        Assert.Equal(int.MinValue, ResourceManager.GetResourceAmount(ResourceType.Population));
+        Assert.Equal(int.MaxValue, ResourceManager.GetResourceAmount(ResourceType.Wood));
+        Assert.Equal(int.MaxValue, ResourceManager.GetResourceAmount(ResourceType.Population));
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public sealed class ContinuedGameTests : IDisposable
         using (var game = new GameHarness(seed: "carry on", dataDir: dir))
         {
             game.bonuses.AddBonus(new BonusData(BonusType.RandomExpand, "Random expand (3)", 3, "expand"));
-            game.bonuses.AddBonus(new BonusData(BonusType.DestroyBuilding, "Destroy", 0, "destroy"));
+            game.bonuses.AddBonus(new BonusData(BonusType.DestroyBuilding, "Destroy", 0, "bomb"));
             BuildHouseAtCentre(game);
             before = game.host.Dump();
             offered = Offered();

@@ -70,7 +70,7 @@ public class SaveFileTests
         Assert.StartsWith("System.Collections.Generic.Dictionary`2", map.TypeName.FullName);
         Assert.Equal(new[] { "Version", "Comparer", "HashSize", "KeyValuePairs" }, map.MemberNames);
         var pairs = ((SZArrayRecord<SerializationRecord>)map.GetArrayRecord("KeyValuePairs")!).GetArray().Cast<ClassRecord>().ToList();
-        Assert.Equal(SaveSamples.ResourceOrder.Select(r => ((int)r, 5 * (int)r - 1)),
+        Assert.Equal(SaveSamples.ResourceOrder.Select((r, i) => ((int)r, SaveSamples.Amounts[i])),
             pairs.Select(p => (p.GetClassRecord("key")!.GetInt32("value__"), p.GetInt32("value"))));
     }
 
@@ -78,9 +78,9 @@ public class SaveFileTests
     public void EachTextIsWrittenOnceAndReferredToAfter()
     {
         var data = SaveSamples.Full(cells: 12);
-        Assert.True(data.unlockedTiles.Count(t => t.spriteName == "House_Red_2") > 1);
+        Assert.True(data.unlockedTiles.Count(t => t.spriteName == "House2") > 1);
         var bytes = SaveFileWriter.ToBytes(data);
-        Assert.Equal(1, Occurrences(bytes, Encoding.UTF8.GetBytes("House_Red_2")));
+        Assert.Equal(1, Occurrences(bytes, Encoding.UTF8.GetBytes("House2")));
         // The length prefix counts UTF-8 bytes, not characters.
         var seed = Encoding.UTF8.GetBytes("Hafen-Öl 7");
         Assert.Equal(1, Occurrences(bytes, [(byte)seed.Length, .. seed]));

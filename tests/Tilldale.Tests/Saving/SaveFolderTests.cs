@@ -43,6 +43,47 @@ public sealed class SaveFolderTests : IDisposable
         return buffer.WrittenSpan.ToArray();
     }
 
+    // The save with its cell list's array claiming the slots, all of them one run of nulls.
+    private static byte[] NullRunTiles(int slots)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        var w = new NrbfWriter(buffer);
+        var tiles = NrbfMemberType.Class("SerializedTile[]", "Tilldale");
+        w.WriteHeader();
+        w.WriteObject(NrbfWriter.RootId, new NrbfClass("SaveData", "Tilldale", ("seed", NrbfMemberType.String), ("unlockedTiles", NrbfMemberType.SystemClass(SaveTypeNames.List("SerializedTile")))));
+        w.WriteString("s");
+        int list = w.NewId(), array = w.NewId();
+        w.WriteReference(list);
+        w.WriteObject(list, new NrbfClass("System.Collections.Generic.List`1[[SerializedTile, Tilldale]]", null, ("_items", tiles), ("_size", NrbfMemberType.Int32), ("_version", NrbfMemberType.Int32)));
+        w.WriteReference(array);
+        w.WriteInt32(slots);
+        w.WriteInt32(0);
+        var bytes = buffer.WrittenSpan.ToArray().ToList();
+        // The array record, then one null record standing for every slot.
+        bytes.Add(16);
+        bytes.AddRange(BitConverter.GetBytes(array));
+        bytes.AddRange(BitConverter.GetBytes(slots));
+        bytes.Add(14);
+        bytes.AddRange(BitConverter.GetBytes(slots));
+        bytes.Add(11);
+        return bytes.ToArray();
+    }
+
+    // Arrays of one item, each holding the next: a nest as deep as the count.
+    private static byte[] Nested(int depth)
+    {
+        var bytes = new List<byte>(SaveFileWriter.ToBytes(SaveSamples.Full())[..17]);
+        for (int i = 0; i < depth; i++)
+        {
+            bytes.Add(16);
+            bytes.AddRange(BitConverter.GetBytes(i + 2));
+            bytes.AddRange(BitConverter.GetBytes(1));
+        }
+        bytes.Add(10);
+        bytes.Add(11);
+        return bytes.ToArray();
+    }
+
     private static readonly BonusData Destroy = new(BonusType.DestroyBuilding, "Destroy", 0, "destroy");
 
     public static TheoryData<string, byte[]> Damaged()
@@ -78,6 +119,32 @@ public sealed class SaveFolderTests : IDisposable
             { "a picture name too long to be one", Written(d => d.unlockedTiles[2].spriteName = new string('a', 65)) },
             { "level zero", Written(d => d.level = 0) },
             { "negative expansion tiles", Written(d => d.gridExpandAmount = -2) },
+            { "level 2147483647", Written(d => d.level = int.MaxValue) },
+            { "level 16777216", Written(d => d.level = 16_777_216) },
+            { "a level above its population", Written(d => d.level = 5) },
+            { "a level below its population", Written(d => d.resources[ResourceType.Population] = 40) },
+            { "population 2147483000", Written(d => (d.resources[ResourceType.Population], d.level) = (2_147_483_000, Global.LevelForPopulation(2_147_483_000))) },
+            { "negative food", Written(d => d.resources[ResourceType.Food] = -1) },
+            { "more tiles to buy than the levels gave", Written(d => d.gridExpandAmount = 7) },
+            { "more builds without a bonus than the roll allows", Written(d => d.turnsWithoutBonus = 19) },
+            { "more buildings than were placed", Written(d => d.tilesPlaced = 1) },
+            { "more land than play gives", Written(d => d.unlockedTiles.AddRange(Enumerable.Range(0, 60).Select(i => new SerializedTile { x = 300, y = i, type = TileType.Grass, spriteName = "Grass" }))) },
+            { "a cell off the map", Written(d => d.unlockedTiles[3].x = 501) },
+            { "a cell west of the map", Written(d => d.unlockedTiles[3].y = -1) },
+            { "a house that shows grass", Written(d => d.unlockedTiles[0].spriteName = "Grass") },
+            { "grass that shows a house", Written(d => d.unlockedTiles[1].spriteName = "House1") },
+            { "a house variant the art lacks", Written(d => d.unlockedTiles[0].spriteName = "House5") },
+            { "a path shape with an edge twice", Written(d => (d.unlockedTiles[1].type, d.unlockedTiles[1].spriteName) = (TileType.Path, "path_N_N")) },
+            { "a cabin, which no definition builds", Written(d => (d.unlockedTiles[0].type, d.unlockedTiles[0].spriteName) = (TileType.Cabin, "")) },
+            { "a gift of 2147483647 coins", Written(d => d.bonuses[1] = new BonusData(BonusType.RandomResource, "+2147483647", int.MaxValue, "Coins", ResourceType.Coins)) },
+            { "a population gift", Written(d => d.bonuses[1] = new BonusData(BonusType.RandomResource, "+15", 15, "Population", ResourceType.Population)) },
+            { "a gift whose picture is another resource", Written(d => d.bonuses[1] = new BonusData(BonusType.RandomResource, "+15", 15, "Food", ResourceType.Wood)) },
+            { "a random expansion of 9", Written(d => d.bonuses[0] = new BonusData(BonusType.RandomExpand, "Random expand (9)", 9, "expand")) },
+            { "a destroy bonus with an amount", Written(d => d.bonuses[0] = new BonusData(BonusType.DestroyBuilding, "Destroy", 3, "bomb")) },
+            { "a 200000-character bonus title", Written(d => d.bonuses[0].title = new string('x', 200_000)) },
+            { "two offered buildings of one category", Written(d => d.toggles[1] = TileType.Village) },
+            { "a list of 500000000 cells filled by one run of nulls", NullRunTiles(500_000_000) },
+            { "a million records nested in one another", Nested(1_000_000) },
         };
     }
 

@@ -9,19 +9,22 @@ internal static class SaveSamples
 {
     public static readonly ResourceType[] ResourceOrder = { ResourceType.Population, ResourceType.Food, ResourceType.Wood, ResourceType.Stone, ResourceType.Coins };
 
-    /// <summary>A game with every kind of member filled, one bonus held twice and a text outside ASCII.</summary>
+    /// <summary>The amounts of <see cref="Full"/>, in resource order: a population of level 3.</summary>
+    public static readonly int[] Amounts = { 12, 4, 9, 14, 19 };
+
+    /// <summary>A game play can reach, with every kind of member filled, one bonus held twice and a text outside ASCII.</summary>
     public static SaveData Full(int cells = 6)
     {
-        var data = new SaveData { seed = "Hafen-Öl 7", gridExpandAmount = 2, level = 3, tilesPlaced = 9, turnsWithoutBonus = 4, gameVersion = "12" };
+        var data = new SaveData { seed = "Hafen-Öl 7", gridExpandAmount = 2, level = 3, tilesPlaced = cells + 3, turnsWithoutBonus = 4, gameVersion = "12" };
         for (int i = 0; i < cells; i++)
         {
             var type = i % 3 == 0 ? TileType.House : (TileType)(i % 7);
-            data.unlockedTiles.Add(new SerializedTile { x = 247 + i / 3, y = 247 + i % 3, type = type, spriteName = type == TileType.House ? "House_Red_2" : type.ToString() });
+            data.unlockedTiles.Add(new SerializedTile { x = 247 + i / 3, y = 247 + i % 3, type = type, spriteName = type == TileType.House ? "House2" : type.ToString() });
         }
-        foreach (var r in ResourceOrder) data.resources[r] = 5 * (int)r - 1;
+        for (int i = 0; i < ResourceOrder.Length; i++) data.resources[ResourceOrder[i]] = Amounts[i];
         data.toggles.AddRange(new[] { TileType.House, TileType.GrainField, TileType.Mine, TileType.Path });
-        var gift = new BonusData(BonusType.RandomResource, "Gift (+12)", 12, "Wood", ResourceType.Wood);
-        data.bonuses.Add(new BonusData(BonusType.DestroyBuilding, "Destroy", 0, "destroy"));
+        var gift = new BonusData(BonusType.RandomResource, "+12", 12, "Wood", ResourceType.Wood);
+        data.bonuses.Add(new BonusData(BonusType.DestroyBuilding, "Destroy", 0, "bomb"));
         data.bonuses.Add(gift);
         data.bonuses.Add(gift);
         return data;

@@ -1,0 +1,272 @@
+using System.Buffers.Binary;
+
+namespace Tilldale.Saving;
+
+/// <summary>
+/// A walk over the records of a message before the decoder sees it: every length is checked against the bytes
+/// left, a value may nest only a few records deep, and nothing is made but one small layout per class. The
+/// decoder keeps an object per record, so a file of a million records nested in one another would cost it far
+/// more than its size; here it costs one pass. Faults are <see cref="SaveFileException"/>s.
+/// </summary>
+internal ref struct SaveRecordScan
+{
+    /// <summary>How deep values may nest: a save's deepest is an enumeration inside a pair inside an array.</summary>
+    public const int MaxDepth = 12;
+
+    private const byte Header = 0, ClassWithId = 1, SystemClassWithMembers = 2, ClassWithMembers = 3,
+        SystemClassWithMembersAndTypes = 4, ClassWithMembersAndTypes = 5, ObjectString = 6, BinaryArray = 7,
+        MemberPrimitiveTyped = 8, MemberReference = 9, ObjectNull = 10, MessageEnd = 11, Library = 12,
+        NullMultiple256 = 13, NullMultiple = 14, ArraySinglePrimitive = 15, ArraySingleObject = 16, ArraySingleString = 17;
+
+    private const byte TypePrimitive = 0, TypeSystemClass = 3, TypeClass = 4, TypePrimitiveArray = 7;
+
+    private readonly ReadOnlySpan<byte> bytes;
+    private int at;
+    // Per class record id: each member's kind and, for primitives, the primitive's code.
+    private readonly Dictionary<int, (byte kind, byte primitive)[]> layouts = new();
+
+    private SaveRecordScan(ReadOnlySpan<byte> bytes) => this.bytes = bytes;
+
+    public static void Check(ReadOnlySpan<byte> bytes)
+    {
+        var scan = new SaveRecordScan(bytes);
+        if (scan.Byte() != Header) throw Fault("the message has no header");
+        scan.Skip(16);
+        while (true)
+        {
+            byte kind = scan.Byte();
+            if (kind == MessageEnd) return;
+            scan.Record(kind, 0);
+        }
+    }
+
+    /// <summary>One record that stands for a value (or a library record before it), with whatever it holds.</summary>
+    private void Record(byte kind, int depth)
+    {
+        if (depth > MaxDepth) throw Fault($"records nest deeper than {MaxDepth}");
+        switch (kind)
+        {
+            case Library:
+                Skip(4);
+                Text();
+                // A library record comes before the record that uses it.
+                if (depth > 0) Record(Byte(), depth);
+                break;
+            case ClassWithId:
+                {
+                    Skip(4);
+                    int metadata = Int();
+                    if (!layouts.TryGetValue(metadata, out var layout)) throw Fault($"a class record refers to unknown class {metadata}");
+                    Members(layout, depth);
+                    break;
+                }
+            case SystemClassWithMembersAndTypes:
+            case ClassWithMembersAndTypes:
+                {
+                    int id = Int();
+                    Text();
+                    int count = Count(1);
+                    for (int i = 0; i < count; i++) Text();
+                    var layout = new (byte kind, byte primitive)[count];
+                    for (int i = 0; i < count; i++) layout[i].kind = Byte();
+                    for (int i = 0; i < count; i++) layout[i].primitive = TypeInfo(layout[i].kind);
+                    if (kind == ClassWithMembersAndTypes) Skip(4);
+                    if (!layouts.TryAdd(id, layout)) throw Fault($"object {id} is defined twice");
+                    Members(layout, depth);
+                    break;
+                }
+            case ObjectString:
+                Skip(4);
+                Text();
+                break;
+            case BinaryArray:
+                Array(depth);
+                break;
+            case MemberPrimitiveTyped:
+                Primitive(Byte());
+                break;
+            case MemberReference:
+                Skip(4);
+                break;
+            case ObjectNull:
+                if (depth == 0) throw Fault("a null stands alone");
+                break;
+            case ArraySinglePrimitive:
+                {
+                    Skip(4);
+                    int length = Count(0);
+                    PrimitiveRun(Byte(), length);
+                    break;
+                }
+            case ArraySingleObject:
+            case ArraySingleString:
+                Skip(4);
+                Slots(Count(0), depth);
+                break;
+            case SystemClassWithMembers:
+            case ClassWithMembers:
+                throw Fault("class records without member types are not read");
+            default:
+                throw Fault($"record kind {kind} does not belong in a save");
+        }
+    }
+
+    private void Members((byte kind, byte primitive)[] layout, int depth)
+    {
+        foreach (var (kind, primitive) in layout)
+        {
+            if (kind == TypePrimitive) Primitive(primitive);
+            else Record(Byte(), depth + 1);
+        }
+    }
+
+    private void Array(int depth)
+    {
+        Skip(4);
+        byte shape = Byte();
+        if (shape > 5) throw Fault($"array shape {shape}");
+        int rank = Int();
+        if (rank < 1 || rank > 32) throw Fault($"an array of rank {rank}");
+        long slots = 1;
+        for (int i = 0; i < rank; i++) slots = Math.Min(slots * Count(0), long.MaxValue / int.MaxValue);
+        if (shape >= 3) Skip(4 * rank);
+        byte kind = Byte();
+        byte primitive = TypeInfo(kind);
+        if (kind == TypePrimitive) PrimitiveRun(primitive, slots);
+        else Slots(slots, depth);
+    }
+
+    /// <summary>The items of an array of records: each a record, or a run of nulls standing for many.</summary>
+    private void Slots(long slots, int depth)
+    {
+        // Each pass reads at least one byte, so this is bounded by the file however many slots are claimed.
+        while (slots > 0)
+        {
+            byte kind = Byte();
+            long covered = kind switch
+            {
+                NullMultiple256 => Byte(),
+                NullMultiple => Count(0),
+                _ => 1,
+            };
+            if (covered > slots) throw Fault("a run of nulls overruns its array");
+            if (covered == 1 && kind != NullMultiple256 && kind != NullMultiple) Record(kind, depth + 1);
+            slots -= covered;
+        }
+    }
+
+    /// <summary>The extra type detail that follows a member's kind; the primitive's code for primitives.</summary>
+    private byte TypeInfo(byte kind)
+    {
+        switch (kind)
+        {
+            case TypePrimitive:
+            case TypePrimitiveArray:
+                byte primitive = Byte();
+                if (PrimitiveSize(primitive) == 0) throw Fault($"primitive code {primitive}");
+                return primitive;
+            case TypeSystemClass:
+                Text();
+                return 0;
+            case TypeClass:
+                Text();
+                Skip(4);
+                return 0;
+            case 1: case 2: case 5: case 6:
+                return 0;
+            default:
+                throw Fault($"member kind {kind}");
+        }
+    }
+
+    private void Primitive(byte primitive)
+    {
+        int size = PrimitiveSize(primitive);
+        switch (size)
+        {
+            case 0: throw Fault($"primitive code {primitive}");
+            case -1: Text(); break; // decimal and string: a length-prefixed text
+            case -2: Char(); break;
+            default: Skip(size); break;
+        }
+    }
+
+    private void PrimitiveRun(byte primitive, long count)
+    {
+        int size = PrimitiveSize(primitive);
+        if (size == 0) throw Fault($"primitive code {primitive}");
+        if (size > 0)
+        {
+            // Fixed-size items: the whole run is checked against the bytes left at once.
+            if (count > (bytes.Length - at) / size) throw Fault($"an array of {count} items does not fit in the file");
+            at += (int)(count * size);
+            return;
+        }
+        if (count > bytes.Length - at) throw Fault($"an array of {count} items does not fit in the file");
+        for (long i = 0; i < count; i++) Primitive(primitive);
+    }
+
+    // Bytes of each primitive code; -1 a length-prefixed text, -2 one UTF-8 character, 0 no such primitive.
+    private static int PrimitiveSize(byte primitive) => primitive switch
+    {
+        1 or 2 or 10 => 1,
+        7 or 14 => 2,
+        8 or 11 or 15 => 4,
+        6 or 9 or 12 or 13 or 16 => 8,
+        5 or 18 => -1,
+        3 => -2,
+        _ => 0,
+    };
+
+    private void Char()
+    {
+        byte lead = Byte();
+        int more = lead < 0x80 ? 0 : lead >= 0xF0 ? 3 : lead >= 0xE0 ? 2 : lead >= 0xC0 ? 1 : throw Fault("a broken character");
+        Skip(more);
+    }
+
+    /// <summary>A length-prefixed UTF-8 text: the length (7 bits a byte, at most 5 bytes) is checked before it is skipped.</summary>
+    private void Text()
+    {
+        long length = 0;
+        for (int shift = 0; ; shift += 7)
+        {
+            if (shift > 28) throw Fault("a text length runs on");
+            byte b = Byte();
+            length |= (long)(b & 0x7F) << shift;
+            if (b < 0x80) break;
+        }
+        Skip(length);
+    }
+
+    /// <summary>A count that may not be negative and, when each item takes at least min bytes, must fit in what is left.</summary>
+    private int Count(int min)
+    {
+        int n = Int();
+        if (n < 0) throw Fault($"a negative count ({n})");
+        if (min > 0 && n > (bytes.Length - at) / min) throw Fault($"a count of {n} does not fit in the file");
+        return n;
+    }
+
+    private byte Byte()
+    {
+        if (at >= bytes.Length) throw Fault("the message ends early");
+        return bytes[at++];
+    }
+
+    private int Int()
+    {
+        if (bytes.Length - at < 4) throw Fault("the message ends early");
+        int v = BinaryPrimitives.ReadInt32LittleEndian(bytes[at..]);
+        at += 4;
+        return v;
+    }
+
+    private void Skip(long n)
+    {
+        if (n > bytes.Length - at) throw Fault("the message ends early");
+        at += (int)n;
+    }
+
+    private static SaveFileException Fault(string what) => new(what);
+}
