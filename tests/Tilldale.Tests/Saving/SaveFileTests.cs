@@ -115,6 +115,63 @@ public class SaveFileTests
         Assert.ThrowsAny<Exception>(() => SaveFileReader.Read(buffer.WrittenSpan.ToArray()));
     }
 
+    [Fact]
+    public void ClassesAreKnownByTheirOwnNamesWhateverLibrariesVersionsAndNamespacesTheWriterSpellsOut()
+    {
+        const string game = "Tilldale, Version=0.1.0.0, Culture=neutral, PublicKeyToken=null";
+        const string core = "System.Private.CoreLib, Version=10.0.0.0, Culture=neutral, PublicKeyToken=7cec85d7bea7798e";
+        string Of(string type) => $"{type}, {game}";
+        var data = SaveSamples.Full();
+        var bytes = Respell(SaveFileWriter.ToBytes(data), new()
+        {
+            ["SaveData"] = "Tilldale.Saving.SaveData",
+            ["SerializedTile"] = "Tilldale.Saving.SerializedTile",
+            ["BonusData"] = "Tilldale.Queue.BonusData",
+            ["TileType"] = "Tilldale.Model.TileType",
+            ["Tilldale"] = game,
+            ["System.Collections.Generic.List`1[[SerializedTile, Tilldale]]"] = $"System.Collections.Generic.List`1[[{Of("Tilldale.Saving.SerializedTile")}]]",
+            ["System.Collections.Generic.List`1[[TileType, Tilldale]]"] = $"System.Collections.Generic.List`1[[{Of("Tilldale.Model.TileType")}]]",
+            ["System.Collections.Generic.Dictionary`2[[ResourceType, Tilldale],[System.Int32, mscorlib]]"] =
+                $"System.Collections.Generic.Dictionary`2[[{Of("Tilldale.Model.ResourceType")}],[System.Int32, {core}]]",
+            ["System.Collections.Generic.KeyValuePair`2[[ResourceType, Tilldale],[System.Int32, mscorlib]]"] =
+                $"System.Collections.Generic.KeyValuePair`2[[{Of("Tilldale.Model.ResourceType")}],[System.Int32, {core}]]",
+        });
+        Assert.Equal(game, NrbfDecoder.DecodeClassRecord(new MemoryStream(bytes)).TypeName.AssemblyName?.FullName);
+
+        SaveSamples.AssertSame(data, SaveFileReader.Read(bytes));
+    }
+
+    [Theory]
+    [InlineData("SaveData", "SaveDatum")]
+    [InlineData("System.Collections.Generic.List`1[[SerializedTile, Tilldale]]", "System.Collections.Generic.List`1[[BonusData, Tilldale]]")]
+    [InlineData("System.Collections.Generic.List`1[[SerializedTile, Tilldale]]", "System.Collections.Generic.HashSet`1[[SerializedTile, Tilldale]]")]
+    [InlineData("System.Collections.Generic.Dictionary`2[[ResourceType, Tilldale],[System.Int32, mscorlib]]", "System.Collections.Generic.Dictionary`2[[ResourceType, Tilldale],[System.Int64, mscorlib]]")]
+    public void AnotherClassUnderAnyLibraryIsStillRefused(string name, string other) =>
+        Assert.Throws<SaveFileException>(() => SaveFileReader.Read(Respell(SaveFileWriter.ToBytes(SaveSamples.Full()), new() { [name] = other })));
+
+    /// <summary>Replaces every length-prefixed text that is exactly one of the keys.</summary>
+    private static byte[] Respell(byte[] bytes, Dictionary<string, string> names)
+    {
+        var output = new List<byte>(bytes);
+        foreach (var (from, to) in names)
+        {
+            byte[] old = [(byte)Encoding.UTF8.GetByteCount(from), .. Encoding.UTF8.GetBytes(from)];
+            var fresh = new List<byte>();
+            int n = Encoding.UTF8.GetByteCount(to);
+            for (; n >= 0x80; n >>= 7) fresh.Add((byte)(n | 0x80));
+            fresh.Add((byte)n);
+            fresh.AddRange(Encoding.UTF8.GetBytes(to));
+            var span = output.ToArray();
+            output.Clear();
+            for (int i = 0; i < span.Length; i++)
+            {
+                if (i + old.Length <= span.Length && span.AsSpan(i, old.Length).SequenceEqual(old)) { output.AddRange(fresh); i += old.Length - 1; }
+                else output.Add(span[i]);
+            }
+        }
+        return output.ToArray();
+    }
+
     private static ClassRecord Decode(SaveData data) =>
         NrbfDecoder.DecodeClassRecord(new MemoryStream(SaveFileWriter.ToBytes(data)));
 

@@ -163,6 +163,37 @@ public sealed class SaveFolderTests : IDisposable
     }
 
     [Fact]
+    public void CellsSavedWithoutAPictureNameTakeTheirTypesAndAreToldAsLoaded()
+    {
+        var data = SaveSamples.Full();
+        // (247, 247) a house, (247, 248) becomes a path beside it, (247, 249) grass.
+        data.unlockedTiles[0].spriteName = "";
+        (data.unlockedTiles[1].type, data.unlockedTiles[1].spriteName) = (TileType.Path, "");
+        data.unlockedTiles[2].spriteName = "";
+        File.WriteAllBytes(SaveSystem.GetSaveFilePath(), SaveFileWriter.ToBytes(data));
+
+        var result = SaveSystem.Read();
+
+        Assert.Equal(SaveLoadKind.Loaded, result.kind);
+        var names = result.data!.unlockedTiles.Take(3).Select(t => t.spriteName);
+        // The path joins the house in the odd column to its west, which sits half a cell north: its north-west edge.
+        Assert.Equal(new[] { "House0", "path_NW", "GrassHill" }, names);
+    }
+
+    [Fact]
+    public void AKeptAsideSaveIsToldWithItsFaultAndWhereItWent()
+    {
+        File.WriteAllBytes(SaveSystem.GetSaveFilePath(), Written(d => d.level = int.MaxValue));
+
+        var result = SaveSystem.Read();
+
+        Assert.Equal((SaveLoadKind.KeptAside, (SaveData?)null), (result.kind, result.data));
+        Assert.Contains("level 2147483647", result.reason);
+        Assert.Equal(Assert.Single(Directory.GetFiles(dir, "save.dat.damaged-*")), result.keptAs);
+        Assert.Same(result, SaveSystem.lastLoad);
+    }
+
+    [Fact]
     public void AFileWithAnOldLongerGameAfterTheMessageEndLoadsAsTheNewerShorterGame()
     {
         var shorter = SaveSamples.Plain(2, "new");
