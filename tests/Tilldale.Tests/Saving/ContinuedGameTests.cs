@@ -109,8 +109,8 @@ public sealed class ContinuedGameTests : IDisposable
     {
         { "random bytes", Enumerable.Range(0, 500).Select(i => (byte)(i * 37 + 11)).ToArray(), false },
         { "a cell saved twice", SaveFileWriter.ToBytes(Spoilt(d => d.unlockedTiles.Add(d.unlockedTiles[0]))), false },
-        // Only the game scene knows the catalogue: this one is found there, and a new village begins at once.
-        { "a building the catalogue lacks", SaveFileWriter.ToBytes(Spoilt(d => d.toggles[0] = TileType.Cabin)), true },
+        // The menu checks the save against the game's own catalogue, so this one is told there too.
+        { "a building the catalogue lacks", SaveFileWriter.ToBytes(Spoilt(d => d.toggles[0] = TileType.Cabin)), false },
     };
 
     private static SaveData Spoilt(Action<SaveData> spoil)

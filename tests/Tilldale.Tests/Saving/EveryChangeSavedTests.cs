@@ -51,7 +51,12 @@ public sealed class EveryChangeSavedTests : IDisposable
         {
             menu.NewGame("kept");
             var (bonus, act) = Moves[move];
-            if (bonus != null) GameHarness.Find<BonusManager>("BonusListPanel").AddBonus(bonus, false);
+            if (bonus != null)
+            {
+                // A bonus comes with a build: the counter says one was made, as a continued game checks.
+                Global.tilesPlaced = 1;
+                GameHarness.Find<BonusManager>("BonusListPanel").AddBonus(bonus, false);
+            }
             SaveSystem.Save();
             var held = Global.bonusToggles.Count;
 
