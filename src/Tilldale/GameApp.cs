@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Tilldale.Board;
 using Tilldale.Model;
 using Tilldale.Platform;
@@ -50,7 +51,7 @@ public static class GameApp
     }
 
     /// <summary>The game's state for the automation script's dump command.</summary>
-    public static object DumpState() => GameStateDump.Capture();
+    public static JsonNode DumpState() => GameStateDump.Capture();
 }
 
 /// <summary>Hands the game to the platform's hosts as soon as the assembly loads.</summary>

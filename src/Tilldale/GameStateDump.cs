@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Tilldale.Board;
 using Tilldale.Model;
 using Tilldale.Platform;
@@ -7,10 +8,10 @@ namespace Tilldale;
 /// <summary>What a running game looks like from outside, for automation and bug reports.</summary>
 public static class GameStateDump
 {
-    public static Dictionary<string, object?> Capture()
+    public static JsonObject Capture()
     {
         var grid = SceneManager.Find("GridManager")?.GetComponent<GridManager>();
-        return new Dictionary<string, object?>
+        return new JsonObject
         {
             ["activeScene"] = SceneManager.ActiveSceneName,
             ["seed"] = Global.seed,
@@ -19,12 +20,15 @@ public static class GameStateDump
             ["tilesPlaced"] = Global.tilesPlaced,
             ["turnsWithoutBonus"] = Global.turnsWithoutBonus,
             ["gameState"] = grid?.gameState.ToString(),
-            ["resources"] = ResourceManager.resources.ToDictionary(r => r.type.ToString(), r => (object)new { r.amount, pending = r.AmountAboutToChange }),
-            ["owned"] = Global.tilesData.Select(t => new { x = t.mapPosition.x, y = t.mapPosition.y, type = t.type.ToString(), t.spriteName }).ToList(),
-            ["offered"] = Global.buildingToggles.Select(b => new { name = b.gameObject.name, building = b.building?.type.ToString(), on = b.toggle.isOn }).ToList(),
-            ["bonuses"] = Global.bonusToggles.Select(b => new { b.bonusData.title, type = b.bonusData.type.ToString(), b.bonusData.amount }).ToList(),
-            ["ghostTiles"] = grid?.ghostTiles.Select(t => new { x = t.mapPosition.x, y = t.mapPosition.y }).ToList(),
+            ["resources"] = new JsonObject(ResourceManager.resources.Select(r =>
+                KeyValuePair.Create<string, JsonNode?>(r.type.ToString(), new JsonObject { ["amount"] = r.amount, ["pending"] = r.AmountAboutToChange }))),
+            ["owned"] = Array(Global.tilesData, t => new JsonObject { ["x"] = t.mapPosition.x, ["y"] = t.mapPosition.y, ["type"] = t.type.ToString(), ["spriteName"] = t.spriteName }),
+            ["offered"] = Array(Global.buildingToggles, b => new JsonObject { ["name"] = b.gameObject.name, ["building"] = b.building?.type.ToString(), ["on"] = b.toggle.isOn }),
+            ["bonuses"] = Array(Global.bonusToggles, b => new JsonObject { ["title"] = b.bonusData.title, ["type"] = b.bonusData.type.ToString(), ["amount"] = b.bonusData.amount }),
+            ["ghostTiles"] = grid == null ? null : Array(grid.ghostTiles, t => new JsonObject { ["x"] = t.mapPosition.x, ["y"] = t.mapPosition.y }),
             ["saves"] = Saving.SaveSystem.saveCount,
         };
     }
+
+    private static JsonArray Array<T>(IEnumerable<T> items, Func<T, JsonObject> describe) => new(items.Select(i => (JsonNode?)describe(i)).ToArray());
 }

@@ -31,6 +31,11 @@ public static class Catalog
             var m = make;
             yield return new Picture(path, 128, 128, c => m().Paint(c));
         }
+        foreach (var size in App.AppIcon.Sizes)
+        {
+            var n = size;
+            yield return new Picture(App.AppIcon.PathOf(n), n, n, c => App.AppIcon.Draw(c, n));
+        }
         foreach (var piece in Ui.Skin.All)
         {
             var p = piece;

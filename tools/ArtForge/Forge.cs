@@ -60,6 +60,16 @@ public static class Forge
             Directory.CreateDirectory(Path.Combine(art, "UI"));
             File.WriteAllText(Path.Combine(art, "UI", "slices.json"), Ui.Skin.SlicesJson());
         }
+        if (App.AppIcon.Sizes.All(s => results.ContainsKey(App.AppIcon.PathOf(s)))) WriteIconFiles(Path.Combine(art, "App"), results);
         return new SortedDictionary<string, byte[]>(results, StringComparer.Ordinal);
+    }
+
+    /// <summary>The Windows and macOS icon containers, packed from the icon pictures just drawn.</summary>
+    private static void WriteIconFiles(string folder, IReadOnlyDictionary<string, byte[]> drawn)
+    {
+        var pictures = App.AppIcon.Sizes.Select(s => (s, drawn[App.AppIcon.PathOf(s)])).ToList();
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, "Icon.ico"), App.IconFiles.Ico(pictures));
+        File.WriteAllBytes(Path.Combine(folder, "Icon.icns"), App.IconFiles.Icns(pictures));
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using System.Numerics;
 using Tilldale.Platform;
 
@@ -27,7 +28,7 @@ public static class TestScenes
     public const string Probe = "Probe";
 
     /// <summary>A scene with a camera and one probe widget named "Button" at pixel rectangle (100, 200, 50, 40), y up, inside "Panel".</summary>
-    public static GameEntry ProbeGame(Func<object>? dump = null) => new(
+    public static GameEntry ProbeGame(Func<JsonNode>? dump = null) => new(
         () => SceneManager.Register(Probe, () =>
         {
             var cam = new GameObject("Main Camera");
@@ -42,7 +43,7 @@ public static class TestScenes
             hidden.SetActive(false);
         }),
         () => Probe,
-        dump ?? (() => new Dictionary<string, object?> { ["activeScene"] = SceneManager.ActiveSceneName, ["frame"] = Time.frameCount }));
+        dump ?? (() => new JsonObject { ["activeScene"] = SceneManager.ActiveSceneName, ["frame"] = Time.frameCount }));
 
     public static ProbeWidget ProbeOf(string name) => SceneManager.Find(name)!.GetComponent<ProbeWidget>()!;
 }

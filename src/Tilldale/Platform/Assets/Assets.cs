@@ -100,12 +100,14 @@ public static class Assets
         if (!File.Exists(file)) return slices;
         try
         {
-            var doc = JsonSerializer.Deserialize<Dictionary<string, float[]>>(File.ReadAllText(file));
-            if (doc != null)
-                foreach (var (k, v) in doc)
-                    if (v.Length == 4) slices[k] = new Vector4(v[0], v[1], v[2], v[3]);
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            foreach (var entry in doc.RootElement.EnumerateObject())
+            {
+                var v = entry.Value.EnumerateArray().Select(e => e.GetSingle()).ToArray();
+                if (v.Length == 4) slices[entry.Name] = new Vector4(v[0], v[1], v[2], v[3]);
+            }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
             Log.Once($"unreadable nine-slice table {file}: {e.Message}");
         }

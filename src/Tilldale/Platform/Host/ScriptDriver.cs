@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using System.Numerics;
 
 namespace Tilldale.Platform;
@@ -6,7 +7,7 @@ namespace Tilldale.Platform;
 /// Turns automation actions into the input a player would give, one frame at a time: each yielded frame is
 /// the input of one Runtime.Step. The pointer stays where the last action left it.
 /// </summary>
-public sealed class ScriptDriver(IScriptHost host, Func<object> dumpState)
+public sealed class ScriptDriver(IScriptHost host, Func<JsonNode> dumpState)
 {
     private readonly InputFrame input = new();
 

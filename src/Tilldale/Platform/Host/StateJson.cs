@@ -1,17 +1,13 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Nodes;
 
 namespace Tilldale.Platform;
 
-/// <summary>Writes the game's state description as indented JSON (fields included, enumerations by name).</summary>
+/// <summary>Writes the game's state description as indented JSON.</summary>
 public static class StateJson
 {
-    private static readonly JsonSerializerOptions options = new()
-    {
-        WriteIndented = true,
-        IncludeFields = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
+    private static readonly JsonSerializerOptions options = new() { WriteIndented = true };
 
-    public static string Serialize(object state) => JsonSerializer.Serialize(state, state.GetType(), options);
+    // A tree of JSON nodes needs no reflection, so the dump works in a trimmed build too.
+    public static string Serialize(JsonNode state) => state.ToJsonString(options);
 }
