@@ -22,6 +22,7 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         InitWindow(w, h, "Tilldale");
+        WindowIcon.Apply();
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause, deselect)
         if (!MouseButtonQueue.Install()) Log.Warn("mouse presses are read once a frame here, so a click shorter than a frame may be missed");
         placement.Apply(options.fullscreen);

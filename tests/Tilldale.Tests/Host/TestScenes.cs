@@ -1,5 +1,5 @@
-using System.Text.Json.Nodes;
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Tilldale.Platform;
 
 namespace Tilldale.Tests.Host;

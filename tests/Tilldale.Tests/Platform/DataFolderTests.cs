@@ -36,6 +36,20 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, true, "named")]
+    [InlineData(true, false, "named")]
+    [InlineData(false, true, "portable")]
+    [InlineData(false, false, "platform")]
+    public void A_named_folder_wins_over_a_portable_install_which_wins_over_the_platform_folder(bool named, bool portable, string expected)
+    {
+        var program = Directory.CreateDirectory(Path.Combine(dir, "program")).FullName;
+        if (portable) File.WriteAllText(Path.Combine(program, DataFolder.PortableMarker), "");
+        var chosen = DataFolder.Choose(named ? Path.Combine(dir, "named") : null, program);
+        var platform = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Tilldale");
+        Assert.Equal(expected switch { "named" => Path.Combine(dir, "named"), "portable" => Path.Combine(program, "data"), _ => platform }, chosen);
+    }
+
+    [Theory]
     [InlineData("../outside")]
     [InlineData("a/../../b")]
     [InlineData("/")]

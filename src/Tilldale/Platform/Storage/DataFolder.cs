@@ -3,6 +3,9 @@ namespace Tilldale.Platform;
 /// <summary>Files in the application's persistent data folder (TILLDALE_DATA_DIR overrides where it is).</summary>
 public static class DataFolder
 {
+    /// <summary>A file of this name beside the program keeps the data beside it too (a portable install).</summary>
+    public const string PortableMarker = "portable";
+
     private static string? root;
 
     /// <summary>The folder; made on first use.</summary>
@@ -10,14 +13,21 @@ public static class DataFolder
     {
         get
         {
-            if (root == null)
-            {
-                var env = Environment.GetEnvironmentVariable("TILLDALE_DATA_DIR");
-                root = !string.IsNullOrEmpty(env) ? env : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tilldale");
-            }
+            root ??= Choose(Environment.GetEnvironmentVariable("TILLDALE_DATA_DIR"), AppContext.BaseDirectory);
             Directory.CreateDirectory(root);
             return root;
         }
+    }
+
+    /// <summary>
+    /// Where the data lives, first match wins: the named folder (--data-dir sets it too), then "data" beside
+    /// a program that has a portable file beside it, then the platform's own place for application data.
+    /// </summary>
+    public static string Choose(string? named, string programFolder)
+    {
+        if (!string.IsNullOrEmpty(named)) return named;
+        if (File.Exists(Path.Combine(programFolder, PortableMarker))) return Path.Combine(programFolder, "data");
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tilldale");
     }
 
     /// <summary>Uses another folder (the --data-dir option, tests).</summary>

@@ -1,0 +1,184 @@
+#!/usr/bin/env python3
+"""Checks one release folder and its archive: the program and raylib built for the platform, the art, sound,
+font and icon present, the version stamped in. Usage: check-release.py RID FOLDER ARCHIVE VERSION"""
+import plistlib
+import struct
+import sys
+import tarfile
+import zipfile
+from pathlib import Path
+
+failures = []
+warnings = []
+
+
+def check(ok, message):
+    if not ok:
+        failures.append(message)
+    return ok
+
+
+# Machine codes as each format writes them.
+PE_MACHINE = {"x64": 0x8664}
+MACHO_CPU = {"x64": 0x01000007, "arm64": 0x0100000C}
+ELF_MACHINE = {"x64": 62}
+
+
+def binary_kind(path):
+    """('elf'|'pe'|'macho', machine, extra) of an executable or library, or None."""
+    data = path.read_bytes()
+    if data[:4] == b"\x7fELF":
+        return "elf", struct.unpack_from("<H", data, 18)[0], None
+    if data[:2] == b"MZ":
+        pe = struct.unpack_from("<I", data, 0x3C)[0]
+        if data[pe:pe + 4] != b"PE\0\0":
+            return None
+        machine = struct.unpack_from("<H", data, pe + 4)[0]
+        optional = pe + 24
+        subsystem = struct.unpack_from("<H", data, optional + 68)[0]
+        return "pe", machine, subsystem
+    if data[:4] == b"\xcf\xfa\xed\xfe":
+        cpu, _, _, ncmds = struct.unpack_from("<iiii", data, 4)
+        at, signed = 32, False
+        for _ in range(ncmds):
+            cmd, size = struct.unpack_from("<II", data, at)
+            signed |= cmd == 0x1D  # LC_CODE_SIGNATURE: Apple Silicon runs no unsigned code
+            at += size
+        return "macho", cpu & 0xFFFFFFFF, signed
+    return None
+
+
+def ready_to_run(path):
+    """Whether a managed assembly carries precompiled code (its CLI header names a native header)."""
+    data = path.read_bytes()
+    pe = struct.unpack_from("<I", data, 0x3C)[0]
+    sections = struct.unpack_from("<H", data, pe + 6)[0]
+    optional_size = struct.unpack_from("<H", data, pe + 20)[0]
+    optional = pe + 24
+    magic = struct.unpack_from("<H", data, optional)[0]
+    directories = optional + (112 if magic == 0x20B else 96)
+    cli_rva = struct.unpack_from("<I", data, directories + 14 * 8)[0]
+    table = optional + optional_size
+    for i in range(sections):
+        va, raw_size, raw = struct.unpack_from("<III", data, table + i * 40 + 12)
+        vsize = struct.unpack_from("<I", data, table + i * 40 + 8)[0]
+        if va <= cli_rva < va + max(vsize, raw_size):
+            cli = raw + cli_rva - va
+            native_rva = struct.unpack_from("<I", data, cli + 64)[0]
+            return native_rva != 0
+    return False
+
+
+def utf16(text):
+    return text.encode("utf-16-le")
+
+
+def check_program_folder(rid, folder, version):
+    os_name, arch = rid.split("-")
+    exe = folder / ("Tilldale.exe" if os_name == "win" else "Tilldale")
+    raylib = folder / {"linux": "libraylib.so", "win": "raylib.dll", "osx": "libraylib.dylib"}[os_name]
+    for path in (exe, raylib):
+        if not check(path.is_file(), f"missing {path.name}"):
+            continue
+        kind = binary_kind(path)
+        if os_name == "linux":
+            check(kind is not None and kind[:2] == ("elf", ELF_MACHINE[arch]), f"{path.name} is not an x86-64 ELF file")
+        elif os_name == "win":
+            check(kind is not None and kind[:2] == ("pe", PE_MACHINE[arch]), f"{path.name} is not an x86-64 PE file")
+        else:
+            check(kind is not None and kind[:2] == ("macho", MACHO_CPU[arch]), f"{path.name} is not a Mach-O file for {arch}")
+            if arch == "arm64":
+                check(kind is not None and kind[2], f"{path.name} carries no code signature")
+    if os_name != "win" and exe.is_file():
+        check(exe.stat().st_mode & 0o111, "the program is not executable")
+    if os_name == "win" and exe.is_file():
+        kind = binary_kind(exe)
+        check(kind is not None and kind[2] == 2, "Tilldale.exe would open a console window (not a GUI program)")
+        data = exe.read_bytes()
+        icon = folder / "assets" / "art" / "App" / "Icon256.png"
+        check(icon.is_file() and icon.read_bytes() in data, "Tilldale.exe does not carry the icon")
+        for name, value in (("ProductName", "Tilldale"), ("ProductVersion", version), ("CompanyName", "The Tilldale developers")):
+            check(utf16(name) in data and utf16(value) in data, f"Tilldale.exe has no {name} {value}")
+    for name in ("Tilldale.Desktop.dll", "Tilldale.dll", "System.Private.CoreLib.dll"):
+        path = folder / name
+        if check(path.is_file(), f"missing {name}"):
+            check(ready_to_run(path), f"{name} is not precompiled (ReadyToRun)")
+    assets = folder / "assets"
+    for name in ("buildings.json", "art/UI/slices.json", "audio/music.wav", "audio/place.wav", "audio/click.wav",
+                 "art/App/Icon256.png", "art/Paths/Grass.png", "art/Buildings/Red/House0.png"):
+        check((assets / name).is_file(), f"missing assets/{name}")
+    pictures = len(list(assets.glob("art/**/*.png")))
+    check(pictures >= 300, f"only {pictures} pictures under assets/art")
+    fonts = [p for p in folder.rglob("*") if p.suffix.lower() in (".ttf", ".otf")]
+    if fonts:
+        for font in fonts:
+            licences = [p for p in font.parent.iterdir() if "licen" in p.name.lower() or p.name.upper().startswith("OFL")]
+            check(licences, f"{font.relative_to(folder)} has no licence file beside it")
+    else:
+        warnings.append("no font file shipped: the game falls back to the system's fonts")
+    return exe, fonts
+
+
+def check_bundle(rid, folder, version):
+    app = folder / "Tilldale.app"
+    contents = app / "Contents"
+    plist_file = contents / "Info.plist"
+    if not check(plist_file.is_file(), "missing Tilldale.app/Contents/Info.plist"):
+        return
+    info = plistlib.loads(plist_file.read_bytes())
+    check(info.get("CFBundleShortVersionString") == version, f"Info.plist version is {info.get('CFBundleShortVersionString')}, not {version}")
+    check(info.get("CFBundlePackageType") == "APPL", "Info.plist is not an application's")
+    check((contents / "MacOS" / info.get("CFBundleExecutable", "?")).is_file(), "Info.plist names a program the bundle lacks")
+    icns = contents / "Resources" / info.get("CFBundleIconFile", "?")
+    check(icns.is_file() and icns.read_bytes()[:4] == b"icns", "the bundle's icon is missing or not an .icns")
+    check_program_folder(rid, contents / "MacOS", version)
+
+
+def archive_names(archive):
+    """Every entry's name, and the names whose entries are executable."""
+    if archive.name.endswith(".tar.gz"):
+        with tarfile.open(archive) as t:
+            members = t.getmembers()
+            return [m.name for m in members], {m.name for m in members if m.mode & 0o111 and m.isfile()}
+    with zipfile.ZipFile(archive) as z:
+        infos = z.infolist()
+        return [i.filename for i in infos], {i.filename for i in infos if (i.external_attr >> 16) & 0o111}
+
+
+def check_archive(rid, archive, exe_inside):
+    if not check(archive.is_file(), f"missing archive {archive}"):
+        return
+    names, executable = archive_names(archive)
+    check(exe_inside in names, f"{archive.name} lacks {exe_inside}")
+    if not rid.startswith("win"):
+        check(exe_inside in executable, f"{archive.name} does not keep {exe_inside} executable")
+    for needed in ("assets/buildings.json", "assets/audio/music.wav", "assets/art/App/Icon256.png"):
+        check(any(n.endswith(needed) for n in names), f"{archive.name} lacks {needed}")
+
+
+def main():
+    rid, folder, archive, version = sys.argv[1], Path(sys.argv[2]), Path(sys.argv[3]), sys.argv[4]
+    top = archive.name.removesuffix(".tar.gz").removesuffix(".zip")
+    if rid.startswith("osx"):
+        check_bundle(rid, folder, version)
+        check_archive(rid, archive, "Tilldale.app/Contents/MacOS/Tilldale")
+    else:
+        check_program_folder(rid, folder, version)
+        exe = "Tilldale.exe" if rid.startswith("win") else "Tilldale"
+        check_archive(rid, archive, f"{top}/{exe}")
+    if rid.startswith("linux"):
+        desktop = folder / "tilldale.desktop"
+        check(desktop.is_file() and "Exec=" in desktop.read_text(), "missing tilldale.desktop")
+        check((folder / "tilldale.png").is_file(), "missing tilldale.png")
+    check((folder / ("LICENSE.txt" if rid.startswith("win") else "LICENSE")).is_file(), "missing the licence")
+    for w in warnings:
+        print(f"release {rid}: warning: {w}")
+    for f in failures:
+        print(f"release {rid}: {f}")
+    if not failures:
+        print(f"release {rid}: checked {folder} and {archive.name}")
+    return 1 if failures else 0
+
+
+if __name__ == "__main__":
+    sys.exit(main())

@@ -1,0 +1,71 @@
+#!/usr/bin/env bash
+# Proves a Linux release runs on a machine without .NET: unpacks the archive into a fresh folder, hides the SDK,
+# gives the game an empty HOME, and plays it under a virtual screen in portable mode:
+#   build/smoke-release.sh artifacts/release/Tilldale-VERSION-linux-x64.tar.gz
+# A first run starts a seeded game (saved beside the program), a second continues it from the menu.
+set -euo pipefail
+archive="$(realpath "$1")"
+version="$(basename "$archive" | sed -n 's/^Tilldale-\(.*\)-linux-x64\.tar\.gz$/\1/p')"
+[ -n "$version" ] || { echo "smoke: $1 is not a Linux release archive" >&2; exit 2; }
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+tar -C "$work" -xzf "$archive"
+game="$work/Tilldale-$version-linux-x64"
+home="$work/home"
+mkdir -p "$home"
+touch "$game/portable"
+
+# Every tool of the usual PATH but dotnet, so nothing of the SDK can stand in for the shipped runtime.
+tools="$work/tools"
+mkdir -p "$tools"
+for dir in /usr/local/bin /usr/bin /bin; do
+    for tool in "$dir"/*; do
+        name="$(basename "$tool")"
+        [ "$name" = dotnet ] || [ -e "$tools/$name" ] || ln -s "$tool" "$tools/$name"
+    done
+done
+
+play() {
+    xvfb-run -a -s "-screen 0 1600x1000x24" bash -c \
+        'exec env -i PATH="$1" HOME="$2" DOTNET_ROOT=/nonexistent DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" "${@:3}"' \
+        _ "$tools" "$home" "$game/Tilldale" --window 1600x900 "$@" >"$work/out.txt" 2>&1 \
+        || { echo "smoke: the game failed ($*):"; grep -v '^ALSA' "$work/out.txt" | tail -n 20; exit 1; }
+}
+
+# PNG width and height from its header, and the file's size (a blank frame packs into a few kilobytes).
+shot_ok() {
+    python3 - "$1" <<'PY'
+import struct, sys, os
+data = open(sys.argv[1], "rb").read(24)
+w, h = struct.unpack(">II", data[16:24])
+size = os.path.getsize(sys.argv[1])
+ok = data[:8] == b"\x89PNG\r\n\x1a\n" and (w, h) == (1600, 900) and size > 200_000
+print(f"smoke: screenshot {w}x{h}, {size} bytes")
+sys.exit(0 if ok else 1)
+PY
+}
+
+play --seed smoke --random-seed 1 --frames 90 --screenshot "$work/new.png"
+[ -f "$game/data/save.dat" ] || { echo "smoke: the portable game saved nothing beside the program"; exit 1; }
+[ ! -e "$home/.local/share/Tilldale" ] || { echo "smoke: the portable game wrote into HOME"; exit 1; }
+shot_ok "$work/new.png" || { echo "smoke: the new game's screenshot looks wrong"; exit 1; }
+
+cat > "$work/continue.txt" <<SCRIPT
+frames 5
+expect gameVersionText v$version
+click continueButtonObject
+frames 60
+screenshot $work/continued.png
+dump $work/state.json
+quit
+SCRIPT
+play --random-seed 2 --script "$work/continue.txt"
+python3 - "$work/state.json" <<'PY' || { echo "smoke: the continued game is not the one left"; exit 1; }
+import json, sys
+state = json.load(open(sys.argv[1]))
+print(f"smoke: continued {state['activeScene']} of seed {state['seed']!r} with {len(state['owned'])} cells")
+sys.exit(0 if state["activeScene"] == "MainScene" and state["seed"] == "smoke" and len(state["owned"]) == 25 else 1)
+PY
+shot_ok "$work/continued.png" || { echo "smoke: the continued game's screenshot looks wrong"; exit 1; }
+[ -n "${SMOKE_KEEP:-}" ] && cp "$work"/*.png "$SMOKE_KEEP"/
+echo "smoke: the Linux release runs without .NET installed"
