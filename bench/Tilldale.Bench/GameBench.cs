@@ -17,9 +17,14 @@ public class GameBench
     [Params(2_000, 10_000)]
     public int cells;
 
+    /// <summary>The save written on the move's thread, as before, or handed to the background writer, as the window does.</summary>
+    [Params(false, true)]
+    public bool backgroundSave;
+
     [GlobalSetup]
     public void Setup()
     {
+        LatestFileWriter.inBackground = backgroundSave;
         (host, grid) = BenchGame.Start("bench", cells, (_, _) => TileType.Grass);
         ResetBoard();
         foreach (var r in ResourceManager.resources) r.amount = 1_000_000;
@@ -43,7 +48,12 @@ public class GameBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup()
+    {
+        LatestFileWriter.FlushAll();
+        LatestFileWriter.inBackground = false;
+        host.Dispose();
+    }
 
     /// <summary>Selecting the house marks the whole board; two taps preview and build it.</summary>
     [Benchmark, InvocationCount(256)]

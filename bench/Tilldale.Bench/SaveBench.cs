@@ -28,11 +28,24 @@ public class SaveBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup()
+    {
+        LatestFileWriter.FlushAll();
+        host.Dispose();
+    }
 
     /// <summary>What a move pays: the record, the message and the atomic replacement of the file.</summary>
     [Benchmark]
     public void Save() => SaveSystem.Save();
+
+    /// <summary>What the move's thread pays when the background writer encodes and writes: the snapshot.</summary>
+    [Benchmark]
+    public void SaveInBackground()
+    {
+        LatestFileWriter.inBackground = true;
+        SaveSystem.Save();
+        LatestFileWriter.inBackground = false;
+    }
 
     /// <summary>The CPU part alone: the record and its message in memory.</summary>
     [Benchmark]

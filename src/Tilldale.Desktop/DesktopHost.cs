@@ -23,6 +23,9 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         InitWindow(w, h, "Tilldale");
         WindowIcon.Apply();
+        // Saves are encoded and written off the frame thread; whatever is handed over is written before the process ends.
+        LatestFileWriter.inBackground = true;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => LatestFileWriter.FlushAll();
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause, deselect)
         if (!MouseButtonQueue.Install()) Log.Warn("mouse presses are read once a frame here, so a click shorter than a frame may be missed");
         placement.Apply(options.fullscreen);
@@ -59,6 +62,7 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
             }
         }
 
+        LatestFileWriter.FlushAll();
         placement.Track();
         placement.Save();
         renderer.ReleaseAll();

@@ -1,6 +1,6 @@
-using System.Buffers;
 using Tilldale.Model;
 using Tilldale.Platform;
+using Tilldale.Queue;
 
 namespace Tilldale.Saving;
 
@@ -15,12 +15,13 @@ public static class SaveSystem
     /// <summary>How many saves this run has made (automation and tests read it).</summary>
     public static int saveCount { get; private set; }
 
-    // Kept between saves: a move on a big board should not allocate the message anew each time.
-    private static readonly ArrayBufferWriter<byte> buffer = new();
-
     public static string GetSaveFilePath() => DataFolder.Root + FileName;
 
-    public static bool SaveFileExists() => DataFolder.Exists(FileName);
+    public static bool SaveFileExists()
+    {
+        writer.Flush();
+        return DataFolder.Exists(FileName);
+    }
 
     /// <summary>A new record filled from the shared state.</summary>
     public static SaveData CreateSaveData()
@@ -44,26 +45,50 @@ public static class SaveSystem
     }
 
     /// <summary>
-    /// Writes the running game and answers whether the file now holds it. The file is replaced whole, so a crash
-    /// or a failed write keeps the previous save; a failure is told to the player until a later write succeeds.
+    /// Writes the running game and answers whether the file now holds it (with background writing: that the
+    /// snapshot was handed to the writer). The record is taken at once, on the caller's thread; the message and the
+    /// atomic replacement of the file may follow on the writer's, and only the newest record is written. A crash or
+    /// a failed write keeps the previous save; a failure is told to the player until a later write succeeds.
     /// </summary>
     public static bool Save()
     {
         saveCount++;
-        buffer.ResetWrittenCount();
-        SaveFileWriter.Write(CreateSaveData(), buffer);
-        try
+        var snapshot = Snapshot();
+        return writer.Submit(output => SaveFileWriter.Write(snapshot, output));
+    }
+
+    /// <summary>Waits until every save handed over is on disk.</summary>
+    public static void Flush() => writer.Flush();
+
+    private static readonly LatestFileWriter writer = new(FileName, Report);
+
+    private static void Report(string? failure)
+    {
+        if (failure == null)
         {
-            DataFolder.WriteAtomic(FileName, buffer.WrittenSpan);
+            SaveStatus.Written();
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        Log.Error($"could not write the save file {GetSaveFilePath()}: {failure}");
+        SaveStatus.Failed(failure);
+    }
+
+    // The record shares its bonus records with the buttons; the writer gets copies (one per shared record, so the
+    // message still names a shared record once) that later play cannot change under it.
+    private static SaveData Snapshot()
+    {
+        var data = CreateSaveData();
+        if (data.bonuses.Count == 0) return data;
+        var copies = new Dictionary<BonusData, BonusData>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < data.bonuses.Count; i++)
         {
-            Log.Error($"could not write the save file {GetSaveFilePath()}: {e.Message}");
-            SaveStatus.Failed(e.Message);
-            return false;
+            var b = data.bonuses[i];
+            if (b == null) continue;
+            if (!copies.TryGetValue(b, out var copy))
+                copies[b] = copy = new BonusData(b.type, b.title, b.amount, b.spriteName, b.resourceType);
+            data.bonuses[i] = copy;
         }
-        SaveStatus.Written();
-        return true;
+        return data;
     }
 
     /// <summary>What the last read or setting aside came to; issue messages and tests read it.</summary>
@@ -96,6 +121,7 @@ public static class SaveSystem
     /// <summary>Keeps an unreadable save aside with a message naming why; the next start is a new game.</summary>
     public static SaveLoadResult SetAside(string reason)
     {
+        writer.Discard();
         string? aside = null;
         try
         {
@@ -140,6 +166,8 @@ public static class SaveSystem
     public static void DeleteSave()
     {
         handedOver = null;
+        // A save still waiting to be written goes with the file, so the old game cannot come back.
+        writer.Discard();
         DataFolder.Delete(FileName);
     }
 

@@ -269,4 +269,33 @@ public sealed class SaveFolderTests : IDisposable
         Assert.Equal("replaced", System.Formats.Nrbf.NrbfDecoder.DecodeClassRecord(new MemoryStream(bytes)).GetString("seed"));
         Assert.Equal(new[] { SaveSystem.GetSaveFilePath() }, Directory.GetFiles(dir));
     }
+
+    [Fact]
+    public void WrittenInTheBackgroundTheNewestSaveIsReadBackAndADeletedGameDoesNotComeBack()
+    {
+        Global.UnloadGame();
+        LatestFileWriter.inBackground = true;
+        try
+        {
+            for (int i = 1; i <= 20; i++)
+            {
+                Global.tilesPlaced = i;
+                SaveSystem.Save();
+            }
+            Assert.True(SaveSystem.SaveFileExists());
+            var bytes = File.ReadAllBytes(SaveSystem.GetSaveFilePath());
+            Assert.Equal(20, System.Formats.Nrbf.NrbfDecoder.DecodeClassRecord(new MemoryStream(bytes)).GetInt32("tilesPlaced"));
+
+            Global.tilesPlaced = 99;
+            SaveSystem.Save();
+            SaveSystem.DeleteSave();
+            SaveSystem.Flush();
+            Assert.False(File.Exists(SaveSystem.GetSaveFilePath()));
+        }
+        finally
+        {
+            SaveSystem.Flush();
+            LatestFileWriter.inBackground = false;
+        }
+    }
 }

@@ -106,6 +106,8 @@ public static class SceneManager
     /// <summary>Replaces the active scene at once; survivors are kept.</summary>
     internal static void LoadNow(string sceneName)
     {
+        // A scene change is a moment the game may be left at: what was handed to a writer is on disk first.
+        LatestFileWriter.FlushAll();
         foreach (var r in activeScene.roots.ToArray())
         {
             if (r.keepOnLoad)
