@@ -6,11 +6,11 @@ using Tilldale.Platform;
 /// <summary>A new game in the headless host with its board placed and grown to the given number of cells.</summary>
 internal static class BenchGame
 {
-    public static (HeadlessHost host, GridManager grid) Start(string seed, int cells, Func<int, int, TileType> typeAt)
+    public static (HeadlessHost host, GridManager grid) Start(string seed, int cells, Func<int, int, TileType> typeAt, System.Numerics.Vector2? screen = null)
     {
         Rng.Seed(1);
         GameApp.options = new GameOptions { seed = seed };
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(screenSize: screen);
         Prefs.SetInt("FirstTutorial", 1);
         host.Boot();
         var grid = SceneManager.Find("GridManager")!.GetComponent<GridManager>()!;

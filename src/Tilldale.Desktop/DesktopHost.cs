@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Tilldale.Platform;
 using static Raylib_cs.Raylib;
@@ -9,6 +10,7 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
 {
     private const float MaxFrameTime = 0.1f;
     private const float BotPauseSeconds = 0.35f;
+    private const double RepaintSeconds = 0.5;
     private readonly RenderList renderList = new();
     private readonly RaylibInput input = new();
     private readonly WindowPlacement placement = new();
@@ -83,10 +85,12 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
             : null;
         bool botPlaying = bot != null;
         var pacer = new FramePacer(options.fps);
+        var shown = new RenderList();
+        long lastStep = Stopwatch.GetTimestamp(), lastShown = 0;
         long frame = 0;
         while (!WindowShouldClose())
         {
-            long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            long frameStart = Stopwatch.GetTimestamp();
             var frameInput = input.Read(RaylibInput.PixelScale());
             if (RaylibInput.Pressed(frameInput, Key.F11)) WindowPlacement.ToggleFullscreen();
             placement.Track();
@@ -115,15 +119,25 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
             }
 
             Runtime.screenSize = RaylibInput.RenderSize();
-            runtime.Step(frameInput, Math.Clamp(GetFrameTime(), 0f, MaxFrameTime));
+            float dt = (float)Stopwatch.GetElapsedTime(lastStep, frameStart).TotalSeconds;
+            lastStep = frameStart;
+            runtime.Step(frameInput, Math.Clamp(dt, 0f, MaxFrameTime));
             pacer.StepWhileHurried(runtime, frameInput, frameStart);
             runtime.Draw(renderList);
 
-            BeginDrawing();
-            renderer.Execute(renderList, Runtime.screenSize);
+            // A frame that would draw exactly what is shown is not drawn again (an idle game costs next to nothing);
+            // the window is still repainted now and then, in case the system lost what it showed.
             bool shot = pendingShot != null;
-            if (shot) Capture(pendingShot!);
-            EndDrawing();
+            if (shot || !renderList.SameAs(shown) || Stopwatch.GetElapsedTime(lastShown).TotalSeconds > RepaintSeconds)
+            {
+                BeginDrawing();
+                renderer.Execute(renderList, Runtime.screenSize);
+                if (shot) Capture(pendingShot!);
+                EndDrawing();
+                shown.CopyFrom(renderList);
+                lastShown = Stopwatch.GetTimestamp();
+            }
+            else PollInputEvents();
             frame++;
             if (shot && quitAfterShot) return 0;
             pacer.Wait();

@@ -76,6 +76,7 @@ public sealed class FramePacer
     private void Hold(InputFrame input)
     {
         held.CopyFrom(input);
+        held.events.Clear();
         held.wheel = 0;
         held.keysPressed.Clear();
         held.events.Clear();

@@ -14,6 +14,18 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
     private readonly Stack<RectF> clips = new();
     private readonly List<Texture2D> made = new();
     private Vector2 size;
+    private TileAtlas? atlas;
+    // Full-size board pictures for close-ups, by the frame they were last drawn in; the oldest go past the limit.
+    private readonly Dictionary<Sprite, (Texture2D texture, long frame)> closeUps = new(ReferenceEqualityComparer.Instance);
+    private const int CloseUpLimit = 48;
+    private long frame;
+
+    /// <summary>Whether board pictures come from the atlas (off: a texture each, as a measure to compare with).</summary>
+    public bool useAtlas = true;
+
+    /// <summary>Texture switches in the last list drawn (a batch flush each, in raylib).</summary>
+    public int switches { get; private set; }
+    private uint lastTexture;
 
     /// <summary>Draws the list; call between BeginDrawing and EndDrawing.</summary>
     public void Execute(RenderList list, Vector2 renderSize)
@@ -26,7 +38,11 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         Rlgl.LoadIdentity();
         ClearBackground(ToRaylib(list.clearColor));
         clips.Clear();
+        frame++;
+        switches = 0;
+        lastTexture = 0;
         var cmds = list.commands;
+        if (useAtlas) PackNew(cmds);
         for (int i = 0; i < cmds.Count; i++)
         {
             var c = cmds[i];
@@ -46,20 +62,56 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
             ApplyClip();
         }
         Rlgl.DrawRenderBatchActive();
+        ForgetOldCloseUps();
     }
+
+    // Board pictures drawn small this frame and not packed yet go into the atlas before anything is drawn, so the
+    // pages' mipmaps are remade once.
+    private void PackNew(List<DrawCommand> cmds)
+    {
+        for (int i = 0; i < cmds.Count; i++)
+        {
+            var c = cmds[i];
+            if (c.kind != DrawKind.Sprite || c.sprite == null || !FromAtlas(c)) continue;
+            atlas ??= new TileAtlas(TileAtlas.MaxTextureSize());
+            atlas.Add(c.sprite);
+        }
+        atlas?.Finish();
+    }
+
+    private bool FromAtlas(in DrawCommand c) =>
+        useAtlas && c.sprite != null && TileAtlas.Holds(c.sprite) && c.dest.width * PartShare(c) <= TileAtlas.TileWidth;
+
+    // A part of a picture drawn across the dest rectangle is magnified by the whole picture's width over the part's.
+    private static float PartShare(in DrawCommand c) => c.source.width > 0 ? c.sprite!.width / c.source.width : 1f;
 
     private void DrawSprite(in DrawCommand c)
     {
         if (c.sprite == null) return;
-        var tex = TextureOf(c.sprite);
-        var src = c.source.width > 0 && c.source.height > 0 ? ToRaylib(c.source) : new Rectangle(0, 0, tex.Width, tex.Height);
+        Texture2D tex;
+        Rectangle src;
+        if (FromAtlas(c) && atlas != null && atlas.Contains(c.sprite)) (tex, src) = atlas.Find(c.sprite, c.source);
+        else
+        {
+            tex = TextureOf(c.sprite);
+            src = c.source.width > 0 && c.source.height > 0 ? ToRaylib(c.source) : new Rectangle(0, 0, tex.Width, tex.Height);
+        }
+        Count(tex);
         DrawTexturePro(tex, src, ToRaylib(c.dest), Vector2.Zero, 0, ToRaylib(c.tint));
+    }
+
+    private void Count(Texture2D tex)
+    {
+        if (tex.Id == lastTexture) return;
+        lastTexture = tex.Id;
+        switches++;
     }
 
     private void DrawNineSlice(in DrawCommand c)
     {
         if (c.sprite == null) return;
         var tex = TextureOf(c.sprite);
+        Count(tex);
         var info = new NPatchInfo
         {
             Source = new Rectangle(0, 0, tex.Width, tex.Height),
@@ -81,6 +133,38 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
     private Texture2D TextureOf(Sprite sprite)
     {
         if (sprite.texture is Texture2D t) return t;
+        if (useAtlas && TileAtlas.Holds(sprite)) return CloseUp(sprite);
+        var tex = Upload(sprite);
+        sprite.texture = tex;
+        made.Add(tex);
+        return tex;
+    }
+
+    /// <summary>A board picture at full size, for a tile drawn larger than the atlas holds it; kept while it is in use.</summary>
+    private Texture2D CloseUp(Sprite sprite)
+    {
+        if (closeUps.TryGetValue(sprite, out var known))
+        {
+            closeUps[sprite] = (known.texture, frame);
+            return known.texture;
+        }
+        var tex = Upload(sprite);
+        closeUps[sprite] = (tex, frame);
+        return tex;
+    }
+
+    private void ForgetOldCloseUps()
+    {
+        if (closeUps.Count <= CloseUpLimit) return;
+        foreach (var (sprite, (tex, _)) in closeUps.Where(e => e.Value.frame < frame).OrderBy(e => e.Value.frame).Take(closeUps.Count - CloseUpLimit).ToList())
+        {
+            UnloadTexture(tex);
+            closeUps.Remove(sprite);
+        }
+    }
+
+    private static Texture2D Upload(Sprite sprite)
+    {
         var pic = sprite.Pixels;
         Texture2D tex;
         fixed (byte* p = pic.data)
@@ -91,9 +175,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         GenTextureMipmaps(ref tex);
         SetTextureFilter(tex, TextureFilter.Trilinear);
         SetTextureWrap(tex, TextureWrap.Clamp);
-        sprite.texture = tex;
         sprite.ReleasePixels();
-        made.Add(tex);
         return tex;
     }
 
@@ -139,6 +221,10 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         foreach (var s in Assets.Loaded) s.texture = null;
         foreach (var t in made) UnloadTexture(t);
         made.Clear();
+        foreach (var (tex, _) in closeUps.Values) UnloadTexture(tex);
+        closeUps.Clear();
+        atlas?.Release();
+        atlas = null;
     }
 
     private static Rectangle ToRaylib(RectF r) => new(r.x, r.y, r.width, r.height);

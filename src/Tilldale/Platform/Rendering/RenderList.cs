@@ -32,6 +32,30 @@ public sealed class RenderList
 
     public void Clear() => commands.Clear();
 
+    /// <summary>Whether the other list draws exactly the same: same commands, pictures, places, tints and texts.</summary>
+    public bool SameAs(RenderList other)
+    {
+        if (other.commands.Count != commands.Count || other.clearColor != clearColor || other.screenSize != screenSize) return false;
+        var a = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands);
+        var b = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(other.commands);
+        for (int i = 0; i < a.Length; i++)
+            if (!Same(a[i], b[i])) return false;
+        return true;
+    }
+
+    /// <summary>Makes this list a copy of the other.</summary>
+    public void CopyFrom(RenderList other)
+    {
+        commands.Clear();
+        commands.AddRange(other.commands);
+        clearColor = other.clearColor;
+        screenSize = other.screenSize;
+    }
+
+    private static bool Same(in DrawCommand a, in DrawCommand b) =>
+        a.kind == b.kind && ReferenceEquals(a.sprite, b.sprite) && a.dest == b.dest && a.source == b.source && a.tint == b.tint &&
+        a.fontSize == b.fontSize && a.border == b.border && a.borderScale == b.borderScale && string.Equals(a.text, b.text);
+
     public void Sprite(Sprite sprite, RectF dest, Color tint) =>
         commands.Add(new DrawCommand { kind = DrawKind.Sprite, sprite = sprite, dest = dest, tint = tint });
 

@@ -1,0 +1,153 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tilldale.Platform;
+using static Raylib_cs.Raylib;
+
+namespace Tilldale.Desktop;
+
+/// <summary>
+/// Board pictures (terrain, buildings, paths, overlays: every picture of the tile size) packed at a quarter of their
+/// size into a few large mipmapped pages, so a board frame switches texture a handful of times instead of at nearly
+/// every tile. A tile drawn at up to a quarter of its full width samples here; closer up the renderer uses the
+/// full-size picture. Each tile sits in a slot aligned to 32 texels with 16 clear texels around it, so mipmapped
+/// sampling down to tiles about 8 px wide never reaches a neighbour.
+/// </summary>
+public sealed unsafe class TileAtlas
+{
+    public const int Shrink = 4;
+    public const int TileWidth = (int)HexGrid.PicturePixels / Shrink;
+    private const int FullHeight = 634;
+    private const int TileRows = (FullHeight + Shrink - 1) / Shrink;
+    private const int Pad = 16, Align = 32;
+    private const int SlotWidth = (TileWidth + 2 * Pad + Align - 1) / Align * Align;
+    private const int SlotHeight = (TileRows + 2 * Pad + Align - 1) / Align * Align;
+    /// <summary>Pages larger than this hold more than any game shows and cost memory for nothing.</summary>
+    public const int LargestPage = 2048;
+
+    private readonly int pageSize, columns, rows;
+    private readonly List<Texture2D> pages = new();
+    private readonly HashSet<int> dirty = new();
+    private readonly Dictionary<Sprite, (int page, Rectangle source)> places = new(ReferenceEqualityComparer.Instance);
+    private readonly byte[] slot = new byte[SlotWidth * SlotHeight * 4];
+    private int usedInLastPage;
+
+    public TileAtlas(int maxTextureSize)
+    {
+        pageSize = Math.Clamp(maxTextureSize, Math.Max(SlotWidth, SlotHeight), LargestPage);
+        columns = pageSize / SlotWidth;
+        rows = pageSize / SlotHeight;
+    }
+
+    /// <summary>The pages made so far.</summary>
+    public int pageCount => pages.Count;
+
+    /// <summary>Whether the sprite is a board picture, which the atlas can hold.</summary>
+    public static bool Holds(Sprite sprite) => sprite.width == (int)HexGrid.PicturePixels && sprite.height == FullHeight;
+
+    /// <summary>Whether the sprite is already packed.</summary>
+    public bool Contains(Sprite sprite) => places.ContainsKey(sprite);
+
+    /// <summary>Packs the sprite (decoded once through the asset store); its mipmaps follow in <see cref="Finish"/>.</summary>
+    public void Add(Sprite sprite)
+    {
+        if (places.ContainsKey(sprite)) return;
+        if (pages.Count == 0 || usedInLastPage == columns * rows) NewPage();
+        int page = pages.Count - 1, index = usedInLastPage++;
+        int x = index % columns * SlotWidth, y = index / columns * SlotHeight;
+        Shrunk(sprite.Pixels, slot);
+        sprite.ReleasePixels();
+        fixed (byte* p = slot) UpdateTextureRec(pages[page], new Rectangle(x, y, SlotWidth, SlotHeight), p);
+        dirty.Add(page);
+        // The shrunk picture's last row holds only half a row's worth: the source keeps the exact quarter scale.
+        places[sprite] = (page, new Rectangle(x + Pad, y + Pad, TileWidth, FullHeight / (float)Shrink));
+    }
+
+    /// <summary>Remakes the mipmaps of pages that took tiles since the last call; call before drawing from them.</summary>
+    public void Finish()
+    {
+        if (dirty.Count == 0) return;
+        foreach (int i in dirty)
+        {
+            var t = pages[i];
+            GenTextureMipmaps(ref t);
+            pages[i] = t;
+        }
+        dirty.Clear();
+    }
+
+    /// <summary>The page texture and the part of it where a part of the sprite (in its full-size pixels) lies.</summary>
+    public (Texture2D texture, Rectangle source) Find(Sprite sprite, RectF part)
+    {
+        var (page, whole) = places[sprite];
+        if (part.width <= 0 || part.height <= 0) return (pages[page], whole);
+        const float s = 1f / Shrink;
+        return (pages[page], new Rectangle(whole.X + part.x * s, whole.Y + part.y * s, part.width * s, part.height * s));
+    }
+
+    public void Release()
+    {
+        foreach (var t in pages) UnloadTexture(t);
+        pages.Clear();
+        places.Clear();
+        dirty.Clear();
+        usedInLastPage = 0;
+    }
+
+    private void NewPage()
+    {
+        var blank = GenImageColor(pageSize, pageSize, new Raylib_cs.Color(0, 0, 0, 0));
+        var tex = LoadTextureFromImage(blank);
+        UnloadImage(blank);
+        GenTextureMipmaps(ref tex);
+        SetTextureFilter(tex, TextureFilter.Trilinear);
+        SetTextureWrap(tex, TextureWrap.Clamp);
+        pages.Add(tex);
+        usedInLastPage = 0;
+    }
+
+    /// <summary>The picture averaged over blocks of Shrink × Shrink pixels into the middle of a clear slot.</summary>
+    internal static void Shrunk(Picture pic, byte[] into)
+    {
+        Array.Clear(into);
+        var src = pic.data;
+        int w = Math.Min(pic.width, TileWidth * Shrink), h = Math.Min(pic.height, FullHeight);
+        for (int oy = 0; oy * Shrink < h; oy++)
+        {
+            int y0 = oy * Shrink, y1 = Math.Min(h, y0 + Shrink);
+            int dst = ((oy + Pad) * SlotWidth + Pad) * 4;
+            for (int ox = 0; ox * Shrink < w; ox++, dst += 4)
+            {
+                int x0 = ox * Shrink, x1 = Math.Min(w, x0 + Shrink);
+                int r = 0, g = 0, b = 0, a = 0, n = 0;
+                for (int y = y0; y < y1; y++)
+                {
+                    int i = (y * pic.width + x0) * 4;
+                    for (int x = x0; x < x1; x++, i += 4)
+                    {
+                        r += src[i]; g += src[i + 1]; b += src[i + 2]; a += src[i + 3];
+                        n++;
+                    }
+                }
+                into[dst] = (byte)((r + n / 2) / n);
+                into[dst + 1] = (byte)((g + n / 2) / n);
+                into[dst + 2] = (byte)((b + n / 2) / n);
+                into[dst + 3] = (byte)((a + n / 2) / n);
+            }
+        }
+    }
+
+    /// <summary>The GL limit on a texture's side, or a size every GL of our era allows when it cannot be asked.</summary>
+    public static int MaxTextureSize()
+    {
+        const int GL_MAX_TEXTURE_SIZE = 0x0D33;
+        foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
+        {
+            if (!NativeLibrary.TryLoad(name, out var lib)) continue;
+            if (!NativeLibrary.TryGetExport(lib, "glGetIntegerv", out var fn)) continue;
+            int value = 0;
+            ((delegate* unmanaged<int, int*, void>)fn)(GL_MAX_TEXTURE_SIZE, &value);
+            if (value > 0) return value;
+        }
+        return LargestPage;
+    }
+}
