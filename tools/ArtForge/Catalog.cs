@@ -46,8 +46,8 @@ public static class Catalog
     public static IEnumerable<Sound> Sounds()
     {
         yield return new Sound("music", Audio.Music.Encode);
-        yield return new Sound("place", Audio.Sfx.Place);
-        yield return new Sound("click", Audio.Sfx.Click);
+        yield return new Sound("menu-music", Audio.Music.EncodeMenu);
+        foreach (var (name, render) in Audio.Sfx.All()) yield return new Sound(name, render);
     }
 
     private static Picture Board(string path, Action<SkiaSharp.SKCanvas> draw) => new(path, Hex.Width, Hex.Height, draw);

@@ -35,6 +35,7 @@ public partial class GridManager
         if (IsEnoughResourcesForToggles() && IsEnoughFreeTiles()) return;
         Prefs.SetString(LastCompleteSeedKey, Global.seed);
         Prefs.Save();
+        Audio.GameSounds.Play(Audio.GameSound.GameEnded);
         ShowVictoryButton();
         ShowVictoryPopup();
     }

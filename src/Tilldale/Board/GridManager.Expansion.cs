@@ -91,6 +91,7 @@ public partial class GridManager
         var t = mapGenerator.GetTileTypeByPosition(position.x, position.y);
         var s = mapGenerator.GetTileSpriteFromType(t);
         AddTile(position, s, t);
+        Audio.GameSounds.Play(Audio.GameSound.LandBought);
         ShowMapExpansion();
         Global.gridExpandAmount -= 1;
         if (Global.gridExpandAmount == 0) ClearMapExpansion();

@@ -122,7 +122,7 @@ public partial class GridManager
             UpdateAdjacentPathsAroundTile(record);
         }
         changedPathTiles = new Dictionary<Cell, Tile?>();
-        SceneManager.Find("SoundManager")?.GetComponent<Audio.SoundManager>()?.PlaceBuildingSound();
+        Audio.GameSounds.PlaceBuilding(enabledBuildingToggle!.building!.category);
         PlaceTile();
         bonusManager.TryToGiveBonus();
     }

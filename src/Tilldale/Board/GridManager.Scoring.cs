@@ -55,11 +55,13 @@ public partial class GridManager
     public void AddScore()
     {
         foreach (var (type, amount) in amountsAboutToChange) ResourceManager.AddResourceAmount(type, amount);
+        int before = Global.level;
         while (Global.level < Global.MaxLevel && ResourceManager.GetResourceAmount(ResourceType.Population) >= Global.NextExpansionAmount())
         {
             Global.gridExpandAmount += InternalSettings.newTilesAtExpansion;
             Global.level += 1;
         }
+        if (Global.level > before) Audio.GameSounds.Play(Audio.GameSound.LevelGained);
         UpdateGridExpandAmount();
     }
 }

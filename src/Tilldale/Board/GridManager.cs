@@ -184,6 +184,11 @@ public partial class GridManager : Component
                 HighlightBuilding(cell);
             }
         }
+        else if (enabledBuildingToggle?.building != null)
+        {
+            // Owned land the selected building cannot stand on.
+            Audio.GameSounds.Play(Audio.GameSound.Refused);
+        }
 
         if (IsGhostTileExists(cell))
         {
@@ -194,6 +199,7 @@ public partial class GridManager : Component
         else if (tile != null && gameState == GameState.Destroy && CanTileBeDestroyed(tile))
         {
             RemoveTile(cell);
+            Audio.GameSounds.Play(Audio.GameSound.BuildingDestroyed);
             UpdateAdjacentPathsAroundTile(tile);
             ChangeGameState(GameState.Normal);
             bonusManager.DestroyActiveToggle();
@@ -202,6 +208,7 @@ public partial class GridManager : Component
         }
         else
         {
+            if (tile != null && gameState == GameState.Destroy) Audio.GameSounds.Play(Audio.GameSound.Refused);
             ClearMapExpansion();
         }
     }

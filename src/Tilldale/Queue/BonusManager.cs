@@ -50,6 +50,7 @@ public sealed class BonusManager : Component
     {
         if (Global.bonusToggles.Count > MaxBonuses - 1) return;
         AddBonus(GetRandomBonusData(), true);
+        Audio.GameSounds.Play(Audio.GameSound.BonusEarned);
     }
 
     public BonusData GetRandomBonusData()
@@ -161,10 +162,12 @@ public sealed class BonusManager : Component
             // A used bonus is saved at once: left unsaved, a quit or a colour change would hand it back to use again.
             case BonusType.RandomResource:
                 ResourceManager.AddResourceAmount(data.resourceType, data.amount);
+                Audio.GameSounds.Play(Audio.GameSound.BonusUsed);
                 DestroyToggle(toggle);
                 Saving.SaveSystem.Save();
                 break;
             case BonusType.RandomExpand:
+                Audio.GameSounds.Play(Audio.GameSound.BonusUsed);
                 gridManager.RandomExpand(data.amount);
                 DestroyToggle(toggle);
                 Saving.SaveSystem.Save();

@@ -91,6 +91,7 @@ public sealed class BuildingQueueManager : Component
         {
             var coins = ResourceManager.GetResource(ResourceType.Coins);
             if (coins != null) coins.ShowNotEnoughAnimation = true;
+            Audio.GameSounds.Play(Audio.GameSound.Refused);
         }
     }
 
@@ -103,6 +104,7 @@ public sealed class BuildingQueueManager : Component
         {
             if (!gridManager.IsEnoughResourcesToBuild(buildingToggle.building!))
             {
+                Audio.GameSounds.Play(Audio.GameSound.Refused);
                 toggle.isOn = false;
                 return;
             }

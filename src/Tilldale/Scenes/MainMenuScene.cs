@@ -34,7 +34,7 @@ public static class MainMenuScene
         var sound = new GameObject("SoundManager");
         sound.AddComponent<AudioSource>();
         var soundManager = sound.AddComponent<SoundManager>();
-        soundManager.button = Assets.LoadClip("click.wav");
+        SoundBank.LoadClicks(soundManager);
 
         BuildBackdrop();
 
@@ -98,7 +98,7 @@ public static class MainMenuScene
     {
         var music = new GameObject("MusicManager") { tag = MusicManager.Tag };
         var source = music.AddComponent<AudioSource>();
-        source.clip = Assets.LoadClip("music.wav");
+        source.clip = Assets.LoadClip("menu-music.wav");
         source.loop = true;
         music.AddComponent<MusicManager>();
     }

@@ -37,8 +37,7 @@ public static class MainScene
         var sound = new GameObject("SoundManager");
         sound.AddComponent<AudioSource>();
         var soundManager = sound.AddComponent<SoundManager>();
-        soundManager.placeBuilding = Assets.LoadClip("place.wav");
-        soundManager.button = Assets.LoadClip("click.wav");
+        SoundBank.LoadAll(soundManager);
 
         var pointsCanvasObject = new GameObject("PointsCanvas", null, ui: true);
         var pointsCanvas = pointsCanvasObject.AddComponent<Canvas>();

@@ -72,6 +72,7 @@ public sealed class ResourceGroup : Component
         {
             var coins = ResourceManager.GetResource(ResourceType.Coins);
             if (coins != null) coins.ShowNotEnoughAnimation = true;
+            Audio.GameSounds.Play(Audio.GameSound.Refused);
         }
     }
 

@@ -19,11 +19,11 @@ public class DeterminismTests
         {
             var args = new List<string> { "--out", outDir };
             foreach (var s in Sample) { args.Add("--only"); args.Add(s); }
-            args.Add("--only"); args.Add("Audio/place");
+            args.Add("--only"); args.Add("Audio/place-farm-2");
             Run(args);
             foreach (var s in Sample)
                 Assert.True(File.ReadAllBytes(ArtFolder.File(s)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(outDir, "art", s + ".png"))), s + " differs between runs");
-            Assert.Equal(File.ReadAllBytes(Path.Combine(ArtFolder.Audio, "place.wav")), File.ReadAllBytes(Path.Combine(outDir, "audio", "place.wav")));
+            Assert.Equal(File.ReadAllBytes(Path.Combine(ArtFolder.Audio, "place-farm-2.wav")), File.ReadAllBytes(Path.Combine(outDir, "audio", "place-farm-2.wav")));
         }
         finally
         {

@@ -39,31 +39,82 @@ public class SoundFileTests
         return new Pcm(channels, rate, bits, samples!);
     }
 
-    [Theory]
-    [InlineData("place.wav", 0.1, 1.5)]
-    [InlineData("click.wav", 0.02, 0.25)]
-    public void Effects_are_short_16_bit_44k_and_never_clip(string file, double minSeconds, double maxSeconds)
+    public static readonly TheoryData<string, double, double> Effects = new()
     {
-        var pcm = Read(file);
-        Assert.Equal((44100, 16), (pcm.Rate, pcm.Bits));
+        { "place-residential-1", 0.1, 1.5 }, { "place-residential-2", 0.1, 1.5 }, { "place-residential-3", 0.1, 1.5 },
+        { "place-farm-1", 0.1, 1.5 }, { "place-farm-2", 0.1, 1.5 }, { "place-farm-3", 0.1, 1.5 },
+        { "place-industrial-1", 0.1, 1.5 }, { "place-industrial-2", 0.1, 1.5 }, { "place-industrial-3", 0.1, 1.5 },
+        { "place-commercial-1", 0.1, 1.5 }, { "place-commercial-2", 0.1, 1.5 }, { "place-commercial-3", 0.1, 1.5 },
+        { "place-path-1", 0.1, 1.5 }, { "place-path-2", 0.1, 1.5 }, { "place-path-3", 0.1, 1.5 },
+        { "click-1", 0.02, 0.25 }, { "click-2", 0.02, 0.25 }, { "click-3", 0.02, 0.25 },
+        { "level-up", 0.5, 2.5 }, { "land-bought", 0.3, 1.5 }, { "bonus-earned", 0.5, 2 }, { "bonus-used", 0.4, 1.5 },
+        { "destroy", 0.4, 1.5 }, { "game-end", 1.5, 4 }, { "refuse", 0.15, 0.6 },
+    };
+
+    /// <summary>Level of the sounding part (windows within 30 dB of the loudest), peak, and the power-weighted mean frequency.</summary>
+    private static (double rms, int peak, double centroid) Measure(Pcm pcm)
+    {
+        var s = pcm.Samples;
+        int w = pcm.Rate / 50;
+        var windows = Enumerable.Range(0, s.Length / w).Select(i => Math.Sqrt(Enumerable.Range(i * w, w).Average(k => (double)s[k] * s[k]))).ToList();
+        var loudest = windows.Max();
+        var sounding = windows.Where(r => r > loudest / 31.6).ToList();
+        int n = 1;
+        while (n < s.Length) n <<= 1;
+        var x = new System.Numerics.Complex[n];
+        for (int i = 0; i < s.Length; i++) x[i] = s[i];
+        E2E.Listening.Fft(x, false);
+        double weighted = 0, power = 0;
+        for (int k = 1; k < n / 2; k++)
+        {
+            var p = x[k].Magnitude * x[k].Magnitude;
+            weighted += p * k * pcm.Rate / (double)n;
+            power += p;
+        }
+        return (Math.Sqrt(sounding.Average(r => r * r)), s.Max(v => Math.Abs((int)v)), weighted / power);
+    }
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void Effects_are_short_quiet_warm_and_never_clip(string name, double minSeconds, double maxSeconds)
+    {
+        var pcm = Read(name + ".wav");
+        Assert.Equal((44100, 16, 1), (pcm.Rate, pcm.Bits, pcm.Channels));
         Assert.InRange(pcm.Seconds, minSeconds, maxSeconds);
-        var peak = pcm.Samples.Max(s => Math.Abs((int)s));
-        Assert.InRange(peak, 3000, 32000);
+        var (rms, peak, centroid) = Measure(pcm);
+        // Quiet: well below full scale, so several overlapping over the music stay clean.
+        Assert.InRange(peak, 3000, (int)(0.65 * 32767));
+        // Even: no cue stands far above the others.
+        Assert.InRange(rms, 1200, 7000);
+        // Warm, never shrill: most of the energy sits low.
+        Assert.InRange(centroid, 150, 2200);
         // Starts and ends near silence, so overlapping plays do not pop.
         Assert.True(Math.Abs((int)pcm.Samples[0]) < 500 && Math.Abs((int)pcm.Samples[^1]) < 200);
     }
 
-    [Fact]
-    public void Click_is_soft()
+    [Theory]
+    [InlineData("place-residential")]
+    [InlineData("place-farm")]
+    [InlineData("place-industrial")]
+    [InlineData("place-commercial")]
+    [InlineData("place-path")]
+    [InlineData("click")]
+    public void Variants_differ_from_each_other_but_not_in_loudness(string family)
     {
-        var peak = Read("click.wav").Samples.Max(s => Math.Abs((int)s));
-        Assert.True(peak < 0.7 * 32767, $"click peak {peak}");
+        var variants = Enumerable.Range(1, 3).Select(v => Read($"{family}-{v}.wav")).ToList();
+        for (int a = 0; a < 3; a++)
+            for (int b = a + 1; b < 3; b++)
+                Assert.False(variants[a].Samples.AsSpan().SequenceEqual(variants[b].Samples), $"{family} {a + 1} and {b + 1} are the same");
+        var levels = variants.Select(v => Measure(v).rms).ToList();
+        Assert.True(levels.Max() / levels.Min() < 1.6, $"{family} levels {string.Join(", ", levels.Select(l => l.ToString("F0")))}");
     }
 
-    [Fact]
-    public void Music_is_a_minute_or_more_and_loops_without_a_jump()
+    [Theory]
+    [InlineData("music.wav")]
+    [InlineData("menu-music.wav")]
+    public void Music_is_a_minute_or_more_and_loops_without_a_jump(string file)
     {
-        var pcm = Read("music.wav");
+        var pcm = Read(file);
         Assert.Equal(16, pcm.Bits);
         Assert.True(pcm.Rate is 22050 or 44100, "rate " + pcm.Rate);
         Assert.True(pcm.Seconds >= 60, $"{pcm.Seconds:F1} s");

@@ -98,7 +98,7 @@ public static class Listening
         return (match, gain, energy);
     }
 
-    private static void Fft(Complex[] x, bool inverse)
+    internal static void Fft(Complex[] x, bool inverse)
     {
         int n = x.Length;
         for (int i = 1, j = 0; i < n; i++)

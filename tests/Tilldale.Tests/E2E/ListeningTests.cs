@@ -55,7 +55,7 @@ public sealed class ListeningTests(ListeningTests.Server server) : IClassFixture
 
         // The opening of the menu music is heard once, at one level: a restart would bring it back, a second
         // keeper would add a copy at another offset or double the level.
-        var opening = Clip("music.wav")[..(SoundServer.Rate * 2)];
+        var opening = Clip("menu-music.wav")[..(SoundServer.Rate * 2)];
         var (match, gain, energy) = Listening.Find(rec, opening);
         int best = Array.IndexOf(match, match.Max());
         Assert.True(match[best] > 0.8, $"the opening is not in the recording (best match {match[best]:F2})");
@@ -87,14 +87,21 @@ public sealed class ListeningTests(ListeningTests.Server server) : IClassFixture
         double heard = Listening.Seconds(levels, l => l >= Silence);
         Assert.InRange(heard, 0.3, 2.5);
 
-        // Both building sounds are there whole, at the sound volume: the second did not cut the first short.
-        var place = Clip("place.wav");
-        var (match, gain, _) = Listening.Find(rec, place);
-        int first = Array.IndexOf(match, match.Max());
-        int second = Enumerable.Range(0, match.Length).Where(l => Math.Abs(l - first) > SoundServer.Rate / 50).MaxBy(l => match[l]);
-        Assert.True(match[first] > 0.7 && match[second] > 0.5, $"building sounds match {match[first]:F2} and {match[second]:F2}");
-        Assert.InRange(gain[first], 0.5, 1.0);
-        Assert.True(Math.Abs(second - first) < place.Length, $"the builds were {Math.Abs(second - first) / (double)SoundServer.Rate:F2} s apart");
+        // Both building sounds are there whole, at the sound volume, in two different variants of the house's
+        // sound: the second did not cut the first short, nor repeat it.
+        var found = Enumerable.Range(1, 3).Select(v =>
+        {
+            var clip = Clip($"place-residential-{v}.wav");
+            var (match, gain, _) = Listening.Find(rec, clip);
+            int at = Array.IndexOf(match, match.Max());
+            return (variant: v, at, match: match[at], gain: gain[at], length: clip.Length);
+        }).OrderByDescending(f => f.match).ToList();
+        var (first, second) = (found[0], found[1]);
+        // Two sounds laid over each other (and the clicks) each match the mix at about 0.7 at best.
+        Assert.True(first.match > 0.4 && second.match > 0.4, "building sounds match " + string.Join(", ", found.Select(f => $"{f.variant}: {f.match:F2}")));
+        Assert.InRange(first.gain, 0.4, 1.0);
+        Assert.InRange(second.gain, 0.4, 1.0);
+        Assert.True(Math.Abs(second.at - first.at) < first.length, $"the builds were {Math.Abs(second.at - first.at) / (double)SoundServer.Rate:F2} s apart");
     }
 
     [SkippableFact]

@@ -3,56 +3,76 @@ using ArtForge.Core;
 namespace ArtForge.Audio;
 
 /// <summary>
-/// A calm loop: pad chords, a soft bass and a plucked arpeggio in F major. Every note is mixed
-/// into a circular buffer, so tails that run past the end ring on at the start and the loop has no seam.
+/// Two calm loops: the game's piece (pad chords, a soft bass and a plucked arpeggio in F major) and a slower,
+/// sparser one for the menu in C major. Every note is mixed into a circular buffer, so tails that run past the
+/// end ring on at the start and the loop has no seam.
 /// </summary>
 public static class Music
 {
     public const int Rate = 22050;
-    private const int Beat = 18375; // 72 beats a minute at 22.05 kHz, a whole number of samples
-    private const int Bars = 20;
 
-    // Chord roots (MIDI) and qualities per bar: five four-bar phrases.
-    private static readonly (int Root, bool Minor)[] Chords =
+    /// <summary>A piece: its beat in samples (a whole number, so bars line up exactly), chords per bar, and how busy it is.</summary>
+    private sealed record Piece(string Seed, int Beat, (int Root, bool Minor)[] Chords, float Rests, bool Bass, float Level);
+
+    // 72 beats a minute; five four-bar phrases.
+    private static readonly Piece Game = new("music", 18375,
     [
         (53, false), (50, true), (46, false), (48, false),
         (53, false), (50, true), (46, false), (48, false),
         (50, true), (46, false), (53, false), (48, false),
         (45, true), (46, false), (50, true), (48, false),
         (46, false), (48, false), (53, false), (53, false),
-    ];
+    ], 0.18f, true, 0.6f);
 
-    public static int Length => Bars * 4 * Beat;
+    // 63 beats a minute, more rests, no walking bass: a piece to sit and choose a seed by.
+    private static readonly Piece Menu = new("menu-music", 21000,
+    [
+        (48, false), (45, true), (41, false), (43, false),
+        (45, true), (41, false), (48, false), (43, false),
+        (41, false), (43, false), (52, true), (45, true),
+        (41, false), (43, false), (48, false), (48, false),
+    ], 0.4f, false, 0.55f);
 
-    public static float[] Render()
+    public static int Length => Game.Chords.Length * 4 * Game.Beat;
+
+    public static float[] Render() => Render(Game);
+
+    public static byte[] EncodeMenu() => Wav.Encode(Render(Menu), Rate);
+
+    private static float[] Render(Piece piece)
     {
-        var buf = new float[Length];
-        var rng = new Rng("music");
-        for (var bar = 0; bar < Bars; bar++)
+        var beat = piece.Beat;
+        var buf = new float[piece.Chords.Length * 4 * beat];
+        var rng = new Rng(piece.Seed);
+        for (var bar = 0; bar < piece.Chords.Length; bar++)
         {
-            var (root, minor) = Chords[bar];
+            var (root, minor) = piece.Chords[bar];
             int[] triad = [root, root + (minor ? 3 : 4), root + 7];
-            var start = bar * 4 * Beat;
+            var start = bar * 4 * beat;
             foreach (var note in triad)
             {
-                Note(buf, start, 4 * Beat, Hz(note + 12), 0.055f, Pad);
-                Note(buf, start, 4 * Beat, Hz(note + 12) * 1.003f, 0.04f, Pad);
+                Note(buf, start, 4 * beat, Hz(note + 12), 0.055f, Pad);
+                Note(buf, start, 4 * beat, Hz(note + 12) * 1.003f, 0.04f, Pad);
             }
-            Note(buf, start, 2 * Beat, Hz(root - 12), 0.16f, Bass);
-            Note(buf, start + 2 * Beat, 2 * Beat, Hz(root - 12 + (bar % 2 == 0 ? 7 : 0)), 0.12f, Bass);
+            if (piece.Bass)
+            {
+                Note(buf, start, 2 * beat, Hz(root - 12), 0.16f, Bass);
+                Note(buf, start + 2 * beat, 2 * beat, Hz(root - 12 + (bar % 2 == 0 ? 7 : 0)), 0.12f, Bass);
+            }
+            else Note(buf, start, 4 * beat, Hz(root - 12), 0.12f, Bass);
             // Arpeggio on eighths; a few rests chosen by the seeded generator keep it from ticking like a clock.
             int[] pattern = [0, 1, 2, 1, 2, 3, 2, 1];
             for (var k = 0; k < 8; k++)
             {
-                if (k > 0 && rng.Chance(0.18f)) continue;
+                if (k > 0 && rng.Chance(piece.Rests)) continue;
                 var step = pattern[(k + bar) % 8];
                 var midi = (step == 3 ? root + 12 : triad[step]) + 24;
-                Note(buf, start + k * Beat / 2, Beat * 3, Hz(midi), k == 0 ? 0.11f : 0.075f, Pluck);
+                Note(buf, start + k * beat / 2, beat * 3, Hz(midi), k == 0 ? 0.11f : 0.075f, Pluck);
             }
             if (bar % 4 == 3)
-                Note(buf, start + 3 * Beat, Beat * 6, Hz(triad[2] + 24), 0.06f, Bell);
+                Note(buf, start + 3 * beat, beat * 6, Hz(triad[2] + 24), 0.06f, Bell);
         }
-        return Wav.Normalize(buf, 0.6f);
+        return Wav.Normalize(buf, piece.Level);
     }
 
     public static byte[] Encode() => Wav.Encode(Render(), Rate);

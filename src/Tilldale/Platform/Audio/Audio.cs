@@ -29,7 +29,9 @@ public sealed class RecordingAudio : IAudioDevice
     public string? music;
     public float musicVolume;
     public void PlayOneShot(AudioClip clip, float volume) => oneShots.Add((clip.name, volume));
-    public void PlayMusic(AudioClip clip, float volume, bool loop) { music = clip.name; musicVolume = volume; }
+    /// <summary>Every piece handed to the player, in order (a piece already playing included).</summary>
+    public readonly List<string> musicPlays = new();
+    public void PlayMusic(AudioClip clip, float volume, bool loop) { music = clip.name; musicVolume = volume; musicPlays.Add(clip.name); }
     public void SetMusicVolume(float volume) => musicVolume = volume;
     public void StopMusic() => music = null;
     public void Update() { }

@@ -1,0 +1,148 @@
+using Tilldale.Model;
+using Tilldale.Platform;
+using Tilldale.Tests.Menus;
+using static Tilldale.Tests.Game.GameHarness;
+
+namespace Tilldale.Tests.Game;
+
+/// <summary>Which sound each event of a game plays, and how variants and cues follow each other.</summary>
+[Collection("Game")]
+public class SoundCueTests
+{
+    private static readonly Cell Centre = new(249, 249, 0);
+
+    private static List<string> Heard(GameHarness game) => game.host.audio.oneShots.Select(s => s.clip).Where(c => !c.StartsWith("click")).ToList();
+
+    private static GameHarness RichGrassGame()
+    {
+        var game = new GameHarness();
+        game.AllGrass();
+        foreach (var r in ResourceManager.resources) r.amount = 500;
+        return game;
+    }
+
+    private static void Build(GameHarness game, TileType type, Cell at)
+    {
+        game.Offer(0, type);
+        game.host.Click("BuildingToggle0");
+        game.host.TapCell(at.x, at.y);
+        game.host.TapCell(at.x, at.y);
+    }
+
+    [Theory]
+    [InlineData(TileType.House, "place-residential")]
+    [InlineData(TileType.GrainField, "place-farm")]
+    [InlineData(TileType.Market, "place-commercial")]
+    [InlineData(TileType.Path, "place-path")]
+    public void Each_category_has_its_placing_sound_and_never_the_same_variant_twice_running(TileType type, string family)
+    {
+        using var game = RichGrassGame();
+        var cells = Global.tilesData.Select(t => t.mapPosition).Take(8).ToList();
+        foreach (var cell in cells) Build(game, type, cell);
+        var places = Heard(game).Where(c => c.StartsWith("place")).ToList();
+        Assert.Equal(cells.Count, places.Count);
+        Assert.All(places, p => Assert.StartsWith(family + "-", p));
+        for (int i = 1; i < places.Count; i++) Assert.NotEqual(places[i - 1], places[i]);
+        Assert.True(places.Distinct().Count() > 1);
+    }
+
+    [Fact]
+    public void A_build_that_gains_a_level_sounds_the_level_after_the_placing_sound()
+    {
+        using var game = RichGrassGame();
+        SetAmount(ResourceType.Population, Global.NextExpansionAmount() - 1);
+        Build(game, TileType.House, Centre);
+        Assert.Equal(2, Global.level);
+        Assert.DoesNotContain("level-up", Heard(game));
+        game.host.Seconds(0.5f);
+        var heard = Heard(game).Where(c => !c.StartsWith("bonus")).ToList();
+        Assert.Equal(2, heard.Count);
+        Assert.StartsWith("place-residential", heard[0]);
+        Assert.Equal("level-up", heard[1]);
+    }
+
+    [Fact]
+    public void Land_bought_bonus_earned_and_used_and_a_destroy_each_sound_once()
+    {
+        using var game = RichGrassGame();
+        Global.gridExpandAmount = 1;
+        game.grid.UpdateGridExpandAmount();
+        game.host.Click("gridIncreaseButton");
+        var ghost = game.grid.ghostTiles[0].mapPosition;
+        game.host.TapCell(ghost.x, ghost.y);
+        Assert.Equal(["land-bought"], Heard(game));
+
+        game.host.audio.oneShots.Clear();
+        game.bonuses.AddRandomBonus();
+        game.host.Seconds(0.5f);
+        Assert.Equal(["bonus-earned"], Heard(game));
+
+        game.host.audio.oneShots.Clear();
+        foreach (var b in Global.bonusToggles.ToArray()) game.bonuses.DestroyToggle(b.toggle);
+        game.bonuses.AddBonus(new Queue.BonusData(BonusType.RandomResource, "+12", 12, "Wood", ResourceType.Wood));
+        game.bonuses.AddBonus(new Queue.BonusData(BonusType.DestroyBuilding, "Destroy", 0, "bomb", ResourceType.None));
+        game.host.Click("BonusButton");
+        game.host.Frames(1);
+        game.host.Click("BonusToggle0");
+        Assert.Equal(["bonus-used"], Heard(game));
+
+        game.host.audio.oneShots.Clear();
+        game.SetCell(Centre, TileType.House);
+        game.host.Frames(1);
+        game.host.Click("BonusToggle0");
+        game.host.TapCell(Centre.x, Centre.y);
+        game.host.Seconds(0.5f);
+        Assert.Equal(["destroy"], Heard(game));
+    }
+
+    [Fact]
+    public void Refusals_sound_softly_when_a_move_cannot_be_paid_or_placed()
+    {
+        using var game = RichGrassGame();
+        game.SetCell(Centre, TileType.Water);
+
+        // A building on land it cannot stand on.
+        game.Offer(0, TileType.House);
+        game.host.Click("BuildingToggle0");
+        game.host.TapCell(Centre.x, Centre.y);
+        Assert.Equal(["refuse"], Heard(game));
+        game.host.Click("BuildingToggle0");
+
+        // A building, a refresh and a conversion that cannot be paid.
+        foreach (var r in ResourceManager.resources) r.amount = 0;
+        game.host.audio.oneShots.Clear();
+        game.host.Click("BuildingToggle0");
+        game.queue.RandomizeToggles();
+        game.ui.resourcesGroup.children.Select(c => c.GetComponent<UI.ResourceGroup>()!).First(g => g.resource.type == ResourceType.Wood).ConvertResource();
+        Assert.Equal(["refuse", "refuse", "refuse"], Heard(game));
+    }
+
+    [Fact]
+    public void The_end_of_a_game_sounds_once()
+    {
+        using var game = new GameHarness(seed: "endsound");
+        foreach (var t in Global.tilesData) game.SetCell(t.mapPosition, TileType.GrassForest);
+        game.grid.CheckIsGameComplete();
+        game.grid.CheckIsGameComplete();
+        game.host.Seconds(1f);
+        Assert.Equal(["game-end"], Heard(game));
+    }
+
+    [Fact]
+    public void The_menu_piece_hands_over_to_the_game_piece_and_back_with_one_keeper_and_no_restart()
+    {
+        using var menu = new MenuHarness();
+        var audio = menu.host.audio;
+        Assert.Equal(["menu-music"], audio.musicPlays);
+        menu.host.Click("NewGameButton");
+        menu.host.Click("StartButton");
+        menu.UntilBoardPlaced();
+        Assert.Single(SceneManager.FindObjectsWithTag(Audio.MusicManager.Tag));
+        menu.host.Click("MenuButton");
+        menu.host.Click("MainMenuButton");
+        menu.host.Until(() => SceneManager.ActiveSceneName == "MainMenuScene");
+        menu.host.Frames(2);
+        Assert.Single(SceneManager.FindObjectsWithTag(Audio.MusicManager.Tag));
+        Assert.Equal(["menu-music", "music", "menu-music"], audio.musicPlays);
+    }
+}
