@@ -104,7 +104,7 @@ def check_program_folder(rid, folder, version):
         if check(path.is_file(), f"missing {name}"):
             check(ready_to_run(path), f"{name} is not precompiled (ReadyToRun)")
     assets = folder / "assets"
-    for name in ("buildings.json", "art/UI/slices.json", "audio/music.wav", "audio/place.wav", "audio/click.wav",
+    for name in ("buildings.json", "art/UI/slices.json", "audio/music.wav", "audio/menu-music.wav", "audio/place-residential-1.wav", "audio/click-1.wav",
                  "art/App/Icon256.png", "art/Paths/Grass.png", "art/Buildings/Red/House0.png"):
         check((assets / name).is_file(), f"missing assets/{name}")
     pictures = len(list(assets.glob("art/**/*.png")))
