@@ -77,7 +77,8 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
 
     private int Loop(Runtime runtime, RaylibRenderer renderer)
     {
-        var runner = script != null ? new ScriptRunner(script, new ScriptDriver(this, GameApp.DumpState)) : null;
+        var scriptDriver = new ScriptDriver(this, GameApp.DumpState);
+        var runner = script != null ? new ScriptRunner(script, scriptDriver) : null;
         // A bot plays with the same input a player gives, slowly enough to watch; then a script (if any) runs,
         // or the player takes over.
         using var bot = options.bot != null
@@ -103,7 +104,8 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
             if (!botPlaying && runner is { finished: false })
             {
                 var scripted = runner.NextFrame();
-                if (scripted != null) frameInput = scripted;
+                // During a live command the window's own input goes through, so outside tools can drive the game.
+                if (scripted != null && !scriptDriver.live) frameInput = scripted;
                 else if (runner.exitCode != 0)
                 {
                     Console.Error.WriteLine($"script {options.script}: {runner.message}");

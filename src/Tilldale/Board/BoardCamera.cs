@@ -10,8 +10,11 @@ public sealed class BoardCamera : Component
     public CameraController controller = null!;
     public GameObject footer = null!;
 
-    /// <summary>Layout units of the 1920-unit canvas the top bar takes and the margins around the free area.</summary>
-    private const float TopInset = 220, FooterMargin = 50, SideMargin = 40;
+    /// <summary>The game screen's layout: how much of the window the top bar and the footer take.</summary>
+    public UI.HudLayout hud = null!;
+
+    /// <summary>Layout units kept free between the interface and the framed land.</summary>
+    private const float TopMargin = 20, FooterMargin = 50, SideMargin = 40;
 
     // The start block is framed at once so the cells appear in view while they are placed.
     public override void Start() => Frame(StartBlock());
@@ -31,9 +34,11 @@ public sealed class BoardCamera : Component
 
     private CameraController.Insets Insets()
     {
-        float scale = Runtime.screenSize.Y / 1920f;
+        float scale = hud.pixelsPerUnit;
         float footerHeight = footer.rectTransform!.sizeDelta.Y;
-        return new CameraController.Insets(SideMargin * scale, TopInset * scale, SideMargin * scale, (footerHeight + FooterMargin) * scale);
+        var safe = SafeArea.insets;
+        return new CameraController.Insets(safe.left + SideMargin * scale, safe.top + (hud.topHeight + TopMargin) * scale,
+            safe.right + SideMargin * scale, safe.bottom + (footerHeight + FooterMargin) * scale);
     }
 
     private static RectF StartBlock() => Bounds(new[] { new Cell(247, 247, 0), new Cell(251, 251, 0), new Cell(247, 251, 0), new Cell(251, 247, 0) });

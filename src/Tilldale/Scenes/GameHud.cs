@@ -10,6 +10,9 @@ internal sealed class GameHud
 {
     public const float FooterHeight = 350, FooterOpenHeight = 580, TopBarHeight = 200;
     private const float ResourceBarWidth = 5 * 370 + 4 * 16;
+    // The smallest canvas every screen and popup is laid out for, and the smallest text: 40 units stay at least
+    // 14 pixels, so a 640 x 400 window is as small as the game goes before text shrinks.
+    public const float MinCanvasWidth = 1800, MinCanvasHeight = 1140, MinFontSize = 40, ReadablePixels = 14;
 
     public GameObject canvas = null!, safeArea = null!, resourcesGroup = null!, footerBackground = null!;
     public BuildingQueueManager buildingQueueManager = null!;
@@ -22,6 +25,8 @@ internal sealed class GameHud
     public Saving.MainMenu mainMenu = null!;
     public UI.TutorialManager tutorialManager = null!;
     public GameObject bonusButton = null!, menuButton = null!;
+    public UI.HudLayout layout = null!;
+    private GameObject refreshButton = null!, refreshPrice = null!, expandGroup = null!, levelCaption = null!;
 
     public static GameHud Build()
     {
@@ -30,7 +35,7 @@ internal sealed class GameHud
         var canvas = hud.canvas.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceOverlay;
         canvas.sortingOrder = 0;
-        hud.canvas.AddComponent<CanvasScaler>();
+        ConfigureScaler(hud.canvas.AddComponent<CanvasScaler>());
         hud.canvas.AddComponent<GraphicRaycaster>();
         hud.safeArea = Node("SafeArea", hud.canvas).Fill();
         hud.safeArea.AddComponent<UI.CanvasSafeArea>();
@@ -40,14 +45,44 @@ internal sealed class GameHud
         hud.BuildExportButton();
         hud.BuildFooter();
         hud.BuildMenu();
-        SceneNotices.Build(hud.safeArea, TopBarHeight);
+        var notices = SceneNotices.Build(hud.safeArea, TopBarHeight);
+        hud.layout = hud.canvas.AddComponent<UI.HudLayout>();
+        hud.layout.notices = notices.gameObject.Rect();
+        hud.WireLayout(canvas);
         return hud;
+    }
+
+    /// <summary>The canvas the game's screens share: 1920 units tall, but never smaller than the layout needs nor than readable text allows.</summary>
+    public static void ConfigureScaler(CanvasScaler scaler)
+    {
+        scaler.minWidth = MinCanvasWidth;
+        scaler.minHeight = MinCanvasHeight;
+        scaler.readableFontSize = MinFontSize;
+        scaler.readablePixels = ReadablePixels;
+    }
+
+    private void WireLayout(Canvas root)
+    {
+        layout.canvas = root;
+        layout.safeArea = safeArea.Rect();
+        layout.resourcesGroup = resourcesGroup.Rect();
+        layout.victoryButton = victoryButton.Rect();
+        layout.footer = footerBackground.Rect();
+        layout.cardRow = buildingQueueManager.gameObject.Rect();
+        layout.refreshButton = refreshButton.Rect();
+        layout.refreshPrice = refreshPrice.Rect();
+        layout.expandGroup = expandGroup.Rect();
+        layout.expandButton = gridIncreaseButton.Rect();
+        layout.expandHighlight = gridIncreaseButtonHighlight.Rect();
+        layout.levelCaption = levelCaption.Rect();
+        layout.levelSlider = gridIncreaseSlider.gameObject.Rect();
+        layout.bonusButton = bonusButton.Rect();
+        layout.bonusManager = bonusManager;
     }
 
     private void BuildResourceBar()
     {
         resourcesGroup = Node("ResourceBar", safeArea).At(0, 1, 0, 1, 30, -30, ResourceBarWidth, 140);
-        SceneUiWidgets.Row(resourcesGroup, 16, TextAnchor.MiddleLeft);
     }
 
     // Beside the resource bar rather than centred: on a landscape window the bar reaches past the middle.
@@ -95,7 +130,8 @@ internal sealed class GameHud
     private void BuildExpandGroup()
     {
         var group = Node("ExpandGroup", footerBackground).At(0, 0, 0, 0, 40, 40, 440, 290);
-        Label(group, "LevelCaption", "Next land", 38, TextAnchor.MiddleLeft).gameObject.At(0, 0, 0, 0, 0, 56, 400, 50);
+        expandGroup = group;
+        levelCaption = Label(group, "LevelCaption", "Next land", 40, TextAnchor.MiddleLeft).gameObject.At(0, 0, 0, 0, 0, 56, 400, 50);
         gridIncreaseSlider = SceneUiWidgets.Slider(group, "gridIncreaseSlider", 0, 1, interactable: false);
         gridIncreaseSlider.gameObject.At(0, 0, 0, 0, 0, 10, 420, 40);
 
@@ -130,7 +166,9 @@ internal sealed class GameHud
 
         var refresh = IconButton(footerBackground, "RefreshButton", "Icons/Refresh", () => buildingQueueManager.RandomizeToggles());
         refresh.gameObject.At(0.5f, 0, 0, 0, rowWidth / 2 + RowShift + 40, 110, 190, 190);
+        refreshButton = refresh.gameObject;
         var price = Node("RefreshPrice", footerBackground).At(0.5f, 0, 0, 0, rowWidth / 2 + RowShift + 40, 30, 190, 70);
+        refreshPrice = price;
         buildingQueueManager.queueRefreshPriceObject = Label(price, "queueRefreshPriceObject", "2", 52, TextAnchor.MiddleRight);
         buildingQueueManager.queueRefreshPriceObject.gameObject.At(0, 0.5f, 0, 0.5f, 0, 0, 100, 70);
         var coin = Picture(price, "Coin", "Resources/Coins");
@@ -166,10 +204,10 @@ internal sealed class GameHud
         caption.bonnusButtonText = Label(button.gameObject, "Caption", "Bonus (0)", 46, TextAnchor.MiddleLeft);
         caption.bonnusButtonText.gameObject.At(0, 0.5f, 0, 0.5f, 140, 0, 200, 80);
 
-        bonusManager.buttinIconUp = Label(button.gameObject, "buttinIconUp", "\u25B2", 34, TextAnchor.MiddleCenter).gameObject;
+        bonusManager.buttinIconUp = Label(button.gameObject, "buttinIconUp", "\u25B2", 40, TextAnchor.MiddleCenter).gameObject;
         bonusManager.buttinIconUp.At(1, 1, 1, 1, -10, -6, 50, 50);
         bonusManager.buttinIconUp.SetActive(false);
-        bonusManager.buttinIconDown = Label(button.gameObject, "buttinIconDown", "\u25BC", 34, TextAnchor.MiddleCenter).gameObject;
+        bonusManager.buttinIconDown = Label(button.gameObject, "buttinIconDown", "\u25BC", 40, TextAnchor.MiddleCenter).gameObject;
         bonusManager.buttinIconDown.At(1, 1, 1, 1, -10, -6, 50, 50);
 
         // Side by side: a fifth bonus arriving with the list closed shows both.
@@ -183,7 +221,7 @@ internal sealed class GameHud
         badge.color = color;
         badge.raycastTarget = false;
         badge.gameObject.At(0, 1, 0.5f, 0.5f, x, -6, 110, 60);
-        Label(badge.gameObject, "Label", caption, 34, TextAnchor.MiddleCenter, Color.White).gameObject.Fill();
+        Label(badge.gameObject, "Label", caption, 40, TextAnchor.MiddleCenter, Color.White).gameObject.Fill();
         badge.gameObject.SetActive(false);
         return badge.gameObject;
     }

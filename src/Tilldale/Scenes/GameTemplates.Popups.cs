@@ -18,27 +18,29 @@ internal static partial class GameTemplates
         var root = SceneUiWidgets.Dimmer(parent!, "EndGamePopup");
         var popup = root.AddComponent<UI.EndGamePopup>();
         UI.Popup.On(root, popup.ClosePopup);
+        // Wide and low, so it stays whole (and its text readable) on a landscape window of 640 x 400.
         var card = Panel(root, "Card");
-        card.gameObject.At(0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 1500, 1500);
-        Label(card.gameObject, "Title", "Your village is complete", 80, TextAnchor.MiddleCenter).gameObject.At(0.5f, 1, 0.5f, 1, 0, -50, 1400, 110);
-        Label(card.gameObject, "ScoreCaption", "Population", 48, TextAnchor.MiddleCenter).gameObject.At(0.5f, 1, 0.5f, 1, 0, -170, 800, 60);
-        popup.scoreText = Label(card.gameObject, "Score", "0", 110, TextAnchor.MiddleCenter);
-        popup.scoreText.gameObject.At(0.5f, 1, 0.5f, 1, 0, -230, 800, 130);
+        card.gameObject.At(0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 1740, 1120);
+        card.gameObject.AddComponent<ShrinkToFit>();
+        Label(card.gameObject, "Title", "Your village is complete", 80, TextAnchor.MiddleCenter).gameObject.At(0.5f, 1, 0.5f, 1, 0, -40, 1600, 100);
+        Label(card.gameObject, "ScoreCaption", "Population", 52, TextAnchor.MiddleRight).gameObject.At(0.5f, 1, 1, 1, -20, -150, 600, 110);
+        popup.scoreText = Label(card.gameObject, "Score", "0", 96, TextAnchor.MiddleLeft);
+        popup.scoreText.gameObject.At(0.5f, 1, 0, 1, 20, -150, 600, 110);
 
-        var grid = Node("Counts", card.gameObject).At(0.5f, 1, 0.5f, 1, 0, -390, 1350, 880);
+        var grid = Node("Counts", card.gameObject).At(0.5f, 1, 0.5f, 1, 0, -290, 1680, 640);
         var images = new Image[9];
         var values = new Text[9];
         for (int i = 0; i < SummaryTypes.Length; i++)
         {
             var (type, label) = SummaryTypes[i];
             int col = i % 3, row = i / 3;
-            var cell = Node(type + "Cell", grid).At(0, 1, 0, 1, col * 450, -row * 290, 430, 280);
+            var cell = Node(type + "Cell", grid).At(0, 1, 0, 1, col * 560, -row * 215, 540, 205);
             images[i] = Picture(cell, type + "Image", null);
             images[i].raycastTarget = false;
-            images[i].gameObject.At(0, 0.5f, 0, 0.5f, 10, 0, 180, 222);
-            Label(cell, type + "Name", label, 40, TextAnchor.MiddleLeft).gameObject.At(0, 0.5f, 0, 0.5f, 200, 40, 230, 60);
-            values[i] = Label(cell, type + "Value", "0", 76, TextAnchor.MiddleLeft);
-            values[i].gameObject.At(0, 0.5f, 0, 0.5f, 200, -40, 230, 90);
+            images[i].gameObject.At(0, 0.5f, 0, 0.5f, 10, 0, 140, 173);
+            Label(cell, type + "Name", label, 44, TextAnchor.MiddleLeft).gameObject.At(0, 0.5f, 0, 0.5f, 170, 40, 360, 60);
+            values[i] = Label(cell, type + "Value", "0", 64, TextAnchor.MiddleLeft);
+            values[i].gameObject.At(0, 0.5f, 0, 0.5f, 170, -40, 360, 80);
         }
         (popup.houseImage, popup.villageImage, popup.grainFieldImage, popup.sheepFarmImage, popup.mineImage,
             popup.lumberMillImage, popup.marketImage, popup.tavernImage, popup.pathImage) =
@@ -47,7 +49,7 @@ internal static partial class GameTemplates
             popup.lumberMillValue, popup.marketValue, popup.tavernValue, popup.pathsValue) =
             (values[0], values[1], values[2], values[3], values[4], values[5], values[6], values[7], values[8]);
 
-        TextButton(card.gameObject, "CloseButton", "Keep building", 52, popup.ClosePopup).gameObject.At(0.5f, 0, 0.5f, 0, 0, 50, 520, 120);
+        TextButton(card.gameObject, "CloseButton", "Keep building", 52, popup.ClosePopup).gameObject.At(0.5f, 0, 0.5f, 0, 0, 40, 520, 120);
         return root;
     });
 
@@ -66,7 +68,7 @@ internal static partial class GameTemplates
         info.tileImage.color = Clear;
         info.tileImage.gameObject.At(0, 0.5f, 0, 0.5f, 140, 0, 64, 80);
         var namePanel = Node("NamePanel", row).At(0, 0.5f, 0, 0.5f, 220, 0, 540, 72);
-        info.resourceName = Label(namePanel, "Name", "", 42, TextAnchor.MiddleLeft);
+        info.resourceName = Label(namePanel, "Name", "", 46, TextAnchor.MiddleLeft);
         info.resourceName.wrap = true;
         info.resourceName.gameObject.Fill();
         return row;
@@ -77,6 +79,7 @@ internal static partial class GameTemplates
         var card = Panel(parent!, "BuildingInfoPopup");
         card.raycastTarget = false;
         card.gameObject.At(0.5f, 0, 0.5f, 0, 0, 390, 1400, 780);
+        card.gameObject.AddComponent<ShrinkToFit>();
         var popup = card.gameObject.AddComponent<UI.BuildingInfoPopup>();
         UI.Popup.On(card.gameObject, () => GameObject.Destroy(card.gameObject));
         popup.singleAmountInfo = SingleAmountInfo;
@@ -97,7 +100,7 @@ internal static partial class GameTemplates
 
     private static GameObject Section(GameObject card, string title, float x, float y, float height)
     {
-        Label(card, title + "Title", title, 44, TextAnchor.MiddleLeft, new Color(0.45f, 0.3f, 0.15f, 1)).gameObject.At(0, 1, 0, 1, x, y, 460, 56);
+        Label(card, title + "Title", title, 48, TextAnchor.MiddleLeft, new Color(0.45f, 0.3f, 0.15f, 1)).gameObject.At(0, 1, 0, 1, x, y, 460, 56);
         var container = Node(title + "Container", card).At(0, 1, 0, 1, x - 120, y - 60, 560, height);
         SceneUiWidgets.Column(container, 4);
         return container;

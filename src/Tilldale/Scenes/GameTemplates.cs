@@ -36,7 +36,7 @@ internal static partial class GameTemplates
         behaviour.mainImage = Picture(card.gameObject, "Picture", null);
         behaviour.mainImage.raycastTarget = false;
         behaviour.mainImage.gameObject.At(0.5f, 1, 0.5f, 1, 0, -16, 100, 100);
-        behaviour.toggleText = Label(card.gameObject, "Title", "", 34, TextAnchor.MiddleCenter);
+        behaviour.toggleText = Label(card.gameObject, "Title", "", 40, TextAnchor.MiddleCenter);
         behaviour.toggleText.gameObject.At(0.5f, 0, 0.5f, 0, 0, 14, 220, 60);
         return card.gameObject;
     });
@@ -104,6 +104,7 @@ internal static partial class GameTemplates
         var root = SceneUiWidgets.Dimmer(parent!, "LoadingPanel");
         var card = Panel(root, "Card");
         card.gameObject.At(0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 1200, 420);
+        card.gameObject.AddComponent<ShrinkToFit>();
         Label(card.gameObject, "Title", "Tilldale", 96, TextAnchor.MiddleCenter).gameObject.At(0.5f, 1, 0.5f, 1, 0, -40, 1100, 120);
         var panel = root.AddComponent<UI.LoadingPanel>();
         // Takes Esc and does nothing: the job behind the bar cannot be stopped halfway.
@@ -123,6 +124,7 @@ internal static partial class GameTemplates
         UI.Popup.On(root, popup.ClosePopup);
         var card = Panel(root, "Card");
         card.gameObject.At(0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 1300, 440);
+        card.gameObject.AddComponent<ShrinkToFit>();
         popup.infoText = Label(card.gameObject, "Message", "", 52, TextAnchor.MiddleCenter);
         popup.infoText.wrap = true;
         popup.infoText.gameObject.At(0.5f, 1, 0.5f, 1, 0, -40, 1200, 200);

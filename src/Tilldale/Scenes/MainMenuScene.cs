@@ -41,7 +41,7 @@ public static class MainMenuScene
         var canvasObject = new GameObject("Canvas", null, ui: true);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvasObject.AddComponent<CanvasScaler>();
+        GameHud.ConfigureScaler(canvasObject.AddComponent<CanvasScaler>());
         canvasObject.AddComponent<GraphicRaycaster>();
 
         var menu = new GameObject("MainMenu").AddComponent<MainMenu>();

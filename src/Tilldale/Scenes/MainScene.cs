@@ -131,6 +131,7 @@ public static class MainScene
         var framing = cameraObject.AddComponent<BoardCamera>();
         framing.controller = cameraController;
         framing.footer = hud.footerBackground;
+        framing.hud = hud.layout;
         mapGenerator.boardReady += framing.FrameLand;
 
         // Last, so every manager above is wired before the game starts up.

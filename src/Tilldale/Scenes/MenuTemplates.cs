@@ -79,7 +79,7 @@ internal static class MenuTemplates
             join.gameObject.At(0.5f, 0, 0.5f, 0, 0, 220, 700, 130);
         }
         TextButton(card, "CloseButton", "Close", 56, popup.DestroySettingsPopup).gameObject.At(0.5f, 0, 0.5f, 0, 0, bottom, 480, 140);
-        Label(card, "gameVersionText", "v" + AppInfo.version, 40, TextAnchor.MiddleRight, Caption)
+        Label(card, "gameVersionText", "v" + AppInfo.version, 48, TextAnchor.MiddleRight, Caption)
             .gameObject.At(1, 0, 1, 0, -60, bottom + 40, 300, 60);
         return root;
     });
@@ -135,6 +135,8 @@ internal static class MenuTemplates
     {
         var card = Panel(root, "Card");
         card.gameObject.At(0.5f, 0.5f, 0.5f, 0.5f, 0, 0, width, height);
+        // Laid out for a tall window; on a low one the whole card shrinks rather than leaving the screen.
+        card.gameObject.AddComponent<ShrinkToFit>();
         Label(card.gameObject, "Title", title, 96, TextAnchor.MiddleCenter).gameObject.At(0.5f, 1, 0.5f, 1, 0, -50, width - 100, 120);
         return card.gameObject;
     }

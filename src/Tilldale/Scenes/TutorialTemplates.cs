@@ -7,7 +7,7 @@ namespace Tilldale.Scenes;
 /// <summary>The tutorial's mask with its text card and buttons, hidden until the tour starts.</summary>
 internal static class TutorialTemplates
 {
-    private const float CardWidth = 1500, CardHeight = 720;
+    private const float CardWidth = 1700, CardHeight = 560;
 
     /// <summary>Builds the hidden mask as the parent's last child and wires the manager's own widgets.</summary>
     public static GameObject Mask(GameObject canvas, TutorialManager manager)
@@ -20,9 +20,13 @@ internal static class TutorialTemplates
         // The centre stays clear of every lifted part: they all sit along the screen's edges.
         var card = Panel(mask.gameObject, "TutorialPanel");
         card.gameObject.At(0.5f, 0.5f, 0.5f, 0.5f, 0, 0, CardWidth, CardHeight);
+        var placement = card.gameObject.AddComponent<TutorialCardPlacement>();
+        placement.tutorial = manager;
+        placement.fit = card.gameObject.AddComponent<ShrinkToFit>();
         var text = Label(card.gameObject, "popupText", "", 56, TextAnchor.UpperLeft);
         text.bestFit = true;
-        text.gameObject.Fill(70, 200, 70, 60);
+        text.minFontSize = 44;
+        text.gameObject.Fill(60, 180, 60, 40);
 
         (string name, string caption, float anchorX, float pivotX, float x, Action click)[] buttons =
         {
@@ -34,7 +38,7 @@ internal static class TutorialTemplates
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, caption, anchorX, pivotX, x, click) = buttons[i];
-            made[i] = TextButton(card.gameObject, name, caption, 56, click).gameObject.At(anchorX, 0, pivotX, 0, x, 50, 340, 120);
+            made[i] = TextButton(card.gameObject, name, caption, 56, click).gameObject.At(anchorX, 0, pivotX, 0, x, 40, 340, 120);
         }
 
         manager.maskImage = mask.gameObject;

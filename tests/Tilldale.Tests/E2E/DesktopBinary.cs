@@ -48,6 +48,35 @@ public static class DesktopBinary
         return Run(xvfb, ["-a", "-s", "-screen 0 1600x1000x24", "dotnet", Dll, .. args], TimeSpan.FromMinutes(2), environment);
     }
 
+    /// <summary>
+    /// Runs several copies of the program at once on one virtual screen of the given size (each with its own
+    /// arguments) and answers their exit statuses in order, with what they wrote to stderr.
+    /// </summary>
+    public static (int exitCode, string stderr)[] RunManyOnScreen(string screen, IReadOnlyList<string[]> runs, string workDir)
+    {
+        var xvfb = FindOnPath("xvfb-run") ?? throw new InvalidOperationException(
+            "xvfb-run is missing, so the desktop program cannot be tested: install it with 'apt-get install -y xvfb' (.ci/run does this)");
+        var script = new System.Text.StringBuilder("#!/bin/bash\n");
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var args = string.Join(' ', new[] { "dotnet", Dll }.Concat(runs[i]).Select(Quote));
+            script.Append($"( {args} 2> {Quote(Path.Combine(workDir, $"run{i}.err"))} > /dev/null; echo $? > {Quote(Path.Combine(workDir, $"run{i}.status"))} ) &\n");
+        }
+        script.Append("wait\n");
+        var file = Path.Combine(workDir, "runs.sh");
+        File.WriteAllText(file, script.ToString());
+        var r = Run(xvfb, ["-a", "-s", $"-screen 0 {screen}x24", "bash", file], TimeSpan.FromMinutes(4));
+        if (r.exitCode != 0) throw new InvalidOperationException($"xvfb-run failed: {r.stderr}");
+        return Enumerable.Range(0, runs.Count).Select(i =>
+        {
+            var status = Path.Combine(workDir, $"run{i}.status");
+            int code = File.Exists(status) && int.TryParse(File.ReadAllText(status).Trim(), out var c) ? c : -1;
+            return (code, File.ReadAllText(Path.Combine(workDir, $"run{i}.err")));
+        }).ToArray();
+    }
+
+    private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
+
     private static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);

@@ -14,6 +14,9 @@ public sealed class ScriptDriver(IScriptHost host, Func<JsonNode> dumpState)
     /// <summary>Set by the quit command.</summary>
     public bool quitRequested { get; private set; }
 
+    /// <summary>True while a live command runs: the window's own input (a person, a desktop automation tool) drives the game.</summary>
+    public bool live { get; private set; }
+
     /// <summary>A frame without new presses, keys or typing.</summary>
     public InputFrame Idle()
     {
@@ -35,6 +38,17 @@ public sealed class ScriptDriver(IScriptHost host, Func<JsonNode> dumpState)
     {
         double until = Time.timeAsDouble + seconds;
         while (Time.timeAsDouble + 1e-9 < until) yield return Idle();
+    }
+
+    /// <summary>Hands the game to the window's own input for the seconds of game time; a host without a window just waits.</summary>
+    public IEnumerable<InputFrame> Live(float seconds)
+    {
+        live = true;
+        try
+        {
+            foreach (var f in Wait(seconds)) yield return f;
+        }
+        finally { live = false; }
     }
 
     /// <summary>Taps a cell's centre through the camera, first bringing it into view.</summary>

@@ -16,6 +16,7 @@ public static class ScriptParser
         ["wait"] = a => { float s = Seconds(a); return d => d.Wait(s); },
         // Blocks the frame loop in real time, as a slow frame would: sound must go on meanwhile.
         ["stall"] = a => { float s = Seconds(a); return d => Instant(() => Thread.Sleep(TimeSpan.FromSeconds(s))); },
+        ["live"] = a => { float s = Seconds(a); return d => d.Live(s); },
         ["tap-cell"] = a =>
         {
             var parts = Words(a, 2);

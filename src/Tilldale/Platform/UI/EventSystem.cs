@@ -117,6 +117,9 @@ public static class EventSystem
         }
     }
 
+    /// <summary>Finds the receiving canvases afresh, for questions asked between frames.</summary>
+    internal static void RefreshReceivers() => CollectCanvases();
+
     /// <summary>The topmost raycast target under a screen position, or null.</summary>
     public static GameObject? RaycastTop(Vector2 screen)
     {

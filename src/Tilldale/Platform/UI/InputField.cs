@@ -187,7 +187,7 @@ public class InputField : Selectable, ITextDisplay
     {
         if (textComponent == null) return _text.Length;
         var canvas = Canvas.RootOf(gameObject);
-        float scale = canvas?.space.scale ?? 1f;
+        float scale = (canvas?.space.scale ?? 1f) * textComponent.rectTransform.resolvedScale;
         var shown = textComponent.text;
         var r = textComponent.rectTransform.resolvedScreen;
         float lineStart = r.x + (r.width - Measure(shown) * scale) * textComponent.alignment.Horizontal();

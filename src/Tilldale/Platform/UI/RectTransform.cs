@@ -54,6 +54,8 @@ public sealed class RectTransform
 
     /// <summary>The rectangle found by the last layout pass, in root layout units (y up).</summary>
     internal RectF resolvedRect;
+    /// <summary>How much smaller than its layout units the object is drawn (a shrunk ancestor); 1 normally.</summary>
+    internal float resolvedScale = 1f;
     /// <summary>The same rectangle in screen pixels (y down).</summary>
     internal RectF resolvedScreen;
     /// <summary>Frame of the last layout pass that reached this object (-1: never).</summary>

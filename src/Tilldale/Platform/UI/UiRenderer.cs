@@ -56,7 +56,7 @@ internal static class UiRenderer
                 // A zero-size rectangle may still show overflowing text, so only areas are culled.
                 bool area = screen.width > 0 && screen.height > 0;
                 if (area && (!screenArea.Overlaps(screen) || (clip is { } c && !c.Overlaps(screen)))) continue;
-                g.Draw(list, screen, scale);
+                g.Draw(list, screen, scale * rt.resolvedScale);
             }
         }
         var mask = o.GetComponent<RectMask2D>();

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Tilldale.Platform;
+
+namespace Tilldale.UI;
+
+/// <summary>
+/// Keeps the tour's text card clear of what the current step lifts: it sits in the widest band of the screen
+/// between the lifted parts (they all lie along the edges) and shrinks to that band when it must.
+/// </summary>
+public sealed class TutorialCardPlacement : Component
+{
+    public TutorialManager tutorial = null!;
+    public ShrinkToFit fit = null!;
+    private const float Clearance = 20;
+    private readonly List<(float bottom, float top)> taken = new();
+
+    public override void Update()
+    {
+        var card = gameObject.rectTransform!;
+        var parent = gameObject.parent?.rectTransform;
+        if (parent == null || parent.resolvedFrame < 0) return;
+        var room = parent.resolvedRect;
+        taken.Clear();
+        foreach (var lifted in tutorial.tutorialCanvases)
+        {
+            if (lifted.destroyed || lifted.gameObject.rectTransform is not { resolvedFrame: >= 0 } rt) continue;
+            var r = rt.resolvedRect;
+            taken.Add((r.y - Clearance, r.yMax + Clearance));
+        }
+        taken.Sort((a, b) => a.bottom.CompareTo(b.bottom));
+        // The widest free band between the lifted parts, from the bottom of the screen up.
+        float bestBottom = room.y, bestTop = room.yMax, floor = room.y, widest = -1;
+        foreach (var (bottom, top) in taken)
+        {
+            if (bottom - floor > widest) (widest, bestBottom, bestTop) = (bottom - floor, floor, bottom);
+            floor = Math.Max(floor, top);
+        }
+        if (room.yMax - floor > widest) (bestBottom, bestTop) = (floor, room.yMax);
+        float centre = (bestBottom + bestTop) / 2 - (room.y + room.height / 2);
+        var position = new Vector2(0, centre);
+        if (card.anchoredPosition != position) card.anchoredPosition = position;
+        fit.within = new RectF(room.x, bestBottom, room.width, bestTop - bestBottom);
+    }
+}
