@@ -54,6 +54,59 @@ public sealed class CanvasScalerTests
         Assert.Equal(new RectF(0, 1920 - 350, 1000, 350), Draw(ui, bar!));
     }
 
+    [Theory]
+    // Height 1920 units where that leaves the room; readable text raises the scale on low windows; the
+    // narrowest and lowest canvas the layout needs lowers it on narrow ones, and wins over readability.
+    [InlineData(1920, 1080, 1080 / 1920f)]
+    [InlineData(640, 400, 14 / 40f)]
+    [InlineData(720, 1280, 720 / 1800f)]
+    [InlineData(960, 1080, 960 / 1800f)]
+    [InlineData(600, 360, 360 / 1140f)]
+    [InlineData(3840, 2160, 2160 / 1920f)]
+    public void The_scale_keeps_the_canvas_at_least_the_layouts_size_and_text_readable(float w, float h, float expected)
+    {
+        var scaler = new GameObject("Scaler").AddComponent<CanvasScaler>();
+        scaler.minWidth = 1800;
+        scaler.minHeight = 1140;
+        scaler.readableFontSize = 40;
+        scaler.readablePixels = 14;
+        Assert.Equal(expected, scaler.ScaleFor(w, h), 5);
+        Assert.True(w / scaler.ScaleFor(w, h) >= 1800 - 0.01f && h / scaler.ScaleFor(w, h) >= 1140 - 0.01f);
+    }
+
+    [Fact]
+    public void A_card_too_big_for_its_parent_shrinks_about_its_pivot_with_its_text_and_still_takes_clicks()
+    {
+        Image? card = null;
+        Text? label = null;
+        Button? button = null;
+        int clicks = 0;
+        var ui = new UiHarness(() =>
+        {
+            var c = Ui.Canvas("C");
+            // 2400 x 1200 units on a 2000 x 1920 canvas (1000 x 960 pixels): too wide by a fifth and a margin.
+            card = Ui.Box(c.gameObject, "Card", 0, 0, 2400, 1200);
+            card.rectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(2400, 1200));
+            card.gameObject.AddComponent<ShrinkToFit>().margin = 100;
+            label = new GameObject("Label", card.gameObject, ui: true).AddComponent<Text>();
+            label.text = "Hello";
+            label.fontSize = 100;
+            label.rectTransform.Place(new(0.5f, 1), new(0.5f, 1), Vector2.Zero, new(2000, 200));
+            button = Ui.Box(card.gameObject, "Press", 0, 0, 400, 200).gameObject.AddComponent<Button>();
+            button.onClick.AddListener(() => clicks++);
+        });
+        float k = (2000 - 200) / 2400f;
+        var r = card!.rectTransform.resolvedScreen;
+        Assert.Equal(2400 * k / 2, r.width, 2);
+        Assert.Equal(500f, r.center.X, 2);
+        Assert.Equal(480f, r.center.Y, 2);
+        var text = ui.Draw().Single(d => d.kind == DrawKind.Text);
+        Assert.Equal(100 * k / 2, text.fontSize, 2);
+        ui.Click(button!);
+        Assert.Equal(1, clicks);
+        Assert.Equal(r.x + 200 * k / 2, ui.CenterOf(button!).X, 2);
+    }
+
     private static RectF Draw(UiHarness ui, Image img) =>
         ui.Draw().Single(c => c.kind == DrawKind.Rect && c.tint == img.color).dest;
 }

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Tilldale.MapGen;
+using Tilldale.Model;
+using Tilldale.Platform;
+
+namespace Tilldale.Tests.Game;
+
+/// <summary>What the real-window table cannot reach by script: the information shown while a card is held, and simulated safe-area insets.</summary>
+[Collection("Game")]
+public sealed class ScreenFitTests : IDisposable
+{
+    private HeadlessHost? host;
+
+    public void Dispose()
+    {
+        SafeArea.insets = default;
+        host?.Dispose();
+    }
+
+    private HeadlessHost Game(int w, int h)
+    {
+        Rng.Seed(7);
+        GameApp.options = new GameOptions { seed = "abc" };
+        host = new HeadlessHost(screenSize: new Vector2(w, h));
+        Prefs.SetInt("FirstTutorial", 1);
+        host.Boot();
+        var map = GameHarness.Find<MapGenerator>("MapGenerator");
+        host.Until(() => map.loadingPanel == null && Global.tilesData.Count == 25);
+        host.Frames(2);
+        return host;
+    }
+
+    [Theory]
+    [InlineData(640, 400)]
+    [InlineData(720, 1280)]
+    [InlineData(1920, 1080)]
+    public void The_information_shown_while_a_card_is_held_stays_inside_the_window_and_readable(int w, int h)
+    {
+        var game = Game(w, h);
+        List<WidgetInfo>? shown = null;
+        foreach (var frame in game.driver.Hold("BuildingToggle1", 0.7f))
+        {
+            game.Step(frame);
+            if (shown == null && WidgetLocator.FindActive("BuildingInfoPopup") != null) shown = WidgetList.Describe();
+        }
+        Assert.NotNull(shown);
+        var popup = shown!.Where(x => x.path.Contains("/BuildingInfoPopup") && x.width > 0 && x.height > 0).ToList();
+        Assert.Contains(popup, x => x.name == "BuildingName" && x.text == Global.buildingToggles[1].building!.GetName());
+        foreach (var x in popup)
+        {
+            Assert.True(x.x >= -1 && x.y >= -1 && x.x + x.width <= w + 1 && x.y + x.height <= h + 1, $"{x.path} leaves the window: {x}");
+            Assert.True(x.textPixels is not float px || px >= 13.5f, $"{x.path} is {x.textPixels} px tall");
+        }
+    }
+
+    [Theory]
+    [InlineData(720, 1280, 0, 90, 0, 60)]
+    [InlineData(1280, 720, 80, 0, 80, 40)]
+    [InlineData(640, 400, 30, 20, 30, 20)]
+    public void With_cut_outs_every_control_stays_inside_the_safe_area_and_uncovered(int w, int h, float left, float top, float right, float bottom)
+    {
+        SafeArea.insets = (left, top, right, bottom);
+        var game = Game(w, h);
+        var controls = WidgetList.Describe().Where(x => x.path.Contains("/SafeArea/") && (x.interactable || !string.IsNullOrEmpty(x.text)) && x.width > 0).ToList();
+        Assert.Contains(controls, x => x.name == "BuildingToggle3");
+        Assert.Contains(controls, x => x.name == "MenuButton");
+        foreach (var x in controls)
+        {
+            Assert.True(x.x >= left - 1 && x.y >= top - 1 && x.x + x.width <= w - right + 1 && x.y + x.height <= h - bottom + 1, $"{x.path} leaves the safe area: {x}");
+            Assert.True(x.onTop, $"{x.path} is covered: {x}");
+        }
+    }
+}
