@@ -36,7 +36,7 @@ public static class MainMenuScene
         var soundManager = sound.AddComponent<SoundManager>();
         SoundBank.LoadClicks(soundManager);
 
-        BuildBackdrop();
+        var backdrop = BuildBackdrop();
 
         var canvasObject = new GameObject("Canvas", null, ui: true);
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -52,6 +52,9 @@ public static class MainMenuScene
 
         var card = Panel(canvasObject, "MenuCard");
         card.gameObject.At(0, 0.5f, 0, 0.5f, 160, 0, 1150, 1220);
+        card.gameObject.AddComponent<ShrinkToFit>();
+        backdrop.card = card.rectTransform;
+        backdrop.canvas = canvas;
         Label(card.gameObject, "Title", "Tilldale", 230, TextAnchor.MiddleCenter).gameObject.At(0.5f, 1, 0.5f, 1, 0, -80, 1050, 260);
         Label(card.gameObject, "Tagline", "Grow a village, one tile at a time", 54, TextAnchor.MiddleCenter, new Color(0.45f, 0.3f, 0.15f, 1))
             .gameObject.At(0.5f, 1, 0.5f, 1, 0, -350, 1050, 80);
@@ -78,7 +81,7 @@ public static class MainMenuScene
         return button;
     }
 
-    private static void BuildBackdrop()
+    private static MenuBackdrop BuildBackdrop()
     {
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
@@ -92,6 +95,7 @@ public static class MainMenuScene
         }
         var framing = cameraObject.AddComponent<MenuBackdrop>();
         framing.centre = HexGrid.CellToWorld(IslandCentre);
+        return framing;
     }
 
     private static void BuildMusic()
@@ -104,11 +108,16 @@ public static class MainMenuScene
     }
 }
 
-/// <summary>Keeps the menu's island the same share of the window on the side the menu card leaves free.</summary>
+/// <summary>
+/// Places the menu card and frames the island in what the card leaves free: on a wide window the card stands
+/// at the left and the island beside it; on a narrow one the card stands at the top and the island below.
+/// </summary>
 internal sealed class MenuBackdrop : Component
 {
     public Vector2 centre;
-    private const float MinVisibleHeight = 5.2f, IslandWidth = 4.6f, CardRight = 160 + 1150;
+    public RectTransform? card;
+    public Canvas? canvas;
+    private const float IslandHeight = 5.2f, IslandWidth = 4.6f, CardLeft = 160, CardWidth = 1150, CardHeight = 1220, Margin = 60;
 
     public override void Start() => Frame();
     public override void Update() => Frame();
@@ -117,13 +126,30 @@ internal sealed class MenuBackdrop : Component
     {
         var camera = GetComponent<Camera>()!;
         var screen = Runtime.screenSize;
-        // The card takes the left of the window; the island fits in the middle of what is left, smaller on narrow windows.
-        float canvasWidth = screen.X / screen.Y * 1920f;
-        float freeWidth = Math.Max(canvasWidth - CardRight - 60, 200);
-        float visibleHeight = Math.Max(MinVisibleHeight, IslandWidth * 1920f / freeWidth);
+        float scale = canvas?.scaleFactor ?? screen.Y / 1920f;
+        float w = screen.X / scale, h = screen.Y / scale;
+        // The free area in canvas units, from the bottom left: beside the card or below it, whichever shows the island larger.
+        float right = CardLeft + CardWidth;
+        var beside = new RectF(right, 0, Math.Max(w - right - Margin, 200), h);
+        var below = new RectF(Margin, 0, w - 2 * Margin, Math.Max(h - 2 * Margin - CardHeight, 200));
+        bool side = VisibleHeight(beside, h) <= VisibleHeight(below, h);
+        if (side) Put(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(CardLeft, 0));
+        else Put(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -Margin));
+        var free = side ? beside : below;
+        float visibleHeight = VisibleHeight(free, h);
         camera.pixelsPerUnit = screen.Y / visibleHeight;
-        float freeCentre = (CardRight + canvasWidth) / 2f;
-        float shift = (freeCentre - canvasWidth / 2f) / 1920f * visibleHeight;
-        camera.position = new Vector2(centre.X - shift, centre.Y + 0.2f);
+        float unitsToWorld = visibleHeight / h;
+        var shift = new Vector2(free.center.X - w / 2f, free.center.Y - h / 2f) * unitsToWorld;
+        camera.position = new Vector2(centre.X - shift.X, centre.Y + 0.2f - shift.Y);
+    }
+
+    // World units of height the camera shows so the island fits the free area.
+    private static float VisibleHeight(RectF free, float canvasHeight) =>
+        Math.Max(IslandHeight * canvasHeight / free.height, IslandWidth * canvasHeight / free.width);
+
+    private void Put(Vector2 anchor, Vector2 pivot, Vector2 position)
+    {
+        if (card == null || (card.anchorMin == anchor && card.anchorMax == anchor && card.pivot == pivot && card.anchoredPosition == position)) return;
+        card.Place(anchor, pivot, position, new Vector2(CardWidth, CardHeight));
     }
 }
