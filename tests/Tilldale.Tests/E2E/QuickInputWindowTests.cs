@@ -16,7 +16,7 @@ public sealed class QuickInputWindowTests : IDisposable
     public void Dispose() => Directory.Delete(dir, true);
 
     [Fact]
-    public void A_click_and_two_Esc_taps_each_within_one_frame_select_a_card_then_drop_it_and_pause()
+    public void A_click_and_Esc_taps_each_within_one_frame_select_a_card_then_drop_it_and_pause()
     {
         string J(string name) => Path.Combine(dir, name + ".json");
         var script = Path.Combine(dir, "live.txt");
@@ -42,7 +42,11 @@ public sealed class QuickInputWindowTests : IDisposable
             Thread.Sleep(300);
             Xdotool(display, "click", "1");
             var clicked = Await(J("clicked"), game);
-            Xdotool(display, "key", "--delay", "0", "Escape", "Escape");
+            // Each tap's press and release come together; the taps themselves are apart, as a person's are
+            // (X reports a release and a press of one key at the same instant as the key repeating).
+            Xdotool(display, "key", "--delay", "0", "Escape");
+            Thread.Sleep(200);
+            Xdotool(display, "key", "--delay", "0", "Escape");
             var escaped = Await(J("escaped"), game);
             Assert.True(game.WaitForExit(60_000), "the game did not quit");
             Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {File.ReadAllText(Path.Combine(dir, "err"))}");
