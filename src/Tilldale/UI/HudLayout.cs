@@ -96,13 +96,13 @@ public sealed class HudLayout : Component
         float baseHeight = bonusManager.isBonusesVisible ? FooterOpenHeight : FooterHeight;
         var footerSize = new Vector2(0, baseHeight + (twoRowFooter ? UpperRowHeight : 0));
         if (footer.sizeDelta != footerSize) footer.sizeDelta = footerSize;
+        Put(expandButton, new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, new Vector2(220, 180));
+        Put(expandHighlight, new Vector2(0, 1), new Vector2(0, 1), new Vector2(-14, 14), new Vector2(248, 208));
         if (twoRowFooter)
         {
             // The upper row: the land button with its progress beside it, and the bonus button, above the cards.
             float y = CardRowBottom + CardRowHeight + 20;
             Put(expandGroup, Vector2.Zero, Vector2.Zero, new Vector2(SideMargin, y), new Vector2(ExpandWidth + 220, 200));
-            Put(expandButton, new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, new Vector2(220, 180));
-            Put(expandHighlight, new Vector2(0, 1), new Vector2(0, 1), new Vector2(-14, 14), new Vector2(248, 208));
             Put(levelCaption, Vector2.Zero, Vector2.Zero, new Vector2(240, 70), new Vector2(400, 50));
             Put(levelSlider, Vector2.Zero, Vector2.Zero, new Vector2(240, 20), new Vector2(420, 40));
             Put(bonusButton, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-SideMargin, y), new Vector2(BonusWidth, 200));
@@ -110,8 +110,6 @@ public sealed class HudLayout : Component
         else
         {
             Put(expandGroup, Vector2.Zero, Vector2.Zero, new Vector2(SideMargin, 40), new Vector2(ExpandWidth, 290));
-            Put(expandButton, new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, new Vector2(220, 180));
-            Put(expandHighlight, new Vector2(0, 1), new Vector2(0, 1), new Vector2(-14, 14), new Vector2(248, 208));
             Put(levelCaption, Vector2.Zero, Vector2.Zero, new Vector2(0, 56), new Vector2(400, 50));
             Put(levelSlider, Vector2.Zero, Vector2.Zero, new Vector2(0, 10), new Vector2(420, 40));
             Put(bonusButton, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-SideMargin, 40), new Vector2(BonusWidth, 200));

@@ -57,13 +57,18 @@ public sealed class ScreenFitTests : IDisposable
     [InlineData(720, 1280, 0, 90, 0, 60)]
     [InlineData(1280, 720, 80, 0, 80, 40)]
     [InlineData(640, 400, 30, 20, 30, 20)]
+    [InlineData(2560, 1080, 0, 0, 0, 0)]
     public void With_cut_outs_every_control_stays_inside_the_safe_area_and_uncovered(int w, int h, float left, float top, float right, float bottom)
     {
         SafeArea.insets = (left, top, right, bottom);
         var game = Game(w, h);
+        Global.gridExpandAmount = 3;
+        GameHarness.Find<Board.GridManager>("GridManager").UpdateGridExpandAmount();
+        game.Frames(2);
         var controls = WidgetList.Describe().Where(x => x.path.Contains("/SafeArea/") && (x.interactable || !string.IsNullOrEmpty(x.text)) && x.width > 0).ToList();
         Assert.Contains(controls, x => x.name == "BuildingToggle3");
         Assert.Contains(controls, x => x.name == "MenuButton");
+        Assert.Contains(controls, x => x.name == "gridIncreaseButton");
         foreach (var x in controls)
         {
             Assert.True(x.x >= left - 1 && x.y >= top - 1 && x.x + x.width <= w - right + 1 && x.y + x.height <= h - bottom + 1, $"{x.path} leaves the safe area: {x}");
