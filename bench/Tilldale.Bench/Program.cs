@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Running;
 
-// "window [CELLS] [--skip-slow]" measures what needs a real window (run it under xvfb-run -a); anything else goes to BenchmarkDotNet.
+// "window [CELLS] [--skip-slow] [--shots DIR]" measures what needs a real window (run it under xvfb-run -a),
+// "export-rss [CELLS]" an export's peak memory; anything else goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "export-rss") return ExportMemory.Run(args[1..]);
 if (args.Length > 0 && args[0] == "window") return Tilldale.Bench.Window.WindowFigures.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -6,23 +6,30 @@ namespace Tilldale.Export;
 
 /// <summary>
 /// Encodes an RGBA picture as PNG a band of rows at a time, so the export can spread it over frames and hold only
-/// a few rows besides the compressed output (a whole-picture filter buffer would double the peak for big villages).
+/// a few rows besides the compressed output (a whole-picture filter buffer would double the peak for big villages);
+/// written into a file, it holds no copy of the output either.
 /// </summary>
 public sealed class RowPngEncoder : IDisposable
 {
     private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     private readonly Picture picture;
-    private readonly MemoryStream output = new();
+    private readonly Stream output;
+    private readonly bool inMemory;
     private readonly ChunkStream idat;
     private readonly ZLibStream z;
     private readonly byte[][] candidates = new byte[5][];
     private int nextRow;
     private byte[]? result;
 
-    public RowPngEncoder(Picture picture, CompressionLevel level = CompressionLevel.Fastest)
+    /// <summary>Encodes into memory; <see cref="Finish"/> gives the bytes.</summary>
+    public RowPngEncoder(Picture picture, CompressionLevel level = CompressionLevel.Fastest) : this(picture, new MemoryStream(), level) => inMemory = true;
+
+    /// <summary>Encodes into the stream as rows come (a file: the export then holds no copy of the PNG); <see cref="Complete"/> ends it.</summary>
+    public RowPngEncoder(Picture picture, Stream output, CompressionLevel level = CompressionLevel.Fastest)
     {
         this.picture = picture;
+        this.output = output;
         output.Write(Signature);
         Span<byte> header = stackalloc byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, picture.width);
@@ -47,18 +54,30 @@ public sealed class RowPngEncoder : IDisposable
         return nextRow >= picture.height;
     }
 
-    /// <summary>The PNG bytes, once every row is written.</summary>
+    /// <summary>The PNG bytes, once every row is written (encoding into memory).</summary>
     public byte[] Finish()
     {
         if (result != null) return result;
+        if (!inMemory) throw new InvalidOperationException("the PNG went to a stream; Complete ends it");
+        Complete();
+        result = ((MemoryStream)output).ToArray();
+        output.Dispose();
+        return result;
+    }
+
+    /// <summary>Writes the remaining rows and the end of the file.</summary>
+    public void Complete()
+    {
+        if (completed) return;
+        completed = true;
         WriteRows(int.MaxValue);
         z.Dispose();
         idat.Dispose();
         WriteChunk(output, "IEND"u8, ReadOnlySpan<byte>.Empty);
-        result = output.ToArray();
-        output.Dispose();
-        return result;
+        output.Flush();
     }
+
+    private bool completed;
 
     public static byte[] Encode(Picture picture, CompressionLevel level = CompressionLevel.Fastest)
     {
@@ -70,7 +89,7 @@ public sealed class RowPngEncoder : IDisposable
     {
         z.Dispose();
         idat.Dispose();
-        output.Dispose();
+        if (inMemory) output.Dispose();
     }
 
     // Each row takes the filter whose output has the smallest sum of magnitudes, the usual cheap heuristic.

@@ -25,6 +25,8 @@ public sealed class TilemapToPng : Component
 
     private VillageCanvas? canvas;
     private RoutineHandle? running;
+    private readonly ExportPictures pictures = new();
+    private GalleryPngWriter? writer;
 
     /// <summary>The gallery path of the last saved picture; null when the save failed.</summary>
     public string? lastSavedPath;
@@ -53,8 +55,13 @@ public sealed class TilemapToPng : Component
             if (cell.y < minY || minY < 0) minY = cell.y;
             if (cell.y > maxY) maxY = cell.y;
         }
+        pictures.Clear();
         foreach (var cell in tm.cells)
-            if (cell.x >= minX && cell.x <= maxX && cell.y >= minY && cell.y <= maxY && IsOccupied(cell.x, cell.y)) total++;
+            if (cell.x >= minX && cell.x <= maxX && cell.y >= minY && cell.y <= maxY && IsOccupied(cell.x, cell.y))
+            {
+                total++;
+                pictures.Expect(tm.GetTile(cell)!.sprite!);
+            }
 
         width = VillageLayout.TileWidth;
         height = VillageLayout.TileHeight;
@@ -86,20 +93,21 @@ public sealed class TilemapToPng : Component
             }
         }
 
+        pictures.Clear();
         mainImage = targetTexture;
-        // Encoding a big village takes seconds, so it too goes a band of rows per frame behind "Saving 100%".
-        byte[] png;
-        using (var encoder = new RowPngEncoder(mainImage))
+        // Encoding a big village takes seconds, so it too goes a band of rows per frame behind "Saving 100%",
+        // straight into the gallery's folder: no copy of the PNG is held besides the picture.
+        writer = new GalleryPngWriter(mainImage, ExportFileName.Album);
+        while (!writer.Step())
         {
-            while (!encoder.WriteRows(encoder.rowsPerFrame))
-            {
-                Runtime.Hurry();
-                yield return null;
-            }
-            png = encoder.Finish();
+            Runtime.Hurry();
+            yield return null;
         }
         var name = ExportFileName.Stem(Clock.Now, ResourceManager.GetResourceAmount(ResourceType.Population));
-        lastSavedPath = Save(png, name);
+        lastSavedPath = writer.Finish(name);
+        // The player is told the export finished either way; a disk that refuses the file is only logged.
+        if (writer.failure != null) Log.Warn("Village picture not saved: " + writer.failure);
+        writer = null;
 
         mainImage = null;
         canvas = null;
@@ -115,9 +123,8 @@ public sealed class TilemapToPng : Component
         if (sprite != null && canvas != null)
         {
             var (column, row) = VillageLayout.TileOrigin(x1 - minX, y1 - minY, (y1 & 1) != 0);
-            canvas.DrawTile(sprite.Pixels, column, row);
-            // Give back pixels the renderer had already let go of, so the export holds one tile at a time.
-            if (sprite.texture != null) sprite.ReleasePixels();
+            canvas.DrawTile(pictures.Take(sprite), column, row);
+            pictures.Used(sprite);
         }
         processed += 1;
         loadingPanel?.SetSliderValue(processed, total, processed == total ? SavingLabel : ExportingLabel);
@@ -126,23 +133,12 @@ public sealed class TilemapToPng : Component
     public override void OnDestroy()
     {
         StopRoutine(running);
+        pictures.Clear();
+        writer?.Dispose();
+        writer = null;
         canvas = null;
         mainImage = null;
     }
 
     private bool IsOccupied(int x, int y) => tm.GetTile(new Cell(x, y, 0))?.sprite != null;
-
-    // The player is told the export finished either way; a disk that refuses the file is only logged.
-    private static string? Save(byte[] png, string name)
-    {
-        try
-        {
-            return Gallery.SavePng(ExportFileName.Album, name, png);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn("Village picture not saved: " + e.Message);
-            return null;
-        }
-    }
 }

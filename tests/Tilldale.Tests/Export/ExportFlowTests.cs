@@ -139,4 +139,24 @@ public class ExportFlowTests
         Assert.Null(f.exporter.loadingPanel);
         Assert.Equal(TilemapToPng.DoneMessage, f.game.ui.textPopupObject!.infoText.text);
     }
+
+    [Fact]
+    public void EachPictureIsDecodedOnceAndLetGoAfterItsLastCellUnlessItWasHeldBefore()
+    {
+        using var f = new ExportFixture();
+        int decodes = 0;
+        var red = TileOf(Red).Pixels;
+        // A picture whose pixels the renderer has let go, as on the desktop: each use would decode it again.
+        var released = new Sprite("released", "released", red.width, red.height, () => { decodes++; return red; }) { texture = new object() };
+        var held = TileOf(Blue);
+        for (int x = 0; x < 3; x++)
+            for (int y = 0; y < 4; y++) f.Put(x, y, (x + y) % 3 == 0 ? held : released);
+
+        f.Export();
+
+        Assert.Equal(1, decodes);
+        Assert.False(released.pixelsLoaded);
+        Assert.True(held.pixelsLoaded);
+        Assert.Equal([Path.Combine("Villages", "2024-05-03-14-07-09-0.png")], FilesUnder(f.galleryRoot));
+    }
 }

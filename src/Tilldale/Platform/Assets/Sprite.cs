@@ -30,6 +30,9 @@ public sealed class Sprite
     /// <summary>The decoded pixels; loaded on first use.</summary>
     public Picture Pixels => pixels ??= loader?.Invoke() ?? new Picture(Math.Max(1, width), Math.Max(1, height));
 
+    /// <summary>Whether the pixels are decoded and held now.</summary>
+    public bool pixelsLoaded => pixels != null;
+
     /// <summary>Drops the decoded pixels once the backend has its texture; they reload on demand.</summary>
     public void ReleasePixels()
     {

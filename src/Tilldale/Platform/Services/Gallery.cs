@@ -19,6 +19,36 @@ public static class Gallery
         return path;
     }
 
+    /// <summary>A new, unique file in the album's folder for a picture being written; hand it to <see cref="Keep"/> when whole.</summary>
+    public static string NewPartFile(string album)
+    {
+        var folder = Path.Combine(root, Sanitize(album));
+        Directory.CreateDirectory(folder);
+        return Path.Combine(folder, $".{Guid.NewGuid():N}.png.part");
+    }
+
+    /// <summary>Gives a finished part file its name, ALBUM/NAME.png (a taken name gets a number), and returns the path.</summary>
+    public static string Keep(string album, string name, string partFile)
+    {
+        var safeName = Sanitize(name);
+        var folder = Path.GetDirectoryName(partFile)!;
+        var path = Path.Combine(folder, safeName + ".png");
+        for (int n = 2; ; n++)
+        {
+            // Never over an existing picture: a name taken meanwhile fails the move and the next number is tried.
+            try
+            {
+                if (!File.Exists(path))
+                {
+                    File.Move(partFile, path, overwrite: false);
+                    return path;
+                }
+            }
+            catch (IOException) when (File.Exists(path) && File.Exists(partFile)) { }
+            path = Path.Combine(folder, $"{safeName} ({n}).png");
+        }
+    }
+
     private static string Sanitize(string s)
     {
         var bad = Path.GetInvalidFileNameChars();

@@ -1,0 +1,81 @@
+using Tilldale.Platform;
+
+namespace Tilldale.Export;
+
+/// <summary>
+/// Encodes the finished village picture straight into a part file of the gallery's album, a band of rows per step,
+/// and names it at the end; a failure at any step is kept (and the part file removed) rather than thrown, since the
+/// export tells the player it finished either way.
+/// </summary>
+public sealed class GalleryPngWriter : IDisposable
+{
+    private readonly string album;
+    private string? partFile;
+    private FileStream? file;
+    private RowPngEncoder? encoder;
+
+    /// <summary>Why writing failed, or null.</summary>
+    public string? failure { get; private set; }
+
+    public GalleryPngWriter(Picture picture, string album)
+    {
+        this.album = album;
+        Try(() =>
+        {
+            partFile = Gallery.NewPartFile(album);
+            file = new FileStream(partFile, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16);
+            encoder = new RowPngEncoder(picture, file);
+        });
+    }
+
+    /// <summary>Encodes the next band; true once the picture is in (or writing has failed).</summary>
+    public bool Step()
+    {
+        if (encoder == null) return true;
+        bool done = true;
+        Try(() => done = encoder.WriteRows(encoder.rowsPerFrame));
+        return done || failure != null;
+    }
+
+    /// <summary>Ends the file and gives it the name; the path written, or null when it failed.</summary>
+    public string? Finish(string name)
+    {
+        string? path = null;
+        Try(() =>
+        {
+            encoder!.Complete();
+            encoder.Dispose();
+            encoder = null;
+            file!.Dispose();
+            file = null;
+            path = Gallery.Keep(album, name, partFile!);
+            partFile = null;
+        });
+        Dispose();
+        return path;
+    }
+
+    /// <summary>Drops a file not finished.</summary>
+    public void Dispose()
+    {
+        encoder?.Dispose();
+        encoder = null;
+        file?.Dispose();
+        file = null;
+        if (partFile == null) return;
+        try { File.Delete(partFile); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        partFile = null;
+    }
+
+    private void Try(Action step)
+    {
+        if (failure != null) return;
+        try { step(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e.Message;
+            Dispose();
+        }
+    }
+}
