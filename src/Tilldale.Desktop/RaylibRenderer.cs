@@ -15,9 +15,10 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
     private readonly List<Texture2D> made = new();
     private Vector2 size;
     private TileAtlas? atlas;
-    // Full-size board pictures for close-ups, by the frame they were last drawn in; the oldest go past the limit.
+    // Full-size board pictures for close-ups, by the frame they were last drawn in. Past the limit, those not drawn
+    // for a while go (a picture that just left the screen while panning stays, so it does not decode again at once).
     private readonly Dictionary<Sprite, (Texture2D texture, long frame)> closeUps = new(ReferenceEqualityComparer.Instance);
-    private const int CloseUpLimit = 48;
+    private const int CloseUpLimit = 16, CloseUpKeepFrames = 180;
     private long frame;
 
     /// <summary>Whether board pictures come from the atlas (off: a texture each, as a measure to compare with).</summary>
@@ -156,7 +157,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
     private void ForgetOldCloseUps()
     {
         if (closeUps.Count <= CloseUpLimit) return;
-        foreach (var (sprite, (tex, _)) in closeUps.Where(e => e.Value.frame < frame).OrderBy(e => e.Value.frame).Take(closeUps.Count - CloseUpLimit).ToList())
+        foreach (var (sprite, (tex, _)) in closeUps.Where(e => e.Value.frame < frame - CloseUpKeepFrames).OrderBy(e => e.Value.frame).Take(closeUps.Count - CloseUpLimit).ToList())
         {
             UnloadTexture(tex);
             closeUps.Remove(sprite);

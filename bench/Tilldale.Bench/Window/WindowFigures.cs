@@ -87,12 +87,7 @@ internal static class WindowFigures
             foreach (bool atlas in new[] { false, true })
             {
                 renderer.useAtlas = atlas;
-                BeginDrawing();
-                renderer.Execute(list, Runtime.screenSize);
-                var image = LoadImageFromScreen();
-                EndDrawing();
-                ExportImage(image, Path.Combine(shots, atlas ? "frame-atlas.png" : "frame-texture-each.png"));
-                UnloadImage(image);
+                Shot(renderer, list, atlas ? "frame-atlas.png" : "frame-texture-each.png");
             }
         }
         renderer.ReleaseAll();
@@ -171,16 +166,22 @@ internal static class WindowFigures
             double seconds = sw.Elapsed.TotalSeconds;
             if (shots != null)
             {
-                BeginDrawing();
-                renderer.Execute(list, Runtime.screenSize);
-                var image = LoadImageFromScreen();
-                EndDrawing();
-                ExportImage(image, Path.Combine(shots, "continued.png"));
-                UnloadImage(image);
+                Shot(renderer, list, "continued.png");
+                File.Copy(Path.Combine(dataDir, "save.dat"), Path.Combine(shots, "continued-save.dat"), true);
             }
             Console.WriteLine($"| {(hurried ? "several per presented frame" : "one per presented frame")} | {seconds:F2} | {presented} |");
             renderer.ReleaseAll();
         }
+    }
+
+    private static void Shot(RaylibRenderer renderer, RenderList list, string name)
+    {
+        BeginDrawing();
+        renderer.Execute(list, Runtime.screenSize);
+        var image = LoadImageFromScreen();
+        EndDrawing();
+        ExportImage(image, Path.Combine(shots!, name));
+        UnloadImage(image);
     }
 
     private static void Present(HeadlessHost host, RaylibRenderer renderer, RenderList list)
