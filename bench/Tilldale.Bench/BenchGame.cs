@@ -25,6 +25,8 @@ internal static class BenchGame
                 var type = typeAt(x, y);
                 grid.AddTile(c, Global.tileTypeToSprite.GetValueOrDefault(type), type);
             }
+        // As many builds as cells, so a save of this board is one play could reach (a random expansion a build).
+        Global.tilesPlaced = Math.Max(Global.tilesPlaced, cells);
         return (host, grid);
     }
 }
