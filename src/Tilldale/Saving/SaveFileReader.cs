@@ -28,7 +28,7 @@ internal sealed class SaveFileReader
         SaveRecordScan.Check(bytes);
         // The decoder's own faults (bad records, broken references) reach the caller as they are.
         using var stream = new MemoryStream(bytes, writable: false);
-        var root = NrbfDecoder.DecodeClassRecord(stream, new PayloadOptions());
+        if (NrbfDecoder.Decode(stream, new PayloadOptions()) is not ClassRecord root) throw new SaveFileException("the message holds no class record at its root");
         return new SaveFileReader().ReadSaveData(root);
     }
 

@@ -107,8 +107,7 @@ public static class SaveSystem
         SaveData data;
         try
         {
-            data = SaveFileReader.Read(ReadBounded());
-            SaveValidator.Check(data, catalogue ?? BuildingCatalog.LoadDefault());
+            data = Decode(ReadBounded(), catalogue ?? BuildingCatalog.LoadDefault());
         }
         catch (Exception e) when (e is not OutOfMemoryException and not CatalogException)
         {
@@ -116,6 +115,17 @@ public static class SaveSystem
             return SetAside(e.Message);
         }
         return lastLoad = new SaveLoadResult(SaveLoadKind.Loaded, data);
+    }
+
+    /// <summary>
+    /// The game in a save file's bytes, checked against the catalogue; a <see cref="SaveFileException"/> or the
+    /// format decoder's own exception when there is none that play could reach.
+    /// </summary>
+    public static SaveData Decode(byte[] bytes, IReadOnlyList<Building> catalogue)
+    {
+        var data = SaveFileReader.Read(bytes);
+        SaveValidator.Check(data, catalogue);
+        return data;
     }
 
     /// <summary>Keeps an unreadable save aside with a message naming why; the next start is a new game.</summary>

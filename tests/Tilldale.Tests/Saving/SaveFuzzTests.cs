@@ -1,0 +1,24 @@
+using Tilldale.Model;
+using Tilldale.Platform;
+using Tilldale.SaveFuzz;
+
+namespace Tilldale.Tests.SavedGames;
+
+/// <summary>A short fixed run of the save fuzzer (tools/SaveFuzz) over the checked-in real saves.</summary>
+public class SaveFuzzTests
+{
+    [Fact]
+    public void DamagedRealSavesAreAllKeptAsideOrAcceptedAsGamesPlayCanReach()
+    {
+        var assets = Assets.Locate();
+        var corpus = Directory.GetFiles(FormatterFilesTests.Folder).Order().ToList();
+        var run = new FuzzRun(seed: 20261224, corpus, BuildingCatalog.Load(Path.Combine(assets, BuildingCatalog.FileName)), assets);
+
+        var report = run.Run(2000);
+
+        Assert.True(report.Clean, report.ToString());
+        // Both ways out are taken, and every kind of damage was tried.
+        Assert.True(report.accepted > 0 && report.rejected > 1000, report.ToString());
+        Assert.Equal(Enum.GetValues<Mutation>().Length, report.byMutation.Count);
+    }
+}
