@@ -28,6 +28,8 @@ public static class SaveLoop
             Global.ClearTilesData();
             for (int i = 0; i < CellsOf(n); i++) Global.AddTileData(new TileData(new Cell(i / 100, i % 100, 0), TileType.Grass, "Grass"));
             SaveSystem.Save();
+            // The game writes on a background writer: wait for this one so every game of the loop reaches the disk.
+            SaveSystem.Flush();
             if (n == 0)
             {
                 Console.WriteLine(Ready);
