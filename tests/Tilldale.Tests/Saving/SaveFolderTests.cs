@@ -141,10 +141,9 @@ public sealed class SaveFolderTests : IDisposable
             { "a gift whose picture is another resource", Written(d => d.bonuses[1] = new BonusData(BonusType.RandomResource, "+15", 15, "Food", ResourceType.Wood)) },
             { "a random expansion of 9", Written(d => d.bonuses[0] = new BonusData(BonusType.RandomExpand, "Random expand (9)", 9, "expand")) },
             { "a destroy bonus with an amount", Written(d => d.bonuses[0] = new BonusData(BonusType.DestroyBuilding, "Destroy", 3, "bomb")) },
-            { "a 200000-character bonus title", Written(d => d.bonuses[0].title = new string('x', 200_000)) },
+            { "a 41-character bonus title", Written(d => d.bonuses[0].title = new string('x', 41)) },
             { "two offered buildings of one category", Written(d => d.toggles[1] = TileType.Village) },
             { "a list of 500000000 cells filled by one run of nulls", NullRunTiles(500_000_000) },
-            { "a million records nested in one another", Nested(1_000_000) },
         };
     }
 
@@ -160,6 +159,23 @@ public sealed class SaveFolderTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(dir, "save.dat.damaged-*"));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
         Assert.Contains(Log.lines, l => l.Contains("save.dat") && l.Contains("kept aside as " + aside));
+    }
+
+    // Too big to be theory rows (each row's bytes are copied into the test list).
+    [Fact]
+    public void HugeHostileFilesAreKeptAsideCheaply()
+    {
+        foreach (var bytes in new[] { Nested(1_000_000), Written(d => d.bonuses[0].title = new string('x', 200_000)) })
+        {
+            File.WriteAllBytes(SaveSystem.GetSaveFilePath(), bytes);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+
+            Assert.Equal(SaveLoadKind.KeptAside, SaveSystem.Read().kind);
+
+            // The file itself is read whole; past that, no more than a small multiple of it.
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 3 * bytes.Length + 4_000_000);
+            File.Delete(Assert.Single(Directory.GetFiles(dir, "save.dat.damaged-*")));
+        }
     }
 
     [Fact]
