@@ -121,11 +121,15 @@ internal static class SceneUiWidgets
         return slider;
     }
 
-    /// <summary>A full-screen dimmer that also keeps clicks off the board while a popup is up.</summary>
+    /// <summary>
+    /// A full-screen dimmer that also keeps clicks off the board while a popup is up. It joins the popup stack at
+    /// once, so Esc never reaches what it covers; the popup's template tells it what Esc does (its Close button's action).
+    /// </summary>
     public static GameObject Dimmer(GameObject parent, string name)
     {
         var dim = SceneUi.Tint(parent, name, SceneUi.Shade);
         dim.gameObject.Fill();
+        UI.Popup.On(dim.gameObject, null);
         return dim.gameObject;
     }
 

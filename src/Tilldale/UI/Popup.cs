@@ -56,10 +56,10 @@ public sealed class Popup : Component
         for (int i = 0; i < kids.Count; i++) Walk(kids[i]);
     }
 
-    /// <summary>Makes the object a popup that Esc closes with the given action.</summary>
+    /// <summary>Makes the object a popup (once) that Esc closes with the given action.</summary>
     public static Popup On(GameObject o, Action? close)
     {
-        var popup = o.AddComponent<Popup>();
+        var popup = o.GetComponent<Popup>() ?? o.AddComponent<Popup>();
         popup.close = close;
         return popup;
     }

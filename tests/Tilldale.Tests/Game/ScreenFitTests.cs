@@ -57,6 +57,7 @@ public sealed class ScreenFitTests : IDisposable
     [InlineData(720, 1280, 0, 90, 0, 60)]
     [InlineData(1280, 720, 80, 0, 80, 40)]
     [InlineData(640, 400, 30, 20, 30, 20)]
+    [InlineData(640, 400, 80, 40, 80, 40)]
     [InlineData(2560, 1080, 0, 0, 0, 0)]
     public void With_cut_outs_every_control_stays_inside_the_safe_area_and_uncovered(int w, int h, float left, float top, float right, float bottom)
     {

@@ -14,16 +14,25 @@ public sealed class CanvasScaler : Component
     /// <summary>The smallest font size the layout uses, in layout units, and the pixels it must at least take.</summary>
     public float readableFontSize, readablePixels;
 
-    /// <summary>Screen pixels per layout unit for the current window.</summary>
-    public float scaleFactor => ScaleFor(Runtime.screenSize.X, Runtime.screenSize.Y);
+    /// <summary>Screen pixels per layout unit for the current window; the layout's room is counted inside the safe area.</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            var safe = SafeArea.Get();
+            return ScaleFor(Runtime.screenSize.X, Runtime.screenSize.Y, safe.width, safe.height);
+        }
+    }
 
-    public float ScaleFor(float width, float height)
+    /// <summary>The scale for a window, and for the part of it the interface may use (the whole window when not given).</summary>
+    public float ScaleFor(float width, float height, float? usableWidth = null, float? usableHeight = null)
     {
         if (height <= 0 || referenceHeight <= 0) return 1f;
+        float w = usableWidth ?? width, h = usableHeight ?? height;
         float s = height / referenceHeight;
         if (readableFontSize > 0 && readablePixels > 0) s = Math.Max(s, readablePixels / readableFontSize);
-        if (minWidth > 0 && width > 0) s = Math.Min(s, width / minWidth);
-        if (minHeight > 0) s = Math.Min(s, height / minHeight);
+        if (minWidth > 0 && w > 0) s = Math.Min(s, w / minWidth);
+        if (minHeight > 0 && h > 0) s = Math.Min(s, h / minHeight);
         return s;
     }
 }
