@@ -12,11 +12,11 @@ internal sealed class GameHarness : IDisposable
 {
     public readonly HeadlessHost host;
 
-    public GameHarness(string seed = "abc", int randomSeed = 7, bool placeBoard = true, string? dataDir = null)
+    public GameHarness(string seed = "abc", int randomSeed = 7, bool placeBoard = true, string? dataDir = null, System.Numerics.Vector2? screenSize = null)
     {
         Rng.Seed(randomSeed);
         GameApp.options = new GameOptions { seed = seed };
-        host = new HeadlessHost(dataDir);
+        host = new HeadlessHost(dataDir, screenSize);
         Prefs.SetInt("FirstTutorial", 1);
         host.Boot();
         if (placeBoard) host.Until(() => map.loadingPanel == null && Global.tilesData.Count == 25);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tilldale.MapGen;
 using Tilldale.Model;
 using Tilldale.Platform;
 
@@ -9,25 +8,19 @@ namespace Tilldale.Tests.Game;
 [Collection("Game")]
 public sealed class ScreenFitTests : IDisposable
 {
-    private HeadlessHost? host;
+    private GameHarness? harness;
 
     public void Dispose()
     {
         SafeArea.insets = default;
-        host?.Dispose();
+        harness?.Dispose();
     }
 
     private HeadlessHost Game(int w, int h)
     {
-        Rng.Seed(7);
-        GameApp.options = new GameOptions { seed = "abc" };
-        host = new HeadlessHost(screenSize: new Vector2(w, h));
-        Prefs.SetInt("FirstTutorial", 1);
-        host.Boot();
-        var map = GameHarness.Find<MapGenerator>("MapGenerator");
-        host.Until(() => map.loadingPanel == null && Global.tilesData.Count == 25);
-        host.Frames(2);
-        return host;
+        harness = new GameHarness(screenSize: new Vector2(w, h));
+        harness.host.Frames(2);
+        return harness.host;
     }
 
     [Theory]
