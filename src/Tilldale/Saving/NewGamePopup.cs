@@ -7,15 +7,36 @@ namespace Tilldale.Saving;
 public sealed class NewGamePopup : Component
 {
     public InputField seedInput = null!;
+    /// <summary>The question asked before a new game replaces one in progress.</summary>
+    public Template? confirmPopupObject;
+    private UI.ConfirmPopup? confirming;
 
     // The seed field takes the keyboard at once, so a shared seed can be typed without a click first.
     public override void Start() => seedInput.ActivateInputField();
 
-    // Enter starts the game, as the Start button does.
+    // Enter starts the game, as the Start button does; not while the question is up.
     public override void Update()
     {
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KpEnter)) CreateNewGame();
+        if (confirming is { isOpen: true }) return;
+        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KpEnter)) StartPressed();
     }
+
+    /// <summary>The Start button: asks first when a game in progress would be replaced.</summary>
+    public void StartPressed()
+    {
+        if (confirmPopupObject == null || !IsGameInProgress())
+        {
+            CreateNewGame();
+            return;
+        }
+        var popup = GameObject.Instantiate(confirmPopupObject, SceneManager.Find("Canvas"));
+        popup.rectTransform?.Stretch();
+        confirming = popup.GetComponent<UI.ConfirmPopup>();
+        confirming?.Ask("Start a new village?", "The village you are playing now will be replaced, and it cannot be continued again.", "Start new", CreateNewGame);
+    }
+
+    // In the game there is always one; on the menu, one that Continue would bring back.
+    private static bool IsGameInProgress() => SceneManager.ActiveSceneName == MainMenu.GameSceneName || SaveSystem.SaveFileExists();
 
     public void HideNewGamePopup() => GameObject.Destroy(gameObject);
 

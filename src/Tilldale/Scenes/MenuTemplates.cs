@@ -16,6 +16,7 @@ internal static class MenuTemplates
         var root = SceneUiWidgets.Dimmer(parent!, "NewGamePopup");
         var popup = root.AddComponent<Saving.NewGamePopup>();
         Popup.On(root, popup.HideNewGamePopup);
+        popup.confirmPopupObject = ConfirmPopup;
         var card = Card(root, 1500, 800, "New game");
         Label(card, "Hint", "Type a seed to play a map someone shared, or leave it empty.", 46, TextAnchor.MiddleCenter, Caption)
             .gameObject.At(0.5f, 1, 0.5f, 1, 0, -200, 1350, 70);
@@ -26,7 +27,27 @@ internal static class MenuTemplates
         popup.seedInput.characterLimit = 200;
 
         TextButton(card, "CancelButton", "Cancel", 56, popup.HideNewGamePopup).gameObject.At(0.5f, 0, 1, 0, -30, 60, 480, 140);
-        TextButton(card, "StartButton", "Start", 56, popup.CreateNewGame).gameObject.At(0.5f, 0, 0, 0, 30, 60, 480, 140);
+        TextButton(card, "StartButton", "Start", 56, popup.StartPressed).gameObject.At(0.5f, 0, 0, 0, 30, 60, 480, 140);
+        return root;
+    });
+
+    /// <summary>A question with a cancel and a confirm button; the asker sets the words.</summary>
+    public static readonly Template ConfirmPopup = new("ConfirmPopup", parent =>
+    {
+        var root = SceneUiWidgets.Dimmer(parent!, "ConfirmPopup");
+        var popup = root.AddComponent<UI.ConfirmPopup>();
+        Popup.On(root, popup.ClosePopup);
+        var card = Panel(root, "Card");
+        card.gameObject.At(0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 1400, 640);
+        popup.titleText = Label(card.gameObject, "Title", "", 80, TextAnchor.MiddleCenter);
+        popup.titleText.gameObject.At(0.5f, 1, 0.5f, 1, 0, -50, 1300, 110);
+        popup.infoText = Label(card.gameObject, "Message", "", 50, TextAnchor.MiddleCenter, Caption);
+        popup.infoText.wrap = true;
+        popup.infoText.gameObject.At(0.5f, 1, 0.5f, 1, 0, -180, 1250, 200);
+        TextButton(card.gameObject, "ConfirmCancelButton", "Cancel", 56, popup.ClosePopup).gameObject.At(0.5f, 0, 1, 0, -30, 60, 520, 140);
+        var confirm = TextButton(card.gameObject, "ConfirmButton", "", 56, popup.Confirm);
+        confirm.gameObject.At(0.5f, 0, 0, 0, 30, 60, 520, 140);
+        popup.confirmText = confirm.gameObject.GetComponentInChildren<Text>()!;
         return root;
     });
 

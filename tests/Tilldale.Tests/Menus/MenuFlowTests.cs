@@ -95,6 +95,49 @@ public sealed class MenuFlowTests
         Assert.Equal(0, SaveFileReader.Read(File.ReadAllBytes(SaveSystem.GetSaveFilePath())).tilesPlaced);
     }
 
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("pause panel")]
+    public void ANewGameReplacesOneInProgressOnlyOnceThePlayerSaysSo(string from)
+    {
+        using var menu = new MenuHarness();
+        menu.NewGame("kept village");
+        var kept = File.ReadAllBytes(SaveSystem.GetSaveFilePath());
+        if (from == "menu") menu.BackToMenu();
+        else menu.host.Click("MenuButton");
+
+        menu.host.Click("NewGameButton");
+        menu.host.Frames(1);
+        menu.host.Type("other");
+        menu.host.Click("StartButton");
+        Assert.True(Shown("ConfirmPopup"));
+        // Enter starts from the seed field, but does not answer the question.
+        menu.host.Key(Key.Enter);
+        menu.host.Frames(2);
+        Assert.True(Shown("ConfirmPopup"));
+        menu.host.Click("ConfirmCancelButton");
+        menu.host.Frames(2);
+        Assert.False(Shown("ConfirmPopup"));
+        Assert.True(Shown("NewGamePopup"));
+        Assert.Equal(kept, File.ReadAllBytes(SaveSystem.GetSaveFilePath()));
+
+        menu.host.Click("StartButton");
+        menu.host.Click("ConfirmButton");
+        menu.UntilBoardPlaced();
+        Assert.Equal("other", Global.seed);
+    }
+
+    [Fact]
+    public void WithNoGameInProgressTheMenusNewGameStartsWithoutAQuestion()
+    {
+        using var menu = new MenuHarness();
+        menu.host.Click("NewGameButton");
+        menu.host.Frames(1);
+        menu.host.Click("StartButton");
+        Assert.False(Shown("ConfirmPopup"));
+        menu.UntilBoardPlaced();
+    }
+
     [Fact]
     public void CopySeedPutsExactlyTheSeedOnTheClipboardClosesThePanelAndSaysSo()
     {

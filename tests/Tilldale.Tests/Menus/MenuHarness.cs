@@ -42,6 +42,8 @@ internal sealed class MenuHarness : IDisposable
         host.Click("seedInput");
         if (seed.Length > 0) host.Type(seed);
         host.Click("StartButton");
+        // A game in progress is replaced only once the player says so.
+        if (Shown("ConfirmButton")) host.Click("ConfirmButton");
         UntilBoardPlaced();
     }
 

@@ -46,6 +46,7 @@ public sealed class SeedTextTests
         Paste(menu.host);
         Assert.Equal(seed, Find<InputField>("seedInput").text);
         menu.host.Click("StartButton");
+        menu.host.Click("ConfirmButton");
         menu.UntilBoardPlaced();
         Assert.Equal(seed, Global.seed);
         Assert.Equal(map, NoiseMap());
