@@ -110,15 +110,15 @@ internal static class MenuTemplates
     {
         var root = SceneUiWidgets.Dimmer(parent, "popupPanel");
         Popup.On(root, () => menu().HidePauseMenu());
-        var card = Card(root, 900, 1360, "Paused");
-        var column = Node("Buttons", card).At(0.5f, 1, 0.5f, 1, 0, -200, 700, 1080);
+        var card = Card(root, 1300, 1340, "Paused");
+        SeedRow(card, -190, () => menu().CopySeedToClipboard());
+        var column = Node("Buttons", card).At(0.5f, 1, 0.5f, 1, 0, -380, 700, 900);
         SceneUiWidgets.Column(column, 30);
         (string name, string caption, Action click)[] buttons =
         {
             ("ContinueButton", "Continue", () => menu().HidePauseMenu()),
             ("NewGameButton", "New game", () => menu().ShowNewGameMenu()),
             ("SettingsButton", "Settings", () => menu().ShowSettingsPopup()),
-            ("CopySeedButton", "Copy seed", () => menu().CopySeedToClipboard()),
             ("TutorialButton", "Tutorial", () => { menu().HidePauseMenu(); tutorial().StartTutorial(); }),
             ("MainMenuButton", "Main menu", () => menu().OpenMainMenu()),
         };
@@ -126,6 +126,18 @@ internal static class MenuTemplates
             TextButton(column, name, caption, 60, click).gameObject.Rect().sizeDelta = new Vector2(700, 150);
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>The running game's seed, selectable, with the copy button beside it; y is the row's top below the card's.</summary>
+    public static void SeedRow(GameObject card, float y, Action copy)
+    {
+        var row = Node("SeedRow", card).At(0.5f, 1, 0.5f, 1, 0, y, 1200, 130);
+        Label(row, "SeedCaption", "Seed", 56, TextAnchor.MiddleLeft).gameObject.At(0, 0.5f, 0, 0.5f, 0, 0, 160, 100);
+        var field = UiFactory.InputField(row, "seedText", "");
+        field.gameObject.At(0, 0.5f, 0, 0.5f, 170, 0, 660, 120);
+        field.textComponent!.fontSize = 52;
+        field.gameObject.AddComponent<SeedField>().field = field;
+        TextButton(row, "CopySeedButton", "Copy seed", 56, copy).gameObject.At(1, 0.5f, 1, 0.5f, 0, 0, 340, 130);
     }
 
     /// <summary>An ink frame just outside the parent's rectangle.</summary>

@@ -157,6 +157,34 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
+    public void ThePausePanelAndTheEndPopupShowTheSeedInAFieldTypingCannotChangeBesideCopySeed()
+    {
+        using var menu = new MenuHarness();
+        menu.NewGame("");
+        string seed = Global.seed;
+        Assert.Matches("^[0-9]{10,19}$", seed);
+
+        menu.host.Click("MenuButton");
+        var field = Find<InputField>("seedText");
+        Assert.Equal(seed, field.text);
+        menu.host.Click("seedText");
+        menu.host.Type("x");
+        menu.host.Key(Key.Backspace);
+        menu.host.Frames(1);
+        Assert.Equal((seed, seed), (field.text, Global.seed));
+        menu.host.Click("ContinueButton");
+
+        Find<Board.GridManager>("GridManager").ShowVictoryPopup();
+        menu.host.Frames(1);
+        var endField = Object("EndGamePopup").GetComponentInChildren<InputField>()!;
+        Assert.Equal(seed, endField.text);
+        menu.host.clipboard.SetText("");
+        menu.host.Click("CopySeedButton");
+        Assert.Equal(seed, menu.host.clipboard.GetText());
+        Assert.Equal("Seed copied to clipboard: \"" + seed + "\"", Find<UIManager>("UIManager").textPopupObject!.infoText.text);
+    }
+
+    [Fact]
     public void EscDropsASelectionFirstAndOtherwiseOpensAndClosesThePausePanel()
     {
         using var menu = new MenuHarness();
