@@ -30,6 +30,7 @@ try
     Assets.SetRoot(Assets.Locate());
     if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("TILLDALE_PICTURES_DIR"))) Gallery.root = PicturesFolder.Find();
     Links.opener = SystemLinks.Open;
+    Gallery.folderOpener = SystemLinks.OpenFolder;
     Prefs.Open();
     return new DesktopHost(options, script).Run();
 }

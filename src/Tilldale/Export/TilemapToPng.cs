@@ -9,7 +9,7 @@ namespace Tilldale.Export;
 public sealed class TilemapToPng : Component
 {
     public const string ExportingLabel = "Exporting", SavingLabel = "Saving";
-    public const string DoneMessage = "Village successfully exported to your device gallery";
+    public const string OpenFolderCaption = "Open folder";
 
     public Template loadingPanelObject = null!;
     public LoadingPanel? loadingPanel;
@@ -105,8 +105,8 @@ public sealed class TilemapToPng : Component
         }
         var name = ExportFileName.Stem(Clock.Now, ResourceManager.GetResourceAmount(ResourceType.Population));
         lastSavedPath = writer.Finish(name);
-        // The player is told the export finished either way; a disk that refuses the file is only logged.
-        if (writer.failure != null) Log.Warn("Village picture not saved: " + writer.failure);
+        var failure = writer.failure;
+        if (failure != null) Log.Warn("Village picture not saved: " + failure);
         writer = null;
 
         mainImage = null;
@@ -114,8 +114,23 @@ public sealed class TilemapToPng : Component
         running = null;
         if (loadingPanel != null) GameObject.Destroy(loadingPanel.gameObject);
         loadingPanel = null;
-        SceneManager.Find("UIManager")?.GetComponent<UIManager>()?.ShowTextPopup(DoneMessage);
+        Tell(lastSavedPath, failure);
     }
+
+    // The player hears where the picture went, with a way to look at it, or why it could not be kept.
+    private static void Tell(string? saved, string? failure)
+    {
+        var ui = SceneManager.Find("UIManager")?.GetComponent<UIManager>();
+        if (ui == null) return;
+        if (saved == null) ui.ShowTextPopup(FailedMessage(failure ?? "the gallery refused it"));
+        else ui.ShowTextPopup(SavedMessage(saved), OpenFolderCaption, () => Gallery.OpenAlbum(ExportFileName.Album));
+    }
+
+    public static string SavedMessage(string path) =>
+        "Village successfully exported as " + Path.GetFileName(path) + " in " + Path.GetDirectoryName(path) + ".";
+
+    public static string FailedMessage(string reason) =>
+        "Your village picture could not be saved: " + reason.TrimEnd('.') + ".";
 
     public void UpdateTexture(int x1, int y1)
     {

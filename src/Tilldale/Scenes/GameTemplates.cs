@@ -128,7 +128,15 @@ internal static partial class GameTemplates
         popup.infoText = Label(card.gameObject, "Message", "", 52, TextAnchor.MiddleCenter);
         popup.infoText.wrap = true;
         popup.infoText.gameObject.At(0.5f, 1, 0.5f, 1, 0, -40, 1200, 200);
-        TextButton(card.gameObject, "CloseButton", "OK", 52, popup.ClosePopup).gameObject.At(0.5f, 0, 0.5f, 0, 0, 40, 360, 110);
+        // The action button shows only when the message offers something to do; the row keeps the buttons centred.
+        var buttons = Node("Buttons", card.gameObject).At(0.5f, 0, 0.5f, 0, 0, 40, 1000, 110);
+        SceneUiWidgets.Row(buttons, 40);
+        var action = TextButton(buttons, "ActionButton", "", 52, popup.RunAction);
+        action.gameObject.Rect().sizeDelta = new System.Numerics.Vector2(440, 110);
+        popup.actionButton = action.gameObject;
+        popup.actionText = action.gameObject.GetComponentInChildren<Text>();
+        action.gameObject.SetActive(false);
+        TextButton(buttons, "CloseButton", "OK", 52, popup.ClosePopup).gameObject.Rect().sizeDelta = new System.Numerics.Vector2(360, 110);
         return root;
     });
 }

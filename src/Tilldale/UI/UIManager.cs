@@ -47,4 +47,11 @@ public sealed class UIManager : Component
         textPopupObject = GameObject.Instantiate(textPopup, canvasSafeArea.parent).GetComponent<TextPopup>();
         textPopupObject?.SetText(text);
     }
+
+    /// <summary>A message with a button beside its close button that acts on what it tells of.</summary>
+    public void ShowTextPopup(string text, string actionCaption, Action action)
+    {
+        ShowTextPopup(text);
+        textPopupObject?.SetAction(actionCaption, action);
+    }
 }

@@ -68,8 +68,37 @@ public class ExportFlowTests
 
             Assert.Equal(["Exporting 33%", "Exporting 66%", "Saving 100%"], labels);
             Assert.True(panel.isDestroyed);
-            Assert.Equal(TilemapToPng.DoneMessage, f.game.ui.textPopupObject!.infoText.text);
-            Assert.Equal("Village successfully exported to your device gallery", TilemapToPng.DoneMessage);
+            var saved = f.exporter.lastSavedPath!;
+            Assert.Equal("Village successfully exported as " + Path.GetFileName(saved) + " in " + f.album + ".", f.game.ui.textPopupObject!.infoText.text);
+        }
+    }
+
+    [Fact]
+    public void TheMessageOpensTheAlbumFolderAndOnlyThat()
+    {
+        using var f = new ExportFixture();
+        var opened = new List<string>();
+        var before = Gallery.folderOpener;
+        Gallery.folderOpener = opened.Add;
+        try
+        {
+            f.Put(1, 1, TileOf(Red));
+            f.Export();
+            var popup = f.game.ui.textPopupObject!;
+            Assert.True(popup.actionButton!.activeSelf);
+            Assert.Equal("Open folder", popup.actionText!.text);
+            f.game.host.Click("ActionButton");
+            Assert.Equal([Path.GetFullPath(f.album)], opened);
+            Assert.False(popup.gameObject.isDestroyed);
+
+            // An album folder that is not there (moved away since) is not handed to the system.
+            Directory.Delete(f.album, true);
+            f.game.host.Click("ActionButton");
+            Assert.Single(opened);
+        }
+        finally
+        {
+            Gallery.folderOpener = before;
         }
     }
 
@@ -125,7 +154,7 @@ public class ExportFlowTests
     }
 
     [Fact]
-    public void GalleryThatCannotTakeTheFileStillEndsTheExport()
+    public void GalleryThatCannotTakeTheFileEndsTheExportSayingSoAndWhy()
     {
         using var f = new ExportFixture();
         Directory.CreateDirectory(f.galleryRoot);
@@ -137,7 +166,10 @@ public class ExportFlowTests
 
         Assert.Null(f.exporter.lastSavedPath);
         Assert.Null(f.exporter.loadingPanel);
-        Assert.Equal(TilemapToPng.DoneMessage, f.game.ui.textPopupObject!.infoText.text);
+        var popup = f.game.ui.textPopupObject!;
+        Assert.StartsWith("Your village picture could not be saved: ", popup.infoText.text);
+        Assert.Contains("not-a-folder", popup.infoText.text);
+        Assert.False(popup.actionButton!.activeSelf);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class ExportWindowTests : IDisposable
         File.WriteAllLines(script, new[]
         {
             "frames 40", "click TutorialCloseButton", "click ExportButton", "frames 90",
-            "expect Message Village successfully exported to your device gallery", "quit",
+            "expect ActionButton Open folder", $"screenshot {Path.Combine(dir, "exported.png")}", "quit",
         });
         var old = Environment.GetEnvironmentVariable("TILLDALE_PICTURES_DIR");
         Environment.SetEnvironmentVariable("TILLDALE_PICTURES_DIR", pictures);

@@ -49,6 +49,26 @@ public static class Gallery
         }
     }
 
+    /// <summary>The backend's folder opener (the system's file manager); receives only an album folder that exists.</summary>
+    public static Action<string> folderOpener = _ => { };
+
+    /// <summary>The folder an album's pictures go to.</summary>
+    public static string AlbumFolder(string album) => Path.GetFullPath(Path.Combine(root, Sanitize(album)));
+
+    /// <summary>Shows the album's folder in the system's file manager; answers whether it was passed on.</summary>
+    public static bool OpenAlbum(string album)
+    {
+        // Only a folder of our own that exists reaches the opener, as one absolute path.
+        var folder = AlbumFolder(album);
+        if (!Path.IsPathRooted(folder) || folder.Any(char.IsControl) || !Directory.Exists(folder))
+        {
+            Log.Warn($"refused to open folder: {folder}");
+            return false;
+        }
+        folderOpener(folder);
+        return true;
+    }
+
     private static string Sanitize(string s)
     {
         var bad = Path.GetInvalidFileNameChars();
