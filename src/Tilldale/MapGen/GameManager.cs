@@ -21,8 +21,9 @@ public sealed class GameManager : Component
         Global.SetGlobaltData();
 
         var save = SaveSystem.TakeHandedOver();
+        var read = SaveLoadResult.None;
         // The file is checked against the catalogue this game runs with.
-        if (save == null && SaveSystem.SaveFileExists()) save = SaveSystem.Read(gridManager.availableBuildings).data;
+        if (save == null && SaveSystem.SaveFileExists()) save = (read = SaveSystem.Read(gridManager.availableBuildings)).data;
         if (save != null)
         {
             Global.gridExpandAmount = save.gridExpandAmount;
@@ -39,19 +40,14 @@ public sealed class GameManager : Component
         mapGenerator.GenerateMap(save);
         buildingQueueManager.AddBuildingsQueue(save);
         bonusManager.AddBonuses(save);
-        TellKeptAside();
+        if (read.kind == SaveLoadKind.KeptAside) uiManager.ShowTextPopup(KeptAsideMessage(read) + " A new village begins.");
     }
 
-    // The player hears of an unreadable save once, where it was kept, and that this village is a new one.
-    private void TellKeptAside()
-    {
-        if (SaveSystem.keptAside is not { } aside) return;
-        SaveSystem.keptAside = null;
-        uiManager.ShowTextPopup(KeptAsideMessage(aside) + " A new village begins.");
-    }
-
-    public static string KeptAsideMessage(string aside) =>
-        "Your saved village could not be read. It is kept as " + aside + ".";
+    /// <summary>What the player is told of a save that could not be continued: where it is kept, or why it could not be.</summary>
+    public static string KeptAsideMessage(SaveLoadResult read) =>
+        read.keptAs != null
+            ? "Your saved village could not be read. It is kept as " + read.keptAs + "."
+            : "Your saved village could not be read, nor moved aside (" + read.reason + ").";
 
     public void SetResources(SaveData? saveData)
     {

@@ -38,18 +38,14 @@ public sealed class MainMenu : Component
     {
         if (SceneManager.ActiveSceneName == MenuSceneName)
         {
-            var save = SaveSystem.Load();
-            if (save == null)
+            var read = SaveSystem.Read();
+            if (read.data == null)
             {
                 if (continueButtonObject != null) continueButtonObject.interactable = false;
-                if (SaveSystem.keptAside is { } aside)
-                {
-                    SaveSystem.keptAside = null;
-                    ShowMessage(MapGen.GameManager.KeptAsideMessage(aside) + " Start a new game to play on.");
-                }
+                if (read.kind == SaveLoadKind.KeptAside) ShowMessage(MapGen.GameManager.KeptAsideMessage(read) + " Start a new game to play on.");
                 return;
             }
-            SaveSystem.HandOver(save);
+            SaveSystem.HandOver(read.data);
         }
         SceneManager.LoadScene(GameSceneName);
     }

@@ -136,7 +136,6 @@ public static class SaveSystem
         try
         {
             aside = DataFolder.KeepAside(FileName);
-            keptAside = aside;
             Log.Warn($"the save file {GetSaveFilePath()} cannot be continued ({reason}); kept aside as {aside}, starting a new game");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -145,9 +144,6 @@ public static class SaveSystem
         }
         return lastLoad = new SaveLoadResult(SaveLoadKind.KeptAside, null, reason, aside);
     }
-
-    /// <summary>Where the last unreadable save was kept aside; the game tells the player, then clears it.</summary>
-    public static string? keptAside;
 
     // A record handed from one scene to the next game scene, read there instead of the file.
     private static SaveData? handedOver;
@@ -181,12 +177,11 @@ public static class SaveSystem
         DataFolder.Delete(FileName);
     }
 
-    /// <summary>A new run: nothing handed over, nothing kept aside to tell.</summary>
+    /// <summary>A new run: nothing handed over yet.</summary>
     public static void ResetRun()
     {
         saveCount = 0;
         handedOver = null;
-        keptAside = null;
     }
 
     private static byte[] ReadBounded()
