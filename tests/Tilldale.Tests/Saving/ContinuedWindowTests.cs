@@ -1,5 +1,8 @@
 using System.Text.Json;
+using Tilldale.Model;
 using Tilldale.Platform;
+using Tilldale.Queue;
+using Tilldale.Saving;
 using Tilldale.Tests.E2E;
 using Tilldale.Tests.Host;
 
@@ -40,5 +43,44 @@ public sealed class ContinuedWindowTests : IDisposable
         Assert.Equal(left.GetProperty("offered").EnumerateArray().Select(o => o.GetProperty("building").GetString()),
             continued.GetProperty("offered").EnumerateArray().Select(o => o.GetProperty("building").GetString()));
         Assert.True(Picture.Decode(File.ReadAllBytes(shot)).width == 1600);
+    }
+
+    [Fact]
+    public void Bonus_uses_conversions_and_refreshes_survive_a_quit_a_continue_and_a_roof_colour_change()
+    {
+        string data = Path.Combine(dir, "data"), save = Path.Combine(data, "save.dat");
+        Run("new", ["--seed", "kept", "--random-seed", "1"], "frames 40");
+
+        // Two bonuses earned by two builds since gone, and three of the four people level 1 asks for.
+        var held = SaveFileReader.Read(File.ReadAllBytes(save));
+        held.tilesPlaced = 2;
+        held.bonuses.Add(new BonusData(BonusType.RandomResource, "+14", 14, "Wood", ResourceType.Wood));
+        held.bonuses.Add(new BonusData(BonusType.RandomExpand, "Random expand (3)", 3, "expand"));
+        held.resources[ResourceType.Population] = 3;
+        File.WriteAllBytes(save, SaveFileWriter.ToBytes(held));
+
+        string moved = Path.Combine(dir, "moved.json"), back = Path.Combine(dir, "back.json"), recoloured = Path.Combine(dir, "recoloured.json");
+        string bar = Path.Combine(dir, "bar.png");
+        Run("moves", ["--random-seed", "2"], "frames 5", "click continueButtonObject", "frames 40", $"screenshot {bar}",
+            "click BonusButton", "click BonusToggle0", "click BonusToggle0", "click BonusButton",
+            "click ConvertWood", "click RefreshButton", "frames 2", $"dump {moved}");
+        Run("back", ["--random-seed", "3"], "frames 5", "click continueButtonObject", "frames 40", $"dump {back}",
+            "click MenuButton", "click SettingsButton", "click PurpleRoofButton", "click CloseButton", "frames 40", $"dump {recoloured}");
+
+        var (m, b, r) = (Read(moved), Read(back), Read(recoloured));
+        Assert.Equal(0, m.GetProperty("bonuses").GetArrayLength());
+        Assert.Equal(28, m.GetProperty("owned").GetArrayLength());
+        Assert.Equal(0.75, b.GetProperty("nextLand").GetDouble(), 3);
+        foreach (var part in new[] { "seed", "level", "gridExpandAmount", "tilesPlaced", "turnsWithoutBonus", "resources", "owned", "bonuses", "offered" })
+        {
+            Assert.Equal(m.GetProperty(part).GetRawText(), b.GetProperty(part).GetRawText());
+            Assert.Equal(m.GetProperty(part).GetRawText(), r.GetProperty(part).GetRawText());
+        }
+    }
+
+    private static JsonElement Read(string path)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        return doc.RootElement.Clone();
     }
 }
