@@ -20,7 +20,7 @@ internal static partial class GameTemplates
         UI.Popup.On(root, popup.ClosePopup);
         // Wide and low, so it stays whole (and its text readable) on a landscape window of 640 x 400.
         var card = Panel(root, "Card");
-        card.gameObject.At(0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 1740, 1260);
+        card.gameObject.At(0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 1740, 1120);
         card.gameObject.AddComponent<ShrinkToFit>();
         Label(card.gameObject, "Title", "Your village is complete", 80, TextAnchor.MiddleCenter).gameObject.At(0.5f, 1, 0.5f, 1, 0, -40, 1600, 100);
         Label(card.gameObject, "ScoreCaption", "Population", 52, TextAnchor.MiddleRight).gameObject.At(0.5f, 1, 1, 1, -20, -150, 600, 110);
@@ -49,9 +49,10 @@ internal static partial class GameTemplates
             popup.lumberMillValue, popup.marketValue, popup.tavernValue, popup.pathsValue) =
             (values[0], values[1], values[2], values[3], values[4], values[5], values[6], values[7], values[8]);
 
-        // The seed, so a finished village can be shared for a friend to try the same map.
-        MenuTemplates.SeedRow(card.gameObject, -950, () => SceneManager.Find("MainMenu")?.GetComponent<Saving.MainMenu>()?.CopySeedToClipboard());
-        TextButton(card.gameObject, "CloseButton", "Keep building", 52, popup.ClosePopup).gameObject.At(0.5f, 0, 0.5f, 0, 0, 40, 520, 120);
+        // The seed beside the close button, so a finished village can be shared for a friend to try the same map.
+        MenuTemplates.SeedRow(card.gameObject, 560, () => SceneManager.Find("MainMenu")?.GetComponent<Saving.MainMenu>()?.CopySeedToClipboard())
+            .At(0, 0, 0, 0, 40, 35, 1090, 130);
+        TextButton(card.gameObject, "CloseButton", "Keep building", 52, popup.ClosePopup).gameObject.At(1, 0, 1, 0, -40, 40, 520, 120);
         return root;
     });
 

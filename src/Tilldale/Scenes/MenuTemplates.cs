@@ -111,7 +111,7 @@ internal static class MenuTemplates
         var root = SceneUiWidgets.Dimmer(parent, "popupPanel");
         Popup.On(root, () => menu().HidePauseMenu());
         var card = Card(root, 1300, 1340, "Paused");
-        SeedRow(card, -190, () => menu().CopySeedToClipboard());
+        SeedRow(card, 660, () => menu().CopySeedToClipboard()).At(0.5f, 1, 0.5f, 1, 0, -190, 1190, 130);
         var column = Node("Buttons", card).At(0.5f, 1, 0.5f, 1, 0, -380, 700, 900);
         SceneUiWidgets.Column(column, 30);
         (string name, string caption, Action click)[] buttons =
@@ -128,16 +128,18 @@ internal static class MenuTemplates
         return root;
     }
 
-    /// <summary>The running game's seed, selectable, with the copy button beside it; y is the row's top below the card's.</summary>
-    public static void SeedRow(GameObject card, float y, Action copy)
+    /// <summary>The running game's seed, selectable, with the copy button beside it; the caller places the row.</summary>
+    public static GameObject SeedRow(GameObject parent, float fieldWidth, Action copy)
     {
-        var row = Node("SeedRow", card).At(0.5f, 1, 0.5f, 1, 0, y, 1200, 130);
+        var row = Node("SeedRow", parent);
+        row.Rect().sizeDelta = new Vector2(160 + 10 + fieldWidth + 20 + 340, 130);
         Label(row, "SeedCaption", "Seed", 56, TextAnchor.MiddleLeft).gameObject.At(0, 0.5f, 0, 0.5f, 0, 0, 160, 100);
         var field = UiFactory.InputField(row, "seedText", "");
-        field.gameObject.At(0, 0.5f, 0, 0.5f, 170, 0, 660, 120);
+        field.gameObject.At(0, 0.5f, 0, 0.5f, 170, 0, fieldWidth, 120);
         field.textComponent!.fontSize = 52;
         field.gameObject.AddComponent<SeedField>().field = field;
         TextButton(row, "CopySeedButton", "Copy seed", 56, copy).gameObject.At(1, 0.5f, 1, 0.5f, 0, 0, 340, 130);
+        return row;
     }
 
     /// <summary>An ink frame just outside the parent's rectangle.</summary>
