@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Tilldale.Platform;
 using static Raylib_cs.Raylib;
@@ -7,105 +7,260 @@ using static Raylib_cs.Raylib;
 namespace Tilldale.Desktop;
 
 /// <summary>
-/// A system sans-serif, rasterised at each pixel size it is drawn at (so text stays crisp), with raylib's
-/// built-in font as the last resort. Also measures text with the very same font.
+/// Draws and measures text with the game's own font (shipped beside the program), then the system's sans-serif,
+/// then system fonts found one at a time for characters the earlier ones lack. Each font is rasterised at each
+/// pixel size it is drawn at (so text stays crisp), holding only the characters met so far; a character found in
+/// no font is drawn as a box. Raylib's built-in font is the last resort when no font file can be read at all.
 /// </summary>
 public sealed class RaylibFonts : ITextMeasurer, IDisposable
 {
-    private const int MaxCached = 24;
-    private static readonly int[] codepoints = MakeCodepoints();
-    private readonly byte[]? fontBytes;
-    private readonly string fileType = ".ttf";
-    private readonly Dictionary<int, Font> bySize = new();
-    private readonly LinkedList<int> recent = new();
+    public const string BundledFont = "fonts/Inter-Regular.ttf";
+    private const int MaxCached = 32;
+    private const float BoxAdvance = 0.62f, BoxWidth = 0.46f, BoxHeight = 0.7f;
 
-    public string? file { get; }
+    private readonly FontChain chain;
+    // Per face: the characters its atlases hold, and a version that moves on whenever that set grows.
+    private readonly List<HashSet<int>> wanted = new();
+    private readonly List<int> versions = new();
+    private readonly Dictionary<(int face, int px), Atlas> atlases = new();
+    private readonly LinkedList<(int face, int px)> recent = new();
+    private readonly List<(int codepoint, int face)> run = new();
+
+    private sealed class Atlas(Font font, int version)
+    {
+        public readonly Font font = font;
+        public readonly int version = version;
+        public readonly Dictionary<int, float> advances = Advances(font);
+    }
+
+    /// <summary>The main font's file, or null when raylib's built-in font is used.</summary>
+    public string? file => chain.Faces.Count > 0 ? chain.Faces[0].path : null;
 
     public RaylibFonts(string? overridePath = null)
     {
-        file = overridePath != null && File.Exists(overridePath) ? overridePath : FindSystemFont(false);
-        if (file != null)
-        {
-            fileType = Path.GetExtension(file).ToLowerInvariant();
-            try { fontBytes = File.ReadAllBytes(file); }
-            catch (IOException e) { Log.Warn($"cannot read font {file}: {e.Message}"); }
-        }
-        if (fontBytes == null) Log.Warn("no system font found; using raylib's built-in font");
+        var main = new List<string>();
+        if (overridePath != null) main.Add(overridePath);
+        main.Add(Path.Combine(AppContext.BaseDirectory, BundledFont));
+        if (SystemFonts.SansSerif(false) is { } system) main.Add(system);
+        chain = new FontChain(main.Where(File.Exists), new SystemFonts());
+        if (file == null) Log.Warn("no font found; using raylib's built-in font");
+        else Log.Info($"font: {file}");
+        foreach (int c in InterfaceCodepoints()) Want(chain.Resolve(c), c);
     }
 
-    /// <summary>The font for a pixel size (sizes are rounded to whole pixels).</summary>
-    public Font Get(float fontSize)
+    public Vector2 Measure(string text, float fontSize)
     {
-        int px = Math.Clamp((int)MathF.Round(fontSize), 6, 256);
-        if (bySize.TryGetValue(px, out var f))
-        {
-            recent.Remove(px);
-            recent.AddFirst(px);
-            return f;
-        }
-        f = fontBytes != null ? LoadFontFromMemory(fileType, fontBytes, px, codepoints, codepoints.Length) : GetFontDefault();
-        if (!IsFontValid(f) || f.GlyphCount == 0) f = GetFontDefault();
-        else SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-        bySize[px] = f;
-        recent.AddFirst(px);
-        if (recent.Count > MaxCached)
-        {
-            int old = recent.Last!.Value;
-            recent.RemoveLast();
-            if (bySize.Remove(old, out var gone) && gone.Texture.Id != GetFontDefault().Texture.Id) UnloadFont(gone);
-        }
-        return f;
+        if (text.Length == 0) return new Vector2(0, fontSize);
+        if (file == null) return MeasureTextEx(GetFontDefault(), text, fontSize, 0);
+        int px = PixelSize(fontSize);
+        float x = 0;
+        foreach (var (c, face) in Shape(text)) x += Advance(c, face, px, fontSize);
+        return new Vector2(x, fontSize);
     }
 
-    public Vector2 Measure(string text, float fontSize) => text.Length == 0 ? new Vector2(0, fontSize) : MeasureTextEx(Get(fontSize), text, fontSize, 0);
+    public void Draw(string text, Vector2 topLeft, float fontSize, Raylib_cs.Color tint)
+    {
+        var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        if (file == null)
+        {
+            DrawTextEx(GetFontDefault(), text, at, fontSize, 0, tint);
+            return;
+        }
+        int px = PixelSize(fontSize);
+        float baseline = chain.Faces[0].baseline * fontSize;
+        float x = at.X;
+        foreach (var (c, face) in Shape(text))
+        {
+            if (face == FontChain.None) DrawBox(new Vector2(x, at.Y + baseline), fontSize, tint);
+            else
+            {
+                // Each font puts its baseline at its own depth; line them all up with the main font's.
+                float shift = baseline - chain.Faces[face].baseline * fontSize;
+                DrawTextCodepoint(AtlasFor(face, px).font, c, new Vector2(x, at.Y + MathF.Round(shift)), fontSize, tint);
+            }
+            x += Advance(c, face, px, fontSize);
+        }
+    }
 
-    public void Draw(string text, Vector2 topLeft, float fontSize, Raylib_cs.Color tint) =>
-        DrawTextEx(Get(fontSize), text, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), fontSize, 0, tint);
+    /// <summary>The text's characters with the face each is drawn from; joiners and selectors draw as nothing.</summary>
+    private List<(int codepoint, int face)> Shape(string text)
+    {
+        run.Clear();
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int c = rune.Value;
+            if (FontChain.IsInvisible(c) || Rune.IsControl(rune)) continue;
+            int face = chain.Resolve(c);
+            Want(face, c);
+            run.Add((c, face));
+        }
+        return run;
+    }
+
+    private void Want(int face, int codepoint)
+    {
+        if (face == FontChain.None) return;
+        while (wanted.Count <= face)
+        {
+            wanted.Add(new HashSet<int>());
+            versions.Add(0);
+        }
+        if (wanted[face].Add(codepoint)) versions[face]++;
+    }
+
+    private float Advance(int codepoint, int face, int px, float fontSize)
+    {
+        if (face == FontChain.None) return BoxAdvance * fontSize;
+        var atlas = AtlasFor(face, px);
+        return atlas.advances.TryGetValue(codepoint, out float a) ? a * fontSize / atlas.font.BaseSize : 0;
+    }
+
+    /// <summary>A box the size of a capital where a character has no glyph in any font, so it never reads as text.</summary>
+    private static void DrawBox(Vector2 baselineLeft, float fontSize, Raylib_cs.Color tint)
+    {
+        float h = MathF.Round(BoxHeight * fontSize), w = MathF.Round(BoxWidth * fontSize);
+        var box = new Rectangle(MathF.Round(baselineLeft.X + (BoxAdvance - BoxWidth) / 2 * fontSize), MathF.Round(baselineLeft.Y - h), w, h);
+        DrawRectangleLinesEx(box, MathF.Max(1, MathF.Round(fontSize / 14)), tint);
+    }
+
+    /// <summary>The face's atlas at a pixel size, (re)made when the face has gained characters since.</summary>
+    private Atlas AtlasFor(int face, int px)
+    {
+        var key = (face, px);
+        if (atlases.TryGetValue(key, out var atlas) && atlas.version == versions[face])
+        {
+            if (recent.First!.Value != key)
+            {
+                recent.Remove(key);
+                recent.AddFirst(key);
+            }
+            return atlas;
+        }
+        if (atlas != null) Forget(key);
+        var font = chain.Faces[face];
+        int[] codepoints = wanted[face].ToArray();
+        var loaded = Rasterise(font, px, codepoints);
+        if (!IsFontValid(loaded) || loaded.GlyphCount == 0)
+        {
+            Log.Once($"font {font.path} cannot be rasterised at {px} px; using raylib's built-in font");
+            loaded = GetFontDefault();
+        }
+        else SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+        atlas = new Atlas(loaded, versions[face]);
+        atlases[key] = atlas;
+        recent.AddFirst(key);
+        if (recent.Count > MaxCached) Forget(recent.Last!.Value);
+        return atlas;
+    }
+
+    /// <summary>
+    /// What raylib's LoadFontFromMemory does, with an atlas packed here: raylib's own guesses its size from the
+    /// font size, and a few glyphs taller or wider than that (emoji, ideographs) then do not fit.
+    /// </summary>
+    private static unsafe Font Rasterise(FontFile face, int px, int[] codepoints)
+    {
+        const int padding = 4;
+        int count = codepoints.Length;
+        GlyphInfo* glyphs;
+        fixed (byte* data = face.data)
+        fixed (int* wanted = codepoints)
+            glyphs = LoadFontData(data, face.data.Length, px, wanted, count, FontType.Default);
+        if (glyphs == null) return default;
+
+        // Shelves left to right, top to bottom, each glyph with its padding on every side.
+        long area = 0;
+        int widest = 0;
+        for (int i = 0; i < count; i++)
+        {
+            area += (long)(glyphs[i].Image.Width + 2 * padding) * (glyphs[i].Image.Height + 2 * padding);
+            widest = Math.Max(widest, glyphs[i].Image.Width + 2 * padding);
+        }
+        int width = 64;
+        while (width < widest || (long)width * width < area * 5 / 4) width *= 2;
+        var places = new (int x, int y)[count];
+        int x = 0, y = 0, shelf = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int w = glyphs[i].Image.Width + 2 * padding, h = glyphs[i].Image.Height + 2 * padding;
+            if (x + w > width) { x = 0; y += shelf; shelf = 0; }
+            places[i] = (x + padding, y + padding);
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        int height = Math.Max(1, y + shelf);
+
+        // Grey and alpha, as raylib's font atlases are: white, with the glyph's coverage as alpha.
+        var pixels = (byte*)MemAlloc((uint)(width * height * 2));
+        new Span<byte>(pixels, width * height * 2).Clear();
+        var recs = (Rectangle*)MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (int i = 0; i < count; i++)
+        {
+            var img = glyphs[i].Image;
+            var (gx, gy) = places[i];
+            recs[i] = new Rectangle(gx, gy, img.Width, img.Height);
+            var src = (byte*)img.Data;
+            if (src == null || img.Format != PixelFormat.UncompressedGrayscale) continue;
+            for (int row = 0; row < img.Height; row++)
+            for (int col = 0; col < img.Width; col++)
+            {
+                int at = ((gy + row) * width + gx + col) * 2;
+                pixels[at] = 255;
+                pixels[at + 1] = src[row * img.Width + col];
+            }
+        }
+        var atlas = new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var font = new Font
+        {
+            BaseSize = px, GlyphCount = count, GlyphPadding = padding,
+            Glyphs = glyphs, Recs = recs, Texture = LoadTextureFromImage(atlas),
+        };
+        UnloadImage(atlas);
+        return font;
+    }
+
+    private void Forget((int face, int px) key)
+    {
+        recent.Remove(key);
+        if (atlases.Remove(key, out var gone)) Unload(gone.font);
+    }
+
+    private static unsafe Dictionary<int, float> Advances(Font font)
+    {
+        var advances = new Dictionary<int, float>(font.GlyphCount);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            advances[glyph.Value] = glyph.AdvanceX != 0 || IsMark(glyph.Value) ? glyph.AdvanceX : font.Recs[i].Width;
+        }
+        return advances;
+    }
+
+    // A combining mark sits on the character before it and moves the pen on not at all.
+    private static bool IsMark(int c) => Rune.IsValid(c) && Rune.GetUnicodeCategory(new Rune(c)) is
+        System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.EnclosingMark;
+
+    private static int PixelSize(float fontSize) => Math.Clamp((int)MathF.Round(fontSize), 6, 256);
+
+    private static void Unload(Font f)
+    {
+        if (f.Texture.Id == GetFontDefault().Texture.Id) return;
+        // Glyphs of this atlas may still wait in the current batch: draw them before their texture goes.
+        Rlgl.DrawRenderBatchActive();
+        UnloadFont(f);
+    }
 
     public void Dispose()
     {
-        var builtIn = GetFontDefault().Texture.Id;
-        foreach (var f in bySize.Values)
-            if (f.Texture.Id != builtIn) UnloadFont(f);
-        bySize.Clear();
+        foreach (var a in atlases.Values) Unload(a.font);
+        atlases.Clear();
         recent.Clear();
     }
 
-    /// <summary>Latin-1 and the few symbols the interface uses.</summary>
-    private static int[] MakeCodepoints()
+    /// <summary>Latin-1 and the few symbols the interface uses, made ready before the first frame.</summary>
+    private static IEnumerable<int> InterfaceCodepoints()
     {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange("–—‘’“”•…€−×÷←↑→↓↻✓✔✗★☆♪♫⚙▲▼".Select(ch => (int)ch));
-        return list.Distinct().ToArray();
+        for (int c = 32; c < 127; c++) yield return c;
+        for (int c = 160; c < 256; c++) yield return c;
+        foreach (var ch in "–—‘’“”•…€−×÷←↑→↓↻✓✔✗★☆♪♫⚙▲▼") yield return ch;
     }
-
-    /// <summary>fontconfig's match for sans-serif (bold or regular), else a usual font of the system's font folder.</summary>
-    public static string? FindSystemFont(bool bold)
-    {
-        var pattern = bold ? "sans-serif:bold" : "sans-serif";
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}");
-            psi.ArgumentList.Add(pattern);
-            using var p = Process.Start(psi);
-            if (p != null)
-            {
-                var path = p.StandardOutput.ReadToEnd().Trim();
-                p.WaitForExit(3000);
-                if (IsLoadable(path)) return path;
-            }
-        }
-        catch (System.ComponentModel.Win32Exception) { }
-        string[] candidates = bold
-            ? [@"C:\Windows\Fonts\segoeuib.ttf", @"C:\Windows\Fonts\arialbd.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/Library/Fonts/Arial Bold.ttf"]
-            : [@"C:\Windows\Fonts\segoeui.ttf", @"C:\Windows\Fonts\arial.ttf", "/System/Library/Fonts/Supplemental/Arial.ttf", "/Library/Fonts/Arial.ttf"];
-        return candidates.FirstOrDefault(IsLoadable);
-    }
-
-    private static bool IsLoadable(string path) =>
-        path.Length > 0 && File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
 }
