@@ -13,6 +13,12 @@ internal ref struct SaveRecordScan
     /// <summary>How deep values may nest: a save's deepest is an enumeration inside a pair inside an array.</summary>
     public const int MaxDepth = 12;
 
+    /// <summary>
+    /// More records than any save holds: a cell takes its record, its type's, its picture name's and its slot in
+    /// the list, and the rest of a game a few hundred. The decoder keeps an object for each, so this bounds it.
+    /// </summary>
+    public const int MaxRecords = 6 * SaveValidator.MapCells + 4096;
+
     private const byte Header = 0, ClassWithId = 1, SystemClassWithMembers = 2, ClassWithMembers = 3,
         SystemClassWithMembersAndTypes = 4, ClassWithMembersAndTypes = 5, ObjectString = 6, BinaryArray = 7,
         MemberPrimitiveTyped = 8, MemberReference = 9, ObjectNull = 10, MessageEnd = 11, Library = 12,
@@ -21,7 +27,7 @@ internal ref struct SaveRecordScan
     private const byte TypePrimitive = 0, TypeSystemClass = 3, TypeClass = 4, TypePrimitiveArray = 7;
 
     private readonly ReadOnlySpan<byte> bytes;
-    private int at;
+    private int at, records;
     // Per class record id: each member's kind and, for primitives, the primitive's code.
     private readonly Dictionary<int, (byte kind, byte primitive)[]> layouts = new();
 
@@ -44,6 +50,7 @@ internal ref struct SaveRecordScan
     private void Record(byte kind, int depth)
     {
         if (depth > MaxDepth) throw Fault($"records nest deeper than {MaxDepth}");
+        if (++records > MaxRecords) throw Fault($"more than {MaxRecords} records");
         switch (kind)
         {
             case Library:

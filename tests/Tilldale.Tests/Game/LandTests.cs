@@ -19,6 +19,24 @@ public class LandTests
         Assert.False(game.grid.gridIncreaseButton.activeSelf);
     }
 
+    [Theory]
+    [InlineData(1, 3, 10, 3)]                         // passes the thresholds 4 and 9
+    [InlineData(1_250_808, int.MaxValue - 5, 5, 1_250_810)] // stops at the highest level instead of looping on
+    [InlineData(16_777_216, 100, 5, 16_777_216)]      // a level beyond any population: no threshold wraps below it
+    public void TheLevelRisesAsFarAsThePopulationGoesAndNoFurther(int level, int population, int gain, int expected)
+    {
+        using var game = new GameHarness();
+        (Global.level, Global.gridExpandAmount) = (level, 0);
+        SetAmount(ResourceType.Population, population);
+        game.grid.amountsAboutToChange = new() { [ResourceType.Population] = gain };
+
+        game.grid.AddScore();
+
+        Assert.Equal(expected, Global.level);
+        Assert.Equal(3L * (expected - level), Global.gridExpandAmount);
+        Assert.InRange(game.grid.GetSliderValue(), 0f, float.MaxValue);
+    }
+
     [Fact]
     public void TheOfferPutsOneGhostOnEveryFreeNeighbourAndASecondPressClosesIt()
     {

@@ -179,6 +179,23 @@ public sealed class SaveFolderTests : IDisposable
     }
 
     [Fact]
+    public void AVillageCoveringTheWholeMapStillReads()
+    {
+        var data = SaveSamples.Full(0);
+        for (int x = 0; x <= Board.GridManager.MapMax; x++)
+            for (int y = 0; y <= Board.GridManager.MapMax; y++)
+                data.unlockedTiles.Add(new SerializedTile { x = x, y = y, type = TileType.Water, spriteName = "Water" });
+        // Enough builds for the random expansions that could have given that much land.
+        data.tilesPlaced = data.unlockedTiles.Count / 4;
+        File.WriteAllBytes(SaveSystem.GetSaveFilePath(), SaveFileWriter.ToBytes(data));
+
+        var result = SaveSystem.Read();
+
+        Assert.Equal(SaveLoadKind.Loaded, result.kind);
+        Assert.Equal(SaveValidator.MapCells, result.data!.unlockedTiles.Count);
+    }
+
+    [Fact]
     public void CellsSavedWithoutAPictureNameTakeTheirTypesAndAreToldAsLoaded()
     {
         var data = SaveSamples.Full();
