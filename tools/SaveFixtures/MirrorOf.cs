@@ -20,7 +20,11 @@ internal static class MirrorOf
             toggles = new(data.toggles),
             bonuses = data.bonuses.Select(b => bonuses.TryGetValue(b, out var m) ? m : bonuses[b] = new Mirror.BonusData
             {
-                type = b.type, title = b.title, amount = b.amount, spriteName = b.spriteName, resourceType = b.resourceType,
+                type = b.type,
+                title = b.title,
+                amount = b.amount,
+                spriteName = b.spriteName,
+                resourceType = b.resourceType,
             }).ToList(),
             gameVersion = data.gameVersion,
         };

@@ -52,7 +52,8 @@ var watchdog = new Thread(() =>
         Console.Error.WriteLine($"a load has run for over 10 s; the file is kept as {path}");
         Environment.Exit(3);
     }
-}) { IsBackground = true };
+})
+{ IsBackground = true };
 watchdog.Start();
 
 var clock = Stopwatch.StartNew();

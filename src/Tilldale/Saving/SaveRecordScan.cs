@@ -179,7 +179,10 @@ internal ref struct SaveRecordScan
                 Text();
                 Skip(4);
                 return 0;
-            case 1: case 2: case 5: case 6:
+            case 1:
+            case 2:
+            case 5:
+            case 6:
                 return 0;
             default:
                 throw Fault($"member kind {kind}");
