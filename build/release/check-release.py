@@ -112,7 +112,7 @@ def check_program_folder(rid, folder, version):
     fonts = [p for p in folder.rglob("*") if p.suffix.lower() in (".ttf", ".otf")]
     if fonts:
         for font in fonts:
-            licences = [p for p in font.parent.iterdir() if "licen" in p.name.lower() or p.name.upper().startswith("OFL")]
+            licences = [p for p in font.parent.iterdir() if any(w in p.name.lower() for w in ("licen", "ofl"))]
             check(licences, f"{font.relative_to(folder)} has no licence file beside it")
     else:
         warnings.append("no font file shipped: the game falls back to the system's fonts")
