@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Checks one release folder and its archive: the program and raylib built for the platform, the art, sound,
-font and icon present, the version stamped in. Usage: check-release.py RID FOLDER ARCHIVE VERSION"""
+font (with its licence) and icon present, the version stamped in. Usage: check-release.py RID FOLDER ARCHIVE VERSION"""
 import plistlib
 import struct
 import sys
@@ -9,7 +9,6 @@ import zipfile
 from pathlib import Path
 
 failures = []
-warnings = []
 
 
 def check(ok, message):
@@ -109,13 +108,13 @@ def check_program_folder(rid, folder, version):
         check((assets / name).is_file(), f"missing assets/{name}")
     pictures = len(list(assets.glob("art/**/*.png")))
     check(pictures >= 300, f"only {pictures} pictures under assets/art")
-    fonts = [p for p in folder.rglob("*") if p.suffix.lower() in (".ttf", ".otf")]
-    if fonts:
-        for font in fonts:
-            licences = [p for p in font.parent.iterdir() if any(w in p.name.lower() for w in ("licen", "ofl"))]
-            check(licences, f"{font.relative_to(folder)} has no licence file beside it")
-    else:
-        warnings.append("no font file shipped: the game falls back to the system's fonts")
+    # The game's own font, so text never depends on what the player's system has; its licence travels with it.
+    fonts = list((folder / "fonts").glob("*.[ot]tf"))
+    check(fonts, "no font under fonts/")
+    for font in fonts:
+        check(font.read_bytes()[:4] in (b"\0\1\0\0", b"OTTO", b"true"), f"fonts/{font.name} is not a TrueType or OpenType font")
+        licences = [p for p in font.parent.iterdir() if any(w in p.name.lower() for w in ("licen", "ofl"))]
+        check(licences, f"fonts/{font.name} has no licence file beside it")
     return exe, fonts
 
 
@@ -152,7 +151,7 @@ def check_archive(rid, archive, exe_inside):
     check(exe_inside in names, f"{archive.name} lacks {exe_inside}")
     if not rid.startswith("win"):
         check(exe_inside in executable, f"{archive.name} does not keep {exe_inside} executable")
-    for needed in ("assets/buildings.json", "assets/audio/music.wav", "assets/art/App/Icon256.png"):
+    for needed in ("assets/buildings.json", "assets/audio/music.wav", "assets/art/App/Icon256.png", "fonts/Inter-Regular.ttf"):
         check(any(n.endswith(needed) for n in names), f"{archive.name} lacks {needed}")
 
 
@@ -171,8 +170,6 @@ def main():
         check(desktop.is_file() and "Exec=" in desktop.read_text(), "missing tilldale.desktop")
         check((folder / "tilldale.png").is_file(), "missing tilldale.png")
     check((folder / ("LICENSE.txt" if rid.startswith("win") else "LICENSE")).is_file(), "missing the licence")
-    for w in warnings:
-        print(f"release {rid}: warning: {w}")
     for f in failures:
         print(f"release {rid}: {f}")
     if not failures:
