@@ -73,7 +73,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         for (int i = 0; i < cmds.Count; i++)
         {
             var c = cmds[i];
-            if (c.kind != DrawKind.Sprite || c.sprite == null || !FromAtlas(c)) continue;
+            if (c.kind != DrawKind.Sprite || c.sprite == null || c.sprite.texture is TileAtlas.Place || !FromAtlas(c)) continue;
             atlas ??= new TileAtlas(TileAtlas.MaxTextureSize());
             atlas.Add(c.sprite);
         }
@@ -91,7 +91,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         if (c.sprite == null) return;
         Texture2D tex;
         Rectangle src;
-        if (FromAtlas(c) && atlas != null && atlas.Contains(c.sprite)) (tex, src) = atlas.Find(c.sprite, c.source);
+        if (atlas != null && c.sprite.texture is TileAtlas.Place place && FromAtlas(c)) (tex, src) = atlas.Find(place, c.source);
         else
         {
             tex = TextureOf(c.sprite);
@@ -134,7 +134,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
     private Texture2D TextureOf(Sprite sprite)
     {
         if (sprite.texture is Texture2D t) return t;
-        if (useAtlas && TileAtlas.Holds(sprite)) return CloseUp(sprite);
+        if (TileAtlas.Holds(sprite)) return CloseUp(sprite);
         var tex = Upload(sprite);
         sprite.texture = tex;
         made.Add(tex);

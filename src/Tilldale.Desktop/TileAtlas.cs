@@ -27,7 +27,14 @@ public sealed unsafe class TileAtlas
     private readonly int pageSize, columns, rows;
     private readonly List<Texture2D> pages = new();
     private readonly HashSet<int> dirty = new();
-    private readonly Dictionary<Sprite, (int page, Rectangle source)> places = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, Place> places = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Where a packed picture lies; the sprite carries it as its backend handle, so drawing needs no look-up.</summary>
+    public sealed class Place(int page, Rectangle source)
+    {
+        public readonly int page = page;
+        public readonly Rectangle source = source;
+    }
     private readonly byte[] slot = new byte[SlotWidth * SlotHeight * 4];
     private int usedInLastPage;
 
@@ -44,13 +51,17 @@ public sealed unsafe class TileAtlas
     /// <summary>Whether the sprite is a board picture, which the atlas can hold.</summary>
     public static bool Holds(Sprite sprite) => sprite.width == (int)HexGrid.PicturePixels && sprite.height == FullHeight;
 
-    /// <summary>Whether the sprite is already packed.</summary>
-    public bool Contains(Sprite sprite) => places.ContainsKey(sprite);
-
-    /// <summary>Packs the sprite (decoded once through the asset store); its mipmaps follow in <see cref="Finish"/>.</summary>
+    /// <summary>
+    /// Packs the sprite (decoded once through the asset store) and hands it its place as its texture handle; its
+    /// mipmaps follow in <see cref="Finish"/>. A sprite packed before only takes its place back.
+    /// </summary>
     public void Add(Sprite sprite)
     {
-        if (places.ContainsKey(sprite)) return;
+        if (places.TryGetValue(sprite, out var known))
+        {
+            sprite.texture = known;
+            return;
+        }
         if (pages.Count == 0 || usedInLastPage == columns * rows) NewPage();
         int page = pages.Count - 1, index = usedInLastPage++;
         int x = index % columns * SlotWidth, y = index / columns * SlotHeight;
@@ -59,7 +70,9 @@ public sealed unsafe class TileAtlas
         fixed (byte* p = slot) UpdateTextureRec(pages[page], new Rectangle(x, y, SlotWidth, SlotHeight), p);
         dirty.Add(page);
         // The shrunk picture's last row holds only half a row's worth: the source keeps the exact quarter scale.
-        places[sprite] = (page, new Rectangle(x + Pad, y + Pad, TileWidth, FullHeight / (float)Shrink));
+        var place = new Place(page, new Rectangle(x + Pad, y + Pad, TileWidth, FullHeight / (float)Shrink));
+        places[sprite] = place;
+        sprite.texture = place;
     }
 
     /// <summary>Remakes the mipmaps of pages that took tiles since the last call; call before drawing from them.</summary>
@@ -75,10 +88,11 @@ public sealed unsafe class TileAtlas
         dirty.Clear();
     }
 
-    /// <summary>The page texture and the part of it where a part of the sprite (in its full-size pixels) lies.</summary>
-    public (Texture2D texture, Rectangle source) Find(Sprite sprite, RectF part)
+    /// <summary>The page texture and the part of it where a part of the picture (in its full-size pixels) lies.</summary>
+    public (Texture2D texture, Rectangle source) Find(Place place, RectF part)
     {
-        var (page, whole) = places[sprite];
+        var whole = place.source;
+        var page = place.page;
         if (part.width <= 0 || part.height <= 0) return (pages[page], whole);
         const float s = 1f / Shrink;
         return (pages[page], new Rectangle(whole.X + part.x * s, whole.Y + part.y * s, part.width * s, part.height * s));
