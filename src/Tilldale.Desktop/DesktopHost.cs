@@ -14,7 +14,8 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
     private readonly RenderList renderList = new();
     private readonly RaylibInput input = new();
     private readonly WindowPlacement placement = new();
-    private string? pendingShot;
+    private (string path, string? where)? pendingShot;
+    private ScriptRunner? runner;
     private bool quitAfterShot;
 
     /// <summary>Runs until the window closes, the script quits or fails, or the frame count is reached; answers the exit status.</summary>
@@ -78,7 +79,7 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
     private int Loop(Runtime runtime, RaylibRenderer renderer)
     {
         var scriptDriver = new ScriptDriver(this, GameApp.DumpState);
-        var runner = script != null ? new ScriptRunner(script, scriptDriver) : null;
+        runner = script != null ? new ScriptRunner(script, scriptDriver) : null;
         // A bot plays with the same input a player gives, slowly enough to watch; then a script (if any) runs,
         // or the player takes over.
         using var bot = options.bot != null
@@ -111,11 +112,14 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
                     Console.Error.WriteLine($"script {options.script}: {runner.message}");
                     return runner.exitCode;
                 }
+                // The last line ends the run as quit would, after the screenshot if one was asked for.
                 else if (options.screenshot != null) ShotThenQuit();
-                else if (runner.quit) return 0;
+                else return 0;
             }
-            if (runner == null && options.frames is int n && frame >= n)
+            // --frames bounds every run, a script's too.
+            if (options.frames is int n && frame >= n && !quitAfterShot)
             {
+                if (runner is { finished: false }) Log.Info($"stopped after {n} frames, before the script's end ({runner.where})");
                 if (options.screenshot == null) return 0;
                 ShotThenQuit();
             }
@@ -129,19 +133,27 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
 
             // A frame that would draw exactly what is shown is not drawn again (an idle game costs next to nothing);
             // the window is still repainted now and then, in case the system lost what it showed.
-            bool shot = pendingShot != null;
-            if (shot || !renderList.SameAs(shown) || Stopwatch.GetElapsedTime(lastShown).TotalSeconds > RepaintSeconds)
+            var shot = pendingShot;
+            string? shotError = null;
+            if (shot != null || !renderList.SameAs(shown) || Stopwatch.GetElapsedTime(lastShown).TotalSeconds > RepaintSeconds)
             {
                 BeginDrawing();
                 renderer.Execute(renderList, Runtime.screenSize);
-                if (shot) Capture(pendingShot!);
+                if (shot != null) shotError = Capture(shot.Value.path);
                 EndDrawing();
                 shown.CopyFrom(renderList);
                 lastShown = Stopwatch.GetTimestamp();
             }
             else PollInputEvents();
             frame++;
-            if (shot && quitAfterShot) return 0;
+            if (shotError != null)
+            {
+                Console.Error.WriteLine(shot!.Value.where != null
+                    ? $"script {options.script}: {shot.Value.where}: {shotError}"
+                    : $"--screenshot {options.screenshot}: {shotError}");
+                return ScriptError.BadScript;
+            }
+            if (shot != null && quitAfterShot) return 0;
             pacer.Wait();
         }
         return 0;
@@ -150,21 +162,30 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
     private void ShotThenQuit()
     {
         if (quitAfterShot) return;
-        pendingShot = options.screenshot;
+        pendingShot = (options.screenshot!, null);
         quitAfterShot = true;
     }
 
-    /// <summary>The script's screenshot: written from the next frame drawn.</summary>
-    public void Screenshot(string path) => pendingShot = path;
+    /// <summary>The script's screenshot: written from the next frame drawn; a failure names the script's line.</summary>
+    public void Screenshot(string path) => pendingShot = (path, runner?.where);
 
-    private void Capture(string path)
+    /// <summary>Writes this frame through the guarded writes; answers why it could not be written, or null.</summary>
+    private unsafe string? Capture(string path)
     {
         pendingShot = null;
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         // Read the back buffer before the swap, so the picture is exactly this frame.
         var img = LoadImageFromScreen();
-        if (!ExportImage(img, full)) Log.Error($"could not write screenshot {full}");
-        UnloadImage(img);
+        try
+        {
+            if (img.Format != PixelFormat.UncompressedR8G8B8A8) ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            var picture = new Picture(img.Width, img.Height);
+            new ReadOnlySpan<byte>(img.Data, picture.data.Length).CopyTo(picture.data);
+            var written = SafeFile.WriteAtomic(path, picture.EncodePng());
+            return written.ok ? null : $"cannot write screenshot {path}: {written.error}";
+        }
+        finally
+        {
+            UnloadImage(img);
+        }
     }
 }

@@ -69,7 +69,7 @@ public static class SaveSystem
             SaveStatus.Written();
             return;
         }
-        Log.Error($"could not write the save file {GetSaveFilePath()}: {failure}");
+        // The guarded write has logged it, once per reason.
         SaveStatus.Failed(failure);
     }
 
@@ -132,16 +132,9 @@ public static class SaveSystem
     public static SaveLoadResult SetAside(string reason)
     {
         writer.Discard();
-        string? aside = null;
-        try
-        {
-            aside = DataFolder.KeepAside(FileName);
-            Log.Warn($"the save file {GetSaveFilePath()} cannot be continued ({reason}); kept aside as {aside}, starting a new game");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"the save file {GetSaveFilePath()} cannot be continued ({reason}) nor moved aside ({e.Message})");
-        }
+        var aside = DataFolder.KeepAside(FileName);
+        if (aside != null) Log.Warn($"the save file {GetSaveFilePath()} cannot be continued ({reason}); kept aside as {aside}, starting a new game");
+        else Log.Error($"the save file {GetSaveFilePath()} cannot be continued ({reason}) nor moved aside");
         return lastLoad = new SaveLoadResult(SaveLoadKind.KeptAside, null, reason, aside);
     }
 
@@ -169,12 +162,13 @@ public static class SaveSystem
         return data;
     }
 
-    public static void DeleteSave()
+    /// <summary>Deletes the save; a failure (a read-only folder) is logged and answered, and the old save stays.</summary>
+    public static FileResult DeleteSave()
     {
         handedOver = null;
         // A save still waiting to be written goes with the file, so the old game cannot come back.
         writer.Discard();
-        DataFolder.Delete(FileName);
+        return DataFolder.Delete(FileName);
     }
 
     /// <summary>A new run: nothing handed over yet.</summary>

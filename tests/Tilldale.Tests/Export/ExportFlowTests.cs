@@ -191,4 +191,25 @@ public class ExportFlowTests
         Assert.True(held.pixelsLoaded);
         Assert.Equal([Path.Combine("Villages", "2024-05-03-14-07-09-0.png")], FilesUnder(f.galleryRoot));
     }
+
+    [Fact]
+    public void A_disk_that_fills_midway_leaves_no_half_picture_in_the_gallery()
+    {
+        using var f = new ExportFixture();
+        f.Put(1, 1, TileOf(Red));
+        try
+        {
+            SafeFile.faults = new FileFaults { freeBytes = 64 };
+            f.Export();
+        }
+        finally
+        {
+            SafeFile.faults = null;
+        }
+
+        Assert.Null(f.exporter.lastSavedPath);
+        Assert.Null(f.exporter.loadingPanel);
+        Assert.True(!Directory.Exists(f.galleryRoot) || Directory.GetFiles(f.galleryRoot, "*", SearchOption.AllDirectories).Length == 0);
+        Assert.Contains(FileTrouble.Current(), r => r.error == "the disk is full");
+    }
 }

@@ -116,4 +116,49 @@ public sealed class ScriptTests
         var pic = Picture.Decode(File.ReadAllBytes(shot));
         Assert.Equal((1600, 900), (pic.width, pic.height));
     }
+
+    [Theory]
+    [InlineData("dump", "a folder")]
+    [InlineData("dump", "under a file")]
+    [InlineData("dump", "under /proc")]
+    [InlineData("screenshot", "a folder")]
+    [InlineData("screenshot", "under a file")]
+    [InlineData("screenshot", "under /proc")]
+    public void Output_that_cannot_be_written_stops_the_script_with_status_2_at_its_line(string command, string where)
+    {
+        using var host = Probe();
+        File.WriteAllText(Path.Combine(host.dataDir, "file"), "");
+        var path = where switch
+        {
+            "a folder" => host.dataDir,
+            "under a file" => Path.Combine(host.dataDir, "file", "out"),
+            _ => "/proc/tilldale/out",
+        };
+        var (code, message) = host.RunScript("frames 1", $"{command} {path}", "frames 1");
+        Assert.Equal(2, code);
+        Assert.Contains($"line 2: {command} {path}: cannot write", message);
+        Assert.Empty(host.screenshots);
+    }
+
+    [Fact]
+    public void A_bad_line_is_echoed_cut_short_with_its_control_bytes_escaped()
+    {
+        using var host = Probe();
+        var (code, message) = host.RunScript("bogus " + new string('x', 100_000));
+        Assert.Equal(2, code);
+        Assert.True(message!.Length < 3 * ScriptEcho.MaxChars, $"{message.Length} characters");
+        Assert.Contains("line 1: bogus xxx", message);
+
+        (code, message) = host.RunScript("key \u001b[2J\u0007\uFFFD\uD800!");
+        Assert.Equal(2, code);
+        Assert.DoesNotContain(message!, c => char.IsControl(c) || char.IsSurrogate(c) || c == '\uFFFD');
+        Assert.Contains(@"\x1b[2J\x07\ufffd\ud800!", message);
+    }
+
+    [Fact]
+    public void A_script_without_quit_ends_at_its_last_line()
+    {
+        using var host = Probe();
+        Assert.Equal((0, null), host.RunScript("frames 2", "expect Button Play"));
+    }
 }

@@ -62,4 +62,41 @@ public sealed class PrefsTests : IDisposable
         Prefs.Open(File);
         Assert.Equal(2, Prefs.GetInt("MusicVolume"));
     }
+
+    [Fact]
+    public void A_flush_that_fails_keeps_the_file_as_it_was_and_the_values_for_the_next_flush()
+    {
+        Prefs.SetFloat("MusicVolume", 0.5f);
+        Prefs.Save();
+        var before = System.IO.File.ReadAllText(File);
+        Prefs.SetFloat("MusicVolume", 0.25f);
+        try
+        {
+            SafeFile.faults = new FileFaults { renameThrows = true };
+            Assert.False(Prefs.Save().ok);
+        }
+        finally
+        {
+            SafeFile.faults = null;
+        }
+        Assert.Equal(before, System.IO.File.ReadAllText(File));
+        Assert.Single(Directory.GetFiles(dir));
+        Assert.True(Prefs.Save().ok);
+        Prefs.Open(File);
+        Assert.Equal(0.25f, Prefs.GetFloat("MusicVolume"));
+    }
+
+    [Fact]
+    public void A_folder_in_the_files_place_is_moved_aside_and_the_preferences_are_kept_again()
+    {
+        Directory.CreateDirectory(Path.Combine(File, "inside"));
+        Prefs.Open(File);
+        Assert.Equal(1f, Prefs.GetFloat("MusicVolume", 1f));
+        Prefs.SetInt("FirstTutorial", 1);
+        Assert.True(Prefs.Save().ok);
+        var aside = Assert.Single(Directory.GetDirectories(dir, "prefs.txt.damaged-*"));
+        Assert.True(Directory.Exists(Path.Combine(aside, "inside")));
+        Prefs.Open(File);
+        Assert.Equal(1, Prefs.GetInt("FirstTutorial"));
+    }
 }

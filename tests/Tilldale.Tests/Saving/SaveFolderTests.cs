@@ -273,19 +273,43 @@ public sealed class SaveFolderTests : IDisposable
         Assert.Empty(Directory.GetFiles(dir));
     }
 
-    [Fact]
-    public void AFailedWriteKeepsThePreviousSaveWholeAndTheGameGoesOn()
+    public static TheoryData<string> WriteFaults() => new() { "the write fails", "the rename throws", "the disk fills midway" };
+
+    private static FileFaults Fault(string kind) => kind switch
+    {
+        "the write fails" => new FileFaults { failWrite = 1 },
+        "the rename throws" => new FileFaults { renameThrows = true },
+        _ => new FileFaults { freeBytes = 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WriteFaults))]
+    public void AFailedWriteKeepsThePreviousSaveWholeUntilALaterSaveSucceeds(string fault)
     {
         Global.UnloadGame();
         var previous = SaveFileWriter.ToBytes(SaveSamples.Full());
         File.WriteAllBytes(SaveSystem.GetSaveFilePath(), previous);
-        // The temporary file's place is taken, so the new content cannot be written.
-        Directory.CreateDirectory(SaveSystem.GetSaveFilePath() + ".tmp");
+        FileTrouble.Reset();
+        try
+        {
+            SafeFile.faults = Fault(fault);
+            var failed = SaveSystem.Save();
 
-        SaveSystem.Save();
+            Assert.False(failed.ok);
+            Assert.Equal(previous, File.ReadAllBytes(SaveSystem.GetSaveFilePath()));
+            Assert.Equal(new[] { SaveSystem.GetSaveFilePath() }, Directory.GetFiles(dir));
+            Assert.Equal(failed, FileTrouble.Of(SaveSystem.GetSaveFilePath()));
+            Assert.Contains(Log.lines, l => l.Contains("could not write") && l.Contains("save.dat"));
 
-        Assert.Equal(previous, File.ReadAllBytes(SaveSystem.GetSaveFilePath()));
-        Assert.Contains(Log.lines, l => l.Contains("could not write the save file"));
+            SafeFile.faults = null;
+            Assert.True(SaveSystem.Save().ok);
+            Assert.Null(FileTrouble.Of(SaveSystem.GetSaveFilePath()));
+            Assert.NotEqual(previous, File.ReadAllBytes(SaveSystem.GetSaveFilePath()));
+        }
+        finally
+        {
+            SafeFile.faults = null;
+        }
     }
 
     [Fact]

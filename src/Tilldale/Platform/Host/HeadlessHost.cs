@@ -34,6 +34,8 @@ public sealed class HeadlessHost : IScriptHost, IDisposable
         ownsDataDir = dataDir == null;
         this.dataDir = dataDir ?? Directory.CreateTempSubdirectory("tilldale-test-").FullName;
         Log.Reset();
+        FileTrouble.Reset();
+        StartupNotices.Clear();
         DataFolder.SetRoot(this.dataDir);
         Prefs.Open();
         Assets.SetRoot(Assets.Locate());
@@ -107,12 +109,11 @@ public sealed class HeadlessHost : IScriptHost, IDisposable
         return SoftwareRenderer.Render(Render(), (int)size.X, (int)size.Y);
     }
 
-    /// <summary>Writes the current state as a PNG, painted in software.</summary>
+    /// <summary>Writes the current state as a PNG, painted in software; a path that cannot be written stops the script (status 2).</summary>
     public void Screenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllBytes(full, Picture().EncodePng());
+        var written = SafeFile.WriteAtomic(path, Picture().EncodePng());
+        if (!written.ok) throw new ScriptError(ScriptError.BadScript, $"cannot write screenshot {path}: {written.error}");
         screenshots.Add(path);
     }
 

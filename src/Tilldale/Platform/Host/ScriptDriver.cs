@@ -136,12 +136,11 @@ public sealed class ScriptDriver(IScriptHost host, Func<JsonNode> dumpState)
         if (shown != text) throw new ScriptError(ScriptError.ExpectFailed, $"{name}: expected \"{text}\", shown \"{shown}\"");
     }
 
-    /// <summary>Writes the game's state as indented JSON.</summary>
+    /// <summary>Writes the game's state as indented JSON; a path that cannot be written stops the script (status 2).</summary>
     public void Dump(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, StateJson.Serialize(dumpState()));
+        var written = SafeFile.WriteAtomic(path, System.Text.Encoding.UTF8.GetBytes(StateJson.Serialize(dumpState())));
+        if (!written.ok) throw new ScriptError(ScriptError.BadScript, $"cannot write {path}: {written.error}");
     }
 
     public void Quit() => quitRequested = true;

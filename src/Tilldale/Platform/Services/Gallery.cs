@@ -6,17 +6,15 @@ public static class Gallery
     /// <summary>The folder that holds the albums (the user's Pictures folder on desktop).</summary>
     public static string root = DefaultRoot();
 
-    /// <summary>Saves the bytes as ALBUM/NAME.png and returns the path written; a taken name gets a number appended.</summary>
-    public static string SavePng(string album, string name, byte[] png)
+    /// <summary>Saves the bytes as ALBUM/NAME.png through the guarded writes; a taken name gets a number appended. The result names the file or the fault.</summary>
+    public static FileResult SavePng(string album, string name, byte[] png)
     {
         var safeAlbum = Sanitize(album);
         var safeName = Sanitize(name);
         var folder = Path.Combine(root, safeAlbum);
-        Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, safeName + ".png");
-        for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{safeName} ({n}).png");
-        using (var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write)) fs.Write(png);
-        return path;
+        for (int n = 2; File.Exists(path) || Directory.Exists(path); n++) path = Path.Combine(folder, $"{safeName} ({n}).png");
+        return SafeFile.WriteNew(path, png);
     }
 
     /// <summary>A new, unique file in the album's folder for a picture being written; hand it to <see cref="Keep"/> when whole.</summary>

@@ -5,32 +5,29 @@ public static class DataFolder
 {
     /// <summary>A file of this name beside the program keeps the data beside it too (a portable install).</summary>
     public const string PortableMarker = "portable";
+    public const string EnvironmentVariable = "TILLDALE_DATA_DIR";
 
     private static string? root;
 
-    /// <summary>The folder; made on first use.</summary>
-    public static string Root
-    {
-        get
-        {
-            root ??= Choose(Environment.GetEnvironmentVariable("TILLDALE_DATA_DIR"), AppContext.BaseDirectory);
-            Directory.CreateDirectory(root);
-            return root;
-        }
-    }
+    /// <summary>The folder. Nothing is made here: the guarded writes make it when they first need it.</summary>
+    public static string Root => root ??= Choose(Environment.GetEnvironmentVariable(EnvironmentVariable), AppContext.BaseDirectory);
 
     /// <summary>
     /// Where the data lives, first match wins: the named folder (--data-dir sets it too), then "data" beside
     /// a program that has a portable file beside it, then the platform's own place for application data.
     /// </summary>
-    public static string Choose(string? named, string programFolder)
+    public static string Choose(string? named, string programFolder) =>
+        !string.IsNullOrEmpty(named) ? named : DefaultFor(programFolder) ?? Path.Combine(Path.GetTempPath(), "Tilldale");
+
+    /// <summary>The folder when none is named: "data" beside a portable program, else Tilldale in the platform's application data; null when the system names no home.</summary>
+    public static string? DefaultFor(string programFolder)
     {
-        if (!string.IsNullOrEmpty(named)) return named;
         if (File.Exists(Path.Combine(programFolder, PortableMarker))) return Path.Combine(programFolder, "data");
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tilldale");
+        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return string.IsNullOrEmpty(local) ? null : Path.Combine(local, "Tilldale");
     }
 
-    /// <summary>Uses another folder (the --data-dir option, tests).</summary>
+    /// <summary>Uses another folder (the --data-dir option, tests); null goes back to the environment's.</summary>
     public static void SetRoot(string? folder) => root = folder;
 
     /// <summary>The full path of a file named like "/save.dat" or "save.dat"; names may not leave the folder.</summary>
@@ -43,48 +40,16 @@ public static class DataFolder
 
     public static bool Exists(string name) => File.Exists(PathOf(name));
 
-    /// <summary>Opens for writing, creating the file when missing and never shortening it.</summary>
-    public static FileStream OpenWrite(string name) => new(PathOf(name), FileMode.OpenOrCreate, FileAccess.Write);
-
     public static FileStream OpenRead(string name) => new(PathOf(name), FileMode.Open, FileAccess.Read);
 
     public static byte[] ReadAllBytes(string name) => File.ReadAllBytes(PathOf(name));
 
     /// <summary>Replaces the file in one step: a crash mid-write leaves the previous content.</summary>
-    public static void WriteAtomic(string name, ReadOnlySpan<byte> bytes) => AtomicFile.Write(PathOf(name), bytes);
+    public static FileResult WriteAtomic(string name, ReadOnlySpan<byte> bytes) => SafeFile.WriteAtomic(PathOf(name), bytes);
 
-    public static void Delete(string name)
-    {
-        var p = PathOf(name);
-        if (File.Exists(p)) File.Delete(p);
-    }
+    /// <summary>Deletes the file; a missing one is no failure.</summary>
+    public static FileResult Delete(string name) => SafeFile.Delete(PathOf(name));
 
-    /// <summary>Moves a damaged file aside under a new name and returns that name.</summary>
-    public static string KeepAside(string name) => AtomicFile.KeepAside(PathOf(name));
-}
-
-/// <summary>Atomic file replacement and keeping damaged files aside.</summary>
-public static class AtomicFile
-{
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write))
-        {
-            fs.Write(bytes);
-            fs.Flush(true);
-        }
-        File.Move(tmp, path, true);
-    }
-
-    /// <summary>Renames the file to NAME.damaged-STAMP (never overwriting another) and returns the new path.</summary>
-    public static string KeepAside(string path)
-    {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
-        var target = $"{path}.damaged-{stamp}";
-        for (int n = 1; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
-        File.Move(path, target);
-        return target;
-    }
+    /// <summary>Moves a damaged file aside under a new name and returns that name, or null when it could not be moved.</summary>
+    public static string? KeepAside(string name) => SafeFile.KeepAside(PathOf(name));
 }

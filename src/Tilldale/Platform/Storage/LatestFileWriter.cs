@@ -99,18 +99,20 @@ public sealed class LatestFileWriter
     private bool Write(Action<IBufferWriter<byte>> encode)
     {
         buffer.ResetWrittenCount();
+        FileResult written;
         try
         {
             encode(buffer);
-            DataFolder.WriteAtomic(fileName, buffer.WrittenSpan);
+            written = DataFolder.WriteAtomic(fileName, buffer.WrittenSpan);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException || inBackground && e is not OutOfMemoryException)
+        catch (Exception e) when (inBackground && e is not OutOfMemoryException)
         {
-            // On the background thread any failure is reported rather than ending the process; the old file stands.
+            // On the background thread a failing encoder is reported rather than ending the process; the old file stands.
             report(e.Message);
             return false;
         }
-        report(null);
-        return true;
+        // The guarded write answers disk and permission faults itself, and has logged them.
+        report(written.error);
+        return written.ok;
     }
 }

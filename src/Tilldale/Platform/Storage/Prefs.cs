@@ -13,16 +13,20 @@ public static class Prefs
     private static readonly Dictionary<string, object> values = new();
     private static string? file;
     private static bool loaded;
+    // Set when an unreadable file could not be moved aside: writing would overwrite it, so nothing is written.
+    private static string? blocked;
 
     /// <summary>Uses the file (default: prefs.txt in the data folder); values load on first access.</summary>
     public static void Open(string? path = null)
     {
         file = path;
         loaded = false;
+        blocked = null;
         values.Clear();
     }
 
-    private static string FilePath => file ??= Path.Combine(DataFolder.Root, "prefs.txt");
+    /// <summary>Where the preferences are kept.</summary>
+    public static string FilePath => file ??= Path.Combine(DataFolder.Root, "prefs.txt");
 
     public static int GetInt(string key, int defaultValue = 0) => Get(key) is int i ? i : defaultValue;
     public static float GetFloat(string key, float defaultValue = 0f) => Get(key) is float f ? f : defaultValue;
@@ -39,8 +43,8 @@ public static class Prefs
         values.Remove(key);
     }
 
-    /// <summary>Writes every value to the file.</summary>
-    public static void Save()
+    /// <summary>Writes every value to the file; a failure is logged and kept in FileTrouble, and the values stay for the next try.</summary>
+    public static FileResult Save()
     {
         Load();
         var sb = new StringBuilder(Header).Append('\n');
@@ -54,7 +58,8 @@ public static class Prefs
             };
             sb.Append(tag).Append('\t').Append(Escape(k)).Append('\t').Append(Escape(text)).Append('\n');
         }
-        AtomicFile.Write(FilePath, Encoding.UTF8.GetBytes(sb.ToString()));
+        if (blocked != null) return SafeFile.Refuse(FilePath, blocked);
+        return SafeFile.WriteAtomic(FilePath, Encoding.UTF8.GetBytes(sb.ToString()));
     }
 
     private static object? Get(string key)
@@ -75,6 +80,16 @@ public static class Prefs
         loaded = true;
         values.Clear();
         var path = FilePath;
+        if (Directory.Exists(path))
+        {
+            // A folder in the file's place: move it aside like a damaged file, so the preferences can be kept again.
+            var moved = SafeFile.KeepAside(path);
+            Log.Warn(moved != null
+                ? $"preferences file {path} is a folder; kept aside as {moved}, using defaults"
+                : $"preferences file {path} is a folder and cannot be moved; using defaults, which will not be kept");
+            if (moved == null) blocked = "a folder has its name";
+            return;
+        }
         if (!File.Exists(path)) return;
         try
         {
@@ -97,11 +112,14 @@ public static class Prefs
                 };
             }
         }
-        catch (Exception e) when (e is FormatException or OverflowException or IOException or DecoderFallbackException)
+        catch (Exception e) when (e is FormatException or OverflowException or DecoderFallbackException || SafeFile.IsFileFault(e))
         {
             values.Clear();
-            var aside = AtomicFile.KeepAside(path);
-            Log.Warn($"preferences file {path} is unreadable ({e.Message}); kept aside as {aside}, using defaults");
+            var aside = SafeFile.KeepAside(path);
+            Log.Warn(aside != null
+                ? $"preferences file {path} is unreadable ({e.Message}); kept aside as {aside}, using defaults"
+                : $"preferences file {path} is unreadable ({e.Message}) and cannot be moved aside; using defaults, which will not be kept");
+            if (aside == null) blocked = "the unreadable file there could not be moved aside";
         }
     }
 
