@@ -2,6 +2,8 @@ using Tilldale;
 using Tilldale.Desktop;
 using Tilldale.Platform;
 
+// Exit statuses: 0 done, 1 cannot start (data folder, another window, broken game data), 2 bad command line or
+// script, 3 a script's expect failed.
 try
 {
     var options = CommandLine.Parse(args);
@@ -10,22 +12,30 @@ try
         Console.Write(CommandLine.Usage());
         return 0;
     }
-    if (options.dataDir != null)
-    {
-        var dir = Path.GetFullPath(options.dataDir);
-        Environment.SetEnvironmentVariable("TILLDALE_DATA_DIR", dir);
-        DataFolder.SetRoot(dir);
-    }
     if (options.randomSeed is int r) Rng.Seed(r);
+    if (options.bot != null)
+    {
+        // Names are matched as a player types them: --bot GREEDY is the greedy bot.
+        options.bot = Array.Find(Tilldale.Bots.GameBot.Names, n => n.Equals(options.bot, StringComparison.OrdinalIgnoreCase))
+            ?? throw new CommandLineException($"unknown bot \"{ScriptEcho.Of(options.bot)}\"; known: {string.Join(", ", Tilldale.Bots.GameBot.Names)}");
+    }
+    // A broken script fails before any window opens.
+    var script = options.script != null ? ScriptParser.ParseFile(options.script) : null;
+
+    var folder = DataFolderChoice.Choose(options.dataDir);
+    Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, folder.folder);
+    DataFolder.SetRoot(folder.folder);
+    using var folderLock = DataFolderLock.Take(folder.folder);
+    if (folder.notice != null)
+    {
+        Log.Warn(folder.notice);
+        StartupNotices.Add(folder.notice);
+    }
+
     GameApp.options.seed = options.seed;
     GameApp.options.scene = options.scene;
     GameApp.options.bot = options.bot;
-    if (options.bot != null && !Tilldale.Bots.GameBot.Names.Contains(options.bot))
-        throw new CommandLineException($"unknown bot \"{options.bot}\"; known: {string.Join(", ", Tilldale.Bots.GameBot.Names)}");
     HostOptions.current = options;
-
-    // A broken script fails before any window opens.
-    var script = options.script != null ? ScriptParser.ParseFile(options.script) : null;
 
     Assets.SetRoot(Assets.Locate());
     if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("TILLDALE_PICTURES_DIR"))) Gallery.root = PicturesFolder.Find();
@@ -43,4 +53,9 @@ catch (ScriptError e)
 {
     Console.Error.WriteLine($"script: {e.Message}");
     return e.exitCode;
+}
+catch (DataFolderException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
 }

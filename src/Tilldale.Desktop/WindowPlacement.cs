@@ -9,7 +9,8 @@ namespace Tilldale.Desktop;
 public sealed class WindowPlacement
 {
     public const string WidthKey = "WindowWidth", HeightKey = "WindowHeight", XKey = "WindowX", YKey = "WindowY";
-    public const int DefaultWidth = 1600, DefaultHeight = 900, MinWidth = 640, MinHeight = 400, MaxSide = 16384;
+    public const int DefaultWidth = 1600, DefaultHeight = 900;
+    public const int MinWidth = CommandLine.MinWindowWidth, MinHeight = CommandLine.MinWindowHeight, MaxSide = CommandLine.MaxWindowSide;
 
     private int width, height, x, y;
     private bool hasPosition;

@@ -45,7 +45,8 @@ public static class DesktopBinary
     {
         var xvfb = FindOnPath("xvfb-run") ?? throw new InvalidOperationException(
             "xvfb-run is missing, so the desktop program cannot be tested: install it with 'apt-get install -y xvfb' (.ci/run does this)");
-        return Run(xvfb, ["-a", "-s", "-screen 0 1600x1000x24", "dotnet", Dll, .. args], TimeSpan.FromMinutes(2), environment);
+        return Run(xvfb, ["-a", "-s", "-screen 0 1600x1000x24", "dotnet", Dll, .. args], TimeSpan.FromMinutes(2),
+            environment?.ToDictionary(kv => kv.Key, kv => (string?)kv.Value));
     }
 
     /// <summary>
@@ -77,16 +78,29 @@ public static class DesktopBinary
 
     private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
 
-    private static string? FindOnPath(string name) =>
+    /// <summary>Runs the program with changed environment variables (null removes one), on the virtual screen when asked, optionally behind a wrapper command.</summary>
+    public static (int exitCode, string stdout, string stderr) RunWith(IReadOnlyDictionary<string, string?> env, bool onScreen, string[] wrapper, params string[] args)
+    {
+        string[] program = onScreen
+            ? [FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is missing: install it with 'apt-get install -y xvfb'"), "-a", "-s", "-screen 0 1600x1000x24", "dotnet", Dll, .. args]
+            : ["dotnet", Dll, .. args];
+        string[] all = [.. wrapper, .. program];
+        return Run(all[0], all[1..], TimeSpan.FromMinutes(2), env);
+    }
+
+    public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 
-    private static (int exitCode, string stdout, string stderr) Run(string file, string[] args, TimeSpan timeout,
-        IReadOnlyDictionary<string, string>? environment = null)
+    private static (int exitCode, string stdout, string stderr) Run(string file, string[] args, TimeSpan timeout, IReadOnlyDictionary<string, string?>? env = null)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = RepoRoot };
         foreach (var a in args) psi.ArgumentList.Add(a);
-        foreach (var (k, v) in environment ?? new Dictionary<string, string>()) psi.Environment[k] = v;
+        foreach (var (k, v) in env ?? new Dictionary<string, string?>())
+        {
+            if (v == null) psi.Environment.Remove(k);
+            else psi.Environment[k] = v;
+        }
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

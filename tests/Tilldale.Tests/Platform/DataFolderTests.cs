@@ -24,10 +24,14 @@ public sealed class DataFolderTests : IDisposable
             Environment.SetEnvironmentVariable("TILLDALE_DATA_DIR", fromEnv);
             DataFolder.SetRoot(null);
             Assert.Equal(fromEnv, DataFolder.Root);
+            Assert.Equal(fromEnv, DataFolderChoice.Choose(null).folder);
             Assert.True(Directory.Exists(fromEnv));
             var explicitRoot = Path.Combine(dir, "explicit");
             DataFolder.SetRoot(explicitRoot);
             Assert.Equal(Path.Combine(explicitRoot, "save.dat"), DataFolder.PathOf("/save.dat"));
+            // An empty variable names no folder.
+            Environment.SetEnvironmentVariable("TILLDALE_DATA_DIR", "");
+            Assert.Null(DataFolderChoice.Named());
         }
         finally
         {
@@ -61,16 +65,37 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void Writing_opens_without_shortening_and_the_atomic_write_replaces_the_whole_file()
+    public void The_atomic_write_replaces_the_whole_file_and_leaves_no_temporary()
     {
-        DataFolder.SetRoot(dir);
-        DataFolder.WriteAtomic("/save.dat", "12345"u8);
-        using (var s = DataFolder.OpenWrite("/save.dat")) s.Write("ab"u8);
-        Assert.Equal("ab345", System.IO.File.ReadAllText(DataFolder.PathOf("save.dat")));
-        DataFolder.WriteAtomic("/save.dat", "x"u8);
+        DataFolder.SetRoot(Path.Combine(dir, "made", "on", "demand"));
+        Assert.True(DataFolder.WriteAtomic("/save.dat", "12345"u8).ok);
+        Assert.True(DataFolder.WriteAtomic("/save.dat", "x"u8).ok);
         Assert.Equal("x", System.IO.File.ReadAllText(DataFolder.PathOf("save.dat")));
-        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
-        DataFolder.Delete("/save.dat");
+        Assert.Empty(Directory.GetFiles(DataFolder.Root, "*.tmp"));
+        Assert.True(DataFolder.Delete("/save.dat").ok);
+        Assert.True(DataFolder.Delete("/save.dat").ok);
         Assert.False(DataFolder.Exists("/save.dat"));
+    }
+
+    [Theory]
+    [InlineData("a file", "is a file")]
+    [InlineData("/dev/null", "is a file")]
+    [InlineData("under a file", "cannot be made")]
+    [InlineData("/proc/tilldale", "cannot be made")]
+    [InlineData("", "is not a usable path")]
+    public void A_named_folder_that_cannot_be_used_stops_the_program_with_its_name_and_the_reason(string kind, string reason)
+    {
+        File.WriteAllText(Path.Combine(dir, "file"), "");
+        var folder = kind switch
+        {
+            "a file" => Path.Combine(dir, "file"),
+            "under a file" => Path.Combine(dir, "file", "data"),
+            _ => kind,
+        };
+        Assert.Contains(reason, DataFolderChoice.Problem(folder));
+        var e = Assert.Throws<DataFolderException>(() => DataFolderChoice.Choose(folder));
+        Assert.Contains($"The data folder {folder} {reason}", e.Message);
+        Assert.Contains("--data-dir", e.Message);
+        Assert.Null(DataFolderChoice.Problem(dir));
     }
 }
