@@ -11,7 +11,8 @@ public sealed class StartupFaultTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var d in Directory.EnumerateDirectories(dir, "*", SearchOption.AllDirectories)) File.SetUnixFileMode(d, (UnixFileMode)0x1ff);
+        if (!OperatingSystem.IsWindows())
+            foreach (var d in Directory.EnumerateDirectories(dir, "*", SearchOption.AllDirectories)) File.SetUnixFileMode(d, (UnixFileMode)0x1ff);
         Directory.Delete(dir, true);
     }
 
@@ -65,6 +66,7 @@ public sealed class StartupFaultTests : IDisposable
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "save.dat"), "a village");
         string[] wrapper;
+        if (OperatingSystem.IsWindows()) return;
         if (Environment.UserName != "root")
         {
             File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserExecute);
