@@ -36,6 +36,7 @@ public static class GameApp
         UI.Notices.Reset();
         Saving.SaveStatus.Reset();
         Saving.SaveSystem.ResetRun();
+        for (int i = 0; i < StartupNotices.all.Count; i++) UI.Notices.Post($"startup-{i}", StartupNotices.all[i]);
         if (options.seed != null) StartNewGame(options.seed);
         return options.scene ?? (options.seed != null ? Scenes.MainScene.Name : Scenes.MainMenuScene.Name);
     }
@@ -50,6 +51,16 @@ public static class GameApp
         Global.seed = seed;
     }
 
+    public const string PrefsNoticeKey = "prefs-write";
+
+    /// <summary>Tells the player when the preferences cannot be kept, until a later flush writes them (the save file tells through SaveStatus).</summary>
+    public static void TellFileTrouble(FileResult change)
+    {
+        if (!FileTrouble.SameFile(change.path, Prefs.FilePath)) return;
+        if (change.ok) UI.Notices.Clear(PrefsNoticeKey);
+        else UI.Notices.Post(PrefsNoticeKey, $"Your settings could not be kept: {change.error!.TrimEnd('.')}. They are tried again when one changes.");
+    }
+
     /// <summary>The game's state for the automation script's dump command.</summary>
     public static JsonNode DumpState() => GameStateDump.Capture();
 }
@@ -61,5 +72,9 @@ internal static class GameInstaller
 #pragma warning disable CA2255
     [System.Runtime.CompilerServices.ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Install() => GameEntry.installed = new GameEntry(GameApp.RegisterScenes, GameApp.FirstScene, GameApp.DumpState);
+    internal static void Install()
+    {
+        GameEntry.installed = new GameEntry(GameApp.RegisterScenes, GameApp.FirstScene, GameApp.DumpState);
+        FileTrouble.changed += GameApp.TellFileTrouble;
+    }
 }

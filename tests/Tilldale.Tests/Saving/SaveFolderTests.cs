@@ -293,16 +293,15 @@ public sealed class SaveFolderTests : IDisposable
         try
         {
             SafeFile.faults = Fault(fault);
-            var failed = SaveSystem.Save();
+            Assert.False(SaveSystem.Save());
 
-            Assert.False(failed.ok);
             Assert.Equal(previous, File.ReadAllBytes(SaveSystem.GetSaveFilePath()));
             Assert.Equal(new[] { SaveSystem.GetSaveFilePath() }, Directory.GetFiles(dir));
-            Assert.Equal(failed, FileTrouble.Of(SaveSystem.GetSaveFilePath()));
+            Assert.Equal(FileTrouble.Of(SaveSystem.GetSaveFilePath())!.Value.error, SaveStatus.lastError);
             Assert.Contains(Log.lines, l => l.Contains("could not write") && l.Contains("save.dat"));
 
             SafeFile.faults = null;
-            Assert.True(SaveSystem.Save().ok);
+            Assert.True(SaveSystem.Save());
             Assert.Null(FileTrouble.Of(SaveSystem.GetSaveFilePath()));
             Assert.NotEqual(previous, File.ReadAllBytes(SaveSystem.GetSaveFilePath()));
         }

@@ -18,6 +18,9 @@ public static class FileTrouble
         get { lock (gate) return changes; }
     }
 
+    /// <summary>Raised after a file starts failing, fails again for another reason, or is written again (ok); on the thread that wrote.</summary>
+    public static event Action<FileResult>? changed;
+
     /// <summary>The files failing now, each with its latest reason.</summary>
     public static List<FileResult> Current()
     {
@@ -39,7 +42,11 @@ public static class FileTrouble
             changes++;
             first = logged.Add((Key(result.path), result.error!));
         }
-        if (first) Log.Error($"could not write {result.path}: {result.error}");
+        if (first)
+        {
+            Log.Error($"could not write {result.path}: {result.error}");
+            changed?.Invoke(result);
+        }
     }
 
     internal static void Cleared(string path)
@@ -54,7 +61,11 @@ public static class FileTrouble
                 logged.RemoveWhere(k => k.Item1 == Key(path));
             }
         }
-        if (was) Log.Info($"{path} is written again");
+        if (was)
+        {
+            Log.Info($"{path} is written again");
+            changed?.Invoke(FileResult.Done(path));
+        }
     }
 
     /// <summary>Forgets every failure (a new host, a test).</summary>
@@ -67,6 +78,9 @@ public static class FileTrouble
             changes++;
         }
     }
+
+    /// <summary>Whether two paths name one file (compared as full paths; a path that is no path matches only itself).</summary>
+    public static bool SameFile(string a, string b) => Key(a) == Key(b);
 
     private static string Key(string path)
     {
