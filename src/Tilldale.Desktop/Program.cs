@@ -17,7 +17,7 @@ try
     {
         // Names are matched as a player types them: --bot GREEDY is the greedy bot.
         options.bot = Array.Find(Tilldale.Bots.GameBot.Names, n => n.Equals(options.bot, StringComparison.OrdinalIgnoreCase))
-            ?? throw new CommandLineException($"unknown bot \"{ScriptEcho.Of(options.bot)}\"; known: {string.Join(", ", Tilldale.Bots.GameBot.Names)}");
+            ?? throw new CommandLineException($"unknown bot \"{EchoText.Of(options.bot)}\"; known: {string.Join(", ", Tilldale.Bots.GameBot.Names)}");
     }
     // A broken script fails before any window opens.
     var script = options.script != null ? ScriptParser.ParseFile(options.script) : null;

@@ -167,6 +167,8 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
     private static Texture2D Upload(Sprite sprite)
     {
         var pic = sprite.Pixels;
+        // A damaged file: no texture, so raylib draws nothing (id 0), and the next frame draws it as missing.
+        if (sprite.missing) return default;
         Texture2D tex;
         fixed (byte* p = pic.data)
         {

@@ -135,7 +135,7 @@ public sealed class TilemapToPng : Component
     public void UpdateTexture(int x1, int y1)
     {
         var sprite = tm.GetTile(new Cell(x1, y1, 0))?.sprite;
-        if (sprite != null && canvas != null)
+        if (sprite != null && canvas != null && sprite.TryLoad())
         {
             var (column, row) = VillageLayout.TileOrigin(x1 - minX, y1 - minY, (y1 & 1) != 0);
             canvas.DrawTile(pictures.Take(sprite), column, row);

@@ -146,7 +146,7 @@ public sealed class ScriptTests
         using var host = Probe();
         var (code, message) = host.RunScript("bogus " + new string('x', 100_000));
         Assert.Equal(2, code);
-        Assert.True(message!.Length < 3 * ScriptEcho.MaxChars, $"{message.Length} characters");
+        Assert.True(message!.Length < 3 * EchoText.MaxChars, $"{message.Length} characters");
         Assert.Contains("line 1: bogus xxx", message);
 
         (code, message) = host.RunScript("key \u001b[2J\u0007\uFFFD\uD800!");

@@ -57,6 +57,7 @@ public static class Assets
     {
         if (sprites.TryGetValue(path, out var cached)) return cached;
         Sprite? sprite = null;
+        bool told = false;
         var file = Path.Combine(artRoot, path + ".png");
         if (path.Length > 0 && !path.EndsWith('/') && File.Exists(file))
         {
@@ -65,6 +66,14 @@ public static class Assets
             using (var fs = File.OpenRead(file)) read = fs.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
             // A file too short for a PNG header is no picture, not a crash.
             var size = read == header.Length ? Picture.PngSize(header) : null;
+            var absurd = size != null ? Picture.SizeProblem(header) : null;
+            if (absurd != null)
+            {
+                // Refused before any memory is asked for it: logged as unusable, then treated as missing.
+                Log.Once($"unusable picture: {path} ({file}): {absurd}");
+                told = true;
+                size = null;
+            }
             if (size != null)
             {
                 var name = path[(path.LastIndexOf('/') + 1)..];
@@ -73,7 +82,7 @@ public static class Assets
             }
         }
         if (sprite == null && !logMissing) return null;
-        if (sprite == null) Log.Once($"missing picture: {path} ({file})");
+        if (sprite == null && !told) Log.Once($"missing picture: {path} ({file})");
         sprites[path] = sprite;
         return sprite;
     }

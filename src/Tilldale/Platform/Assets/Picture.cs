@@ -61,11 +61,42 @@ public sealed class Picture
         return ms.ToArray();
     }
 
-    /// <summary>Decodes PNG (or another format stb reads) into RGBA.</summary>
-    public static Picture Decode(byte[] bytes)
+    /// <summary>The most pixels a decoded picture may have: far above any of the game's, far below what would exhaust memory.</summary>
+    public const long MaxDecodedPixels = 4096L * 4096;
+
+    /// <summary>Decodes PNG (or another format stb reads) into RGBA; a damaged or absurd file throws InvalidDataException naming the fault.</summary>
+    public static Picture Decode(byte[] bytes) => TryDecode(bytes, out var why) ?? throw new InvalidDataException(why);
+
+    /// <summary>Decodes into RGBA, or answers null and why for a file that is damaged, no picture, or larger than <see cref="MaxDecodedPixels"/>.</summary>
+    public static Picture? TryDecode(byte[] bytes, out string? why)
     {
-        var img = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-        return new Picture(img.Width, img.Height, img.Data);
+        why = SizeProblem(bytes);
+        if (why != null) return null;
+        try
+        {
+            var img = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            if (img.Data == null || img.Width <= 0 || img.Height <= 0 || img.Data.LongLength != 4L * img.Width * img.Height)
+            {
+                why = "the decoder gave no picture";
+                return null;
+            }
+            return new Picture(img.Width, img.Height, img.Data);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Outside input: whatever the decoder trips over means one thing, a damaged picture.
+            why = "damaged: " + EchoText.Of(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Why a PNG header's size cannot be decoded (zero, negative or too many pixels); null when it can, or when the bytes are no PNG.</summary>
+    public static string? SizeProblem(ReadOnlySpan<byte> header)
+    {
+        if (PngSize(header) is not var (w, h)) return null;
+        if (w <= 0 || h <= 0) return $"its header claims {w}x{h} pixels";
+        if ((long)w * h > MaxDecodedPixels) return $"its header claims {w}x{h} pixels, more than {MaxDecodedPixels} allowed";
+        return null;
     }
 
     /// <summary>Reads width and height from a PNG header without decoding; null when the bytes are no PNG.</summary>

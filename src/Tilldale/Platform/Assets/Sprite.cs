@@ -27,8 +27,37 @@ public sealed class Sprite
     /// <summary>Wraps a picture made in memory.</summary>
     public Sprite(string name, Picture picture) : this(name, name, picture.width, picture.height, null) => pixels = picture;
 
-    /// <summary>The decoded pixels; loaded on first use.</summary>
-    public Picture Pixels => pixels ??= loader?.Invoke() ?? new Picture(Math.Max(1, width), Math.Max(1, height));
+    /// <summary>
+    /// True once the file turned out unusable when its pixels were first needed: from then on the sprite is drawn
+    /// as a missing picture (nothing on the board, the fallback plate in the interface).
+    /// </summary>
+    public bool missing { get; private set; }
+
+    /// <summary>The decoded pixels, loaded on first use; a damaged file gives one clear pixel and marks the sprite missing.</summary>
+    public Picture Pixels => pixels ??= Load();
+
+    /// <summary>Loads the pixels if need be; false when the file turned out unusable.</summary>
+    public bool TryLoad()
+    {
+        _ = Pixels;
+        return !missing;
+    }
+
+    private Picture Load()
+    {
+        if (loader == null) return new Picture(Math.Max(1, width), Math.Max(1, height));
+        try
+        {
+            return loader();
+        }
+        catch (Exception e) when (e is InvalidDataException || SafeFile.IsFileFault(e))
+        {
+            Log.Once($"unusable picture: {path} ({e.Message}); drawn as missing");
+            missing = true;
+            loader = null;
+            return new Picture(1, 1);
+        }
+    }
 
     /// <summary>Whether the pixels are decoded and held now.</summary>
     public bool pixelsLoaded => pixels != null;

@@ -37,7 +37,7 @@ public static class CommandLine
             string? inlineValue = null;
             int eq = arg.IndexOf('=');
             if (arg.StartsWith("--") && eq > 0) { inlineValue = arg[(eq + 1)..]; arg = arg[..eq]; }
-            var opt = Array.Find(options, o => o.name == arg) ?? throw new CommandLineException($"unknown option: {ScriptEcho.Of(args[i])} (try --help)");
+            var opt = Array.Find(options, o => o.name == arg) ?? throw new CommandLineException($"unknown option: {EchoText.Of(args[i])} (try --help)");
             if (opt.argument == null)
             {
                 if (inlineValue != null) throw new CommandLineException($"{opt.name} takes no value");
@@ -73,7 +73,7 @@ public static class CommandLine
             !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) ||
             w < MinWindowWidth || h < MinWindowHeight || w > MaxWindowSide || h > MaxWindowSide)
             throw new CommandLineException(
-                $"--window needs WIDTHxHEIGHT from {MinWindowWidth}x{MinWindowHeight} to {MaxWindowSide}x{MaxWindowSide}, not {ScriptEcho.Of(v)}");
+                $"--window needs WIDTHxHEIGHT from {MinWindowWidth}x{MinWindowHeight} to {MaxWindowSide}x{MaxWindowSide}, not {EchoText.Of(v)}");
         o.windowWidth = w;
         o.windowHeight = h;
     }
@@ -83,7 +83,7 @@ public static class CommandLine
     {
         NonEmpty("--screenshot", "PATH", v);
         if (Directory.Exists(v) || v.EndsWith('/') || v.EndsWith(Path.DirectorySeparatorChar))
-            throw new CommandLineException($"--screenshot needs a file name, and {ScriptEcho.Of(v)} is a folder");
+            throw new CommandLineException($"--screenshot needs a file name, and {EchoText.Of(v)} is a folder");
         o.screenshot = v;
     }
 
@@ -93,7 +93,7 @@ public static class CommandLine
     private static int ParseInt(string name, string v, int min)
     {
         if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || n < min)
-            throw new CommandLineException($"{name} needs a whole number{(min == 0 ? " of 0 or more" : "")}, not {ScriptEcho.Of(v)}");
+            throw new CommandLineException($"{name} needs a whole number{(min == 0 ? " of 0 or more" : "")}, not {EchoText.Of(v)}");
         return n;
     }
 }

@@ -88,7 +88,7 @@ public static class ScriptParser
             }
             catch (ScriptError e)
             {
-                throw new ScriptError(e.exitCode, $"line {i + 1}: {ScriptEcho.Of(text)}: {ScriptEcho.Of(e.Message)}");
+                throw new ScriptError(e.exitCode, $"line {i + 1}: {EchoText.Of(text)}: {EchoText.Of(e.Message)}");
             }
         }
         return steps;

@@ -19,7 +19,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, ScriptDriver d
     public bool quit => driver.quitRequested;
 
     /// <summary>The line running now, as a message names it ("line 4: screenshot a.png"); null before the first.</summary>
-    public string? where => step != null ? $"line {step.line}: {ScriptEcho.Of(step.text)}" : null;
+    public string? where => step != null ? $"line {step.line}: {EchoText.Of(step.text)}" : null;
 
     /// <summary>The input for the coming frame, or null once the script has finished.</summary>
     public InputFrame? NextFrame()
@@ -39,7 +39,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, ScriptDriver d
         }
         catch (ScriptError e)
         {
-            return Finish(e.exitCode, step != null ? $"{where}: {ScriptEcho.Of(e.Message)}" : ScriptEcho.Of(e.Message));
+            return Finish(e.exitCode, step != null ? $"{where}: {EchoText.Of(e.Message)}" : EchoText.Of(e.Message));
         }
     }
 

@@ -20,11 +20,11 @@ public static class SoftwareRenderer
             switch (c.kind)
             {
                 case DrawKind.Rect: Blend(pic, Intersect(c.dest, clip), _ => c.tint); break;
-                case DrawKind.Sprite when c.sprite != null:
+                case DrawKind.Sprite when c.sprite?.TryLoad() == true:
                     var src = c.source.width > 0 && c.source.height > 0 ? c.source : new RectF(0, 0, c.sprite.width, c.sprite.height);
                     DrawPart(pic, c.sprite.Pixels, src, c.dest, c.tint, clip);
                     break;
-                case DrawKind.NineSlice when c.sprite != null: DrawNineSlice(pic, c, clip); break;
+                case DrawKind.NineSlice when c.sprite?.TryLoad() == true: DrawNineSlice(pic, c, clip); break;
                 case DrawKind.Text when !string.IsNullOrEmpty(c.text): DrawText(pic, c, clip); break;
                 case DrawKind.ClipBegin: clips.Push(Intersect(c.dest, clip)); break;
                 case DrawKind.ClipEnd: if (clips.Count > 0) clips.Pop(); break;

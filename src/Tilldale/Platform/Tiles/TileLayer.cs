@@ -129,7 +129,7 @@ public sealed class TileLayer : Component, IDrawLayer
             var r = HexGrid.PictureRect(c);
             if (!r.Overlaps(view)) continue;
             var s = slots[c];
-            if (s.tile.sprite == null) continue;
+            if (s.tile.sprite == null || s.tile.sprite.missing) continue;
             var topLeft = cam.WorldToScreen(new Vector2(r.x, r.yMax));
             list.Sprite(s.tile.sprite, new RectF(topLeft.X, topLeft.Y, r.width * ppu, r.height * ppu), s.color * layerColor);
         }

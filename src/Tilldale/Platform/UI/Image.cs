@@ -24,7 +24,7 @@ public class Image : Graphic
         var c = drawColor;
         if (screen.width <= 0 || screen.height <= 0) return;
         var sprite = activeSprite;
-        if (sprite == null)
+        if (sprite == null || sprite.missing)
         {
             if (fallbackBorder is { } border)
             {

@@ -2,8 +2,8 @@ using System.Text;
 
 namespace Tilldale.Platform;
 
-/// <summary>How a script's own text is shown back in a message: cut short, with control characters written as escapes.</summary>
-public static class ScriptEcho
+/// <summary>How outside text (a script line, an option, a decoder's complaint) is shown back in a message: cut short, control characters escaped.</summary>
+public static class EchoText
 {
     public const int MaxChars = 200;
 
