@@ -129,7 +129,7 @@ public partial class GridManager
             HighlightAvailableTilesForBuilding(b);
         }
         if (ghostTiles.Count > 0) ShowMapExpansion();
-        CheckIsGameComplete();
+        // The end test follows once the bonus is used up (BonusManager), not here while it still counts as room.
     }
 
     public bool IsRandomExpansionTileExists(List<Cell> randomExpandTiles, Cell position) => randomExpandTiles.Contains(position);

@@ -171,6 +171,9 @@ public sealed class BonusManager : Component
                 gridManager.RandomExpand(data.amount);
                 DestroyToggle(toggle);
                 Saving.SaveSystem.Save();
+                // Only now, with the bonus gone from the list: counted as room, it kept an expansion that brought no
+                // grass from ever ending the game.
+                gridManager.CheckIsGameComplete();
                 break;
         }
     }

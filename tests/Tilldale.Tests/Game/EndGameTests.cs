@@ -112,4 +112,31 @@ public class EndGameTests
         Assert.Equal("spent", Prefs.GetString("LastCompleteSeed"));
         Assert.NotNull(game.ui.endGamePopupObject);
     }
+
+    [Fact]
+    public void ARandomExpansionThatBringsNoGrassAnnouncesTheEndOnceItsBonusIsUsed()
+    {
+        using var game = new GameHarness(seed: "noroom");
+        foreach (var t in Global.tilesData) game.SetCell(t.mapPosition, TileType.GrassForest);
+        // Every cell the expansion can reveal is forest too.
+        var map = game.grid.mapGenerator.mapTexture!;
+        var forest = Enumerable.Range(0, map.width * map.height).Select(i => (x: i % map.width, y: i / map.width))
+            .First(p => MapGen.MapGenerator.GetTileTypeFromHue(Hsv.FromRgb(map.GetPixel(p.x, p.y)).h) == TileType.GrassForest);
+        var colour = map.GetPixel(forest.x, forest.y);
+        for (int y = 0; y < map.height; y++)
+            for (int x = 0; x < map.width; x++) map.SetPixel(x, y, colour);
+        Global.gridExpandAmount = 0;
+        SetAmount(ResourceType.Coins, 5);
+        game.bonuses.AddBonus(new BonusData(BonusType.RandomExpand, "Random expand (2)", 2, "expand"));
+        int land = Global.tilesData.Count;
+
+        game.host.Click("BonusButton");
+        game.host.Click("BonusToggle0");
+
+        Assert.Equal(land + 2, Global.tilesData.Count);
+        Assert.DoesNotContain(Global.tilesData, t => t.type == TileType.Grass);
+        Assert.Empty(Global.bonusToggles);
+        Assert.Equal("noroom", Prefs.GetString("LastCompleteSeed"));
+        Assert.NotNull(game.ui.endGamePopupObject);
+    }
 }
