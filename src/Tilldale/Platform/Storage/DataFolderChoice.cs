@@ -19,12 +19,8 @@ public sealed record DataFolderChoice(string folder, string? notice)
         return string.IsNullOrEmpty(env) ? null : env;
     }
 
-    /// <summary>Tilldale under the user's local application data folder, or null when the system gives none (no home).</summary>
-    public static string? Default()
-    {
-        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        return string.IsNullOrEmpty(local) ? null : Path.Combine(local, "Tilldale");
-    }
+    /// <summary>The folder when none is named ("data" beside a portable program, else the platform's place), or null when the system names no home.</summary>
+    public static string? Default() => DataFolder.DefaultFor(AppContext.BaseDirectory);
 
     /// <summary>The folder for this run: the command line's, else the environment's, else the default one or its fallback.</summary>
     public static DataFolderChoice Choose(string? commandLine)
