@@ -28,7 +28,7 @@ public sealed class MusicManager : Component
             }
             return;
         }
-        source.volume = Prefs.GetFloat("MusicVolume", 1f);
+        source.volume = StoredVolume.Read("MusicVolume");
         // Starting on creation is this keeper's own setting; a duplicate must not restart the track.
         source.Play();
     }

@@ -74,7 +74,7 @@ public sealed class SoundManager : Component
     private void Play(AudioClip? clip)
     {
         audioSource ??= GetComponent<AudioSource>()!;
-        audioSource.volume = Prefs.GetFloat("SoundVolume", 1f);
+        audioSource.volume = StoredVolume.Read("SoundVolume");
         audioSource.PlayOneShot(clip);
     }
 }

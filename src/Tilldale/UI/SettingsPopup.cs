@@ -35,8 +35,8 @@ public sealed class SettingsPopup : Component
     {
         originalRoofColor = Global.GetBuildingColor();
         // Showing the stored values is not a change, so nothing is written on opening.
-        musicSlider.SetValueWithoutNotify(Prefs.GetFloat(MusicVolumeKey, 1f));
-        soundSlider.SetValueWithoutNotify(Prefs.GetFloat(SoundVolumeKey, 1f));
+        musicSlider.SetValueWithoutNotify(Audio.StoredVolume.Read(MusicVolumeKey));
+        soundSlider.SetValueWithoutNotify(Audio.StoredVolume.Read(SoundVolumeKey));
         foreach (var (color, code) in RoofColors) roofColorToCode[color] = code;
         AddRoofColorButtons();
     }
@@ -81,7 +81,7 @@ public sealed class SettingsPopup : Component
     public static void SetMusicVolume()
     {
         var source = SceneManager.Find("MusicManager")?.GetComponent<AudioSource>();
-        if (source != null) source.volume = Prefs.GetFloat(MusicVolumeKey, 1f);
+        if (source != null) source.volume = Audio.StoredVolume.Read(MusicVolumeKey);
     }
 
     public void DestroySettingsPopup()

@@ -85,7 +85,18 @@ public static class DesktopBinary
             ? [FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is missing: install it with 'apt-get install -y xvfb'"), "-a", "-s", "-screen 0 1600x1000x24", "dotnet", Dll, .. args]
             : ["dotnet", Dll, .. args];
         string[] all = [.. wrapper, .. program];
-        return Run(all[0], all[1..], TimeSpan.FromMinutes(2), env);
+        // xvfb-run keeps its own files in a temporary folder it must remove at the end (or exit with 5): a
+        // private one is safe from whatever else cleans the shared temporary folder meanwhile.
+        var own = env.ContainsKey("TMPDIR") ? null : Directory.CreateTempSubdirectory("tilldale-xvfb-").FullName;
+        try
+        {
+            var withTmp = own == null ? env : new Dictionary<string, string?>(env) { ["TMPDIR"] = own };
+            return Run(all[0], all[1..], TimeSpan.FromMinutes(2), withTmp);
+        }
+        finally
+        {
+            if (own != null) Directory.Delete(own, true);
+        }
     }
 
     public static string? FindOnPath(string name) =>

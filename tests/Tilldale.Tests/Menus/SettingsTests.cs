@@ -110,4 +110,50 @@ public sealed class SettingsTests
         var drawn = Find<Board.GridManager>("GridManager").mainTilemap.GetTile(cell)!.sprite!;
         Assert.StartsWith("Buildings/Purple/House", drawn.path.Replace('\\', '/').Split("art/")[^1]);
     }
+
+    [Theory]
+    [InlineData("NaN", 1f)]
+    [InlineData("-Infinity", 1f)]
+    [InlineData("-0.5", 1f)]
+    [InlineData("1.5", 1f)]
+    [InlineData("0.25", 0.25f)]
+    public void AStoredVolumeThatIsNoNumberOrOutOfRangeReadsAsTheDefault(string stored, float expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("tilldale-volume-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "prefs.txt"), $"tilldale-prefs 1\nf\tMusicVolume\t{stored}\nf\tSoundVolume\t{stored}\n");
+            using var menu = new MenuHarness(dir);
+            Assert.Equal(expected, menu.host.audio.musicVolume);
+            var popup = OpenSettings(menu);
+            Assert.Equal((expected, expected), (popup.musicSlider.value, popup.soundSlider.value));
+            Assert.All(menu.host.audio.oneShots, s => Assert.Equal(expected, s.volume));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void PreferencesThatCannotBeWrittenAreToldUntilAFlushSucceeds()
+    {
+        using var menu = new MenuHarness();
+        var popup = OpenSettings(menu);
+        try
+        {
+            SafeFile.faults = new FileFaults { failEveryWrite = true };
+            popup.musicSlider.value = 0.5f;
+            menu.host.Frames(1);
+            Assert.True(Shown("NoticeStrip"));
+            Assert.StartsWith("Your settings could not be kept", Find<Text>("NoticeText").text);
+        }
+        finally
+        {
+            SafeFile.faults = null;
+        }
+        popup.musicSlider.value = 0.4f;
+        menu.host.Frames(1);
+        Assert.False(Shown("NoticeStrip"));
+    }
 }
