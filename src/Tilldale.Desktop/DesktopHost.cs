@@ -106,7 +106,7 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
             {
                 var scripted = runner.NextFrame();
                 // During a live command the window's own input goes through, so outside tools can drive the game.
-                if (scripted != null && !scriptDriver.live) frameInput = scripted;
+                if (scripted != null) { if (!scriptDriver.live) frameInput = scripted; }
                 else if (runner.exitCode != 0)
                 {
                     Console.Error.WriteLine($"script {options.script}: {runner.message}");

@@ -10,9 +10,9 @@ namespace Tilldale.Export;
 public sealed class GalleryPngWriter : IDisposable
 {
     private readonly string album;
-    private string? partFile;
-    private FileStream? file;
+    private PartFile? partFile;
     private RowPngEncoder? encoder;
+    private string target;
 
     /// <summary>Why writing failed, or null.</summary>
     public string? failure { get; private set; }
@@ -20,11 +20,11 @@ public sealed class GalleryPngWriter : IDisposable
     public GalleryPngWriter(Picture picture, string album)
     {
         this.album = album;
+        target = Gallery.AlbumFolder(album);
         Try(() =>
         {
             partFile = Gallery.NewPartFile(album);
-            file = new FileStream(partFile, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16);
-            encoder = new RowPngEncoder(picture, file);
+            encoder = new RowPngEncoder(picture, partFile.stream);
         });
     }
 
@@ -41,13 +41,12 @@ public sealed class GalleryPngWriter : IDisposable
     public string? Finish(string name)
     {
         string? path = null;
+        target = Gallery.PathFor(album, name);
         Try(() =>
         {
             encoder!.Complete();
             encoder.Dispose();
             encoder = null;
-            file!.Dispose();
-            file = null;
             path = Gallery.Keep(album, name, partFile!);
             partFile = null;
         });
@@ -60,11 +59,7 @@ public sealed class GalleryPngWriter : IDisposable
     {
         encoder?.Dispose();
         encoder = null;
-        file?.Dispose();
-        file = null;
-        if (partFile == null) return;
-        try { File.Delete(partFile); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        partFile?.Dispose();
         partFile = null;
     }
 
@@ -72,9 +67,14 @@ public sealed class GalleryPngWriter : IDisposable
     {
         if (failure != null) return;
         try { step(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (SafeFile.IsFileFault(e))
         {
-            failure = e.Message;
+            // Reported like every other write; the part file goes. The encoder's own flush would meet the same fault.
+            try { encoder?.Dispose(); }
+            catch (Exception again) when (SafeFile.IsFileFault(again)) { }
+            encoder = null;
+            var result = partFile != null ? partFile.Fail(target, e) : SafeFile.Report(target, e);
+            failure = $"{result.error} ({target})";
             Dispose();
         }
     }

@@ -135,10 +135,12 @@ public sealed class TilemapToPng : Component
     public void UpdateTexture(int x1, int y1)
     {
         var sprite = tm.GetTile(new Cell(x1, y1, 0))?.sprite;
-        if (sprite != null && canvas != null && sprite.TryLoad())
+        if (sprite != null && canvas != null)
         {
             var (column, row) = VillageLayout.TileOrigin(x1 - minX, y1 - minY, (y1 & 1) != 0);
-            canvas.DrawTile(pictures.Take(sprite), column, row);
+            var pixels = pictures.Take(sprite);
+            // A damaged picture is left out, as a missing one is.
+            if (!sprite.missing) canvas.DrawTile(pixels, column, row);
             pictures.Used(sprite);
         }
         processed += 1;

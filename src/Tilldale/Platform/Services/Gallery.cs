@@ -17,34 +17,21 @@ public static class Gallery
         return SafeFile.WriteNew(path, png);
     }
 
-    /// <summary>A new, unique file in the album's folder for a picture being written; hand it to <see cref="Keep"/> when whole.</summary>
-    public static string NewPartFile(string album)
-    {
-        var folder = Path.Combine(root, Sanitize(album));
-        Directory.CreateDirectory(folder);
-        return Path.Combine(folder, $".{Guid.NewGuid():N}.png.part");
-    }
+    /// <summary>A new file in the album's folder for a picture being written; hand it to <see cref="Keep"/> when whole.</summary>
+    public static PartFile NewPartFile(string album) => PartFile.Begin(Path.Combine(root, Sanitize(album)));
 
-    /// <summary>Gives a finished part file its name, ALBUM/NAME.png (a taken name gets a number), and returns the path.</summary>
-    public static string Keep(string album, string name, string partFile)
+    /// <summary>The path a picture of the name would get first: ALBUM/NAME.png.</summary>
+    public static string PathFor(string album, string name) => Path.Combine(root, Sanitize(album), Sanitize(name) + ".png");
+
+    /// <summary>Gives a finished part file its name, ALBUM/NAME.png (a taken name gets a number), and returns the path; throws for a fault.</summary>
+    public static string Keep(string album, string name, PartFile part)
     {
         var safeName = Sanitize(name);
-        var folder = Path.GetDirectoryName(partFile)!;
+        var folder = Path.Combine(root, Sanitize(album));
         var path = Path.Combine(folder, safeName + ".png");
-        for (int n = 2; ; n++)
-        {
-            // Never over an existing picture: a name taken meanwhile fails the move and the next number is tried.
-            try
-            {
-                if (!File.Exists(path))
-                {
-                    File.Move(partFile, path, overwrite: false);
-                    return path;
-                }
-            }
-            catch (IOException) when (File.Exists(path) && File.Exists(partFile)) { }
-            path = Path.Combine(folder, $"{safeName} ({n}).png");
-        }
+        // Never over an existing picture: a name taken, even meanwhile, moves on to the next number.
+        for (int n = 2; !part.KeepAs(path); n++) path = Path.Combine(folder, $"{safeName} ({n}).png");
+        return path;
     }
 
     /// <summary>The backend's folder opener (the system's file manager); receives only an album folder that exists.</summary>

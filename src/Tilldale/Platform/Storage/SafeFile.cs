@@ -105,6 +105,9 @@ public static class SafeFile
         }
     }
 
+    /// <summary>Reports a fault met on the way to the path (a file written in pieces) like a failed guarded write.</summary>
+    public static FileResult Report(string path, Exception e) => Failed(path, e);
+
     /// <summary>A write the caller will not attempt (it would destroy something): failed like any other, with the reason.</summary>
     public static FileResult Refuse(string path, string reason)
     {
