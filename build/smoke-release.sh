@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Proves a Linux release runs on a machine without .NET: unpacks the archive into a fresh folder, hides the SDK,
-# gives the game an empty HOME, and plays it under a virtual screen in portable mode:
+# Proves a Linux release runs on a machine without .NET: unpacks the archive into a fresh folder, hides the SDK
+# and every other tool, gives the game an empty HOME, and plays it under a virtual screen in portable mode:
 #   build/smoke-release.sh artifacts/release/Tilldale-VERSION-linux-x64.tar.gz
 # A first run starts a seeded game (saved beside the program), a second continues it from the menu.
 set -euo pipefail
@@ -15,15 +15,10 @@ home="$work/home"
 mkdir -p "$home"
 touch "$game/portable"
 
-# Every tool of the usual PATH but dotnet, so nothing of the SDK can stand in for the shipped runtime.
-tools="$work/tools"
+# An empty PATH: neither the SDK nor any system tool (fontconfig's fc-match, xdg-user-dir) can stand in for
+# what the release must carry itself.
+tools="$work/no-tools"
 mkdir -p "$tools"
-for dir in /usr/local/bin /usr/bin /bin; do
-    for tool in "$dir"/*; do
-        name="$(basename "$tool")"
-        [ "$name" = dotnet ] || [ -e "$tools/$name" ] || ln -s "$tool" "$tools/$name"
-    done
-done
 
 play() {
     xvfb-run -a -s "-screen 0 1600x1000x24" bash -c \
