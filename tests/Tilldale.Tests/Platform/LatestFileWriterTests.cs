@@ -74,6 +74,9 @@ public sealed class LatestFileWriterTests : IDisposable
         started.Wait(TimeSpan.FromSeconds(10));
         writer.Submit(Text("dropped"));
         var discarding = Task.Run(writer.Discard);
+        // The write in flight may end only once the discard has dropped what waits; released earlier, the writer
+        // would rightly take "dropped" next.
+        Assert.True(SpinWait.SpinUntil(() => !writer.snapshotWaiting, TimeSpan.FromSeconds(10)));
         release.Set();
         await discarding;
         Assert.Equal("in flight", OnDisk());

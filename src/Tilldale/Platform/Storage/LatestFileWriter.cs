@@ -51,6 +51,12 @@ public sealed class LatestFileWriter
         return true;
     }
 
+    /// <summary>Whether a snapshot waits for its turn (tests wait on it to know a discard has dropped it).</summary>
+    internal bool snapshotWaiting
+    {
+        get { lock (gate) return pending != null; }
+    }
+
     /// <summary>Waits until the newest snapshot handed over is written (or its write has failed).</summary>
     public void Flush()
     {
