@@ -21,7 +21,7 @@ tools="$work/no-tools"
 mkdir -p "$tools"
 
 play() {
-    xvfb-run -a -s "-screen 0 1600x1000x24" bash -c \
+    bash "$(dirname "$0")/virtual-screen.sh" 1600x1000x24 bash -c \
         'exec env -i PATH="$1" HOME="$2" DOTNET_ROOT=/nonexistent DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" "${@:3}"' \
         _ "$tools" "$home" "$game/Tilldale" --window 1600x900 "$@" >"$work/out.txt" 2>&1 \
         || { echo "smoke: the game failed ($*):"; grep -v '^ALSA' "$work/out.txt" | tail -n 20; exit 1; }

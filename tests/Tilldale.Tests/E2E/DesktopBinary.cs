@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Tilldale.Tests.E2E;
 
-/// <summary>Builds the real desktop program once per test run and runs it, under xvfb-run when it needs a screen.</summary>
+/// <summary>Builds the real desktop program once per test run and runs it, on a private virtual screen when it needs one.</summary>
 public static class DesktopBinary
 {
     private static readonly Lazy<string> built = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -43,9 +43,10 @@ public static class DesktopBinary
     /// <summary>Runs the program on a virtual 1600 × 1000 screen with extra environment variables (a sound server, say).</summary>
     public static (int exitCode, string stdout, string stderr) RunOnScreen(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var xvfb = FindOnPath("xvfb-run") ?? throw new InvalidOperationException(
-            "xvfb-run is missing, so the desktop program cannot be tested: install it with 'apt-get install -y xvfb' (.ci/run does this)");
-        return Run(xvfb, ["-a", "-s", "-screen 0 1600x1000x24", "dotnet", Dll, .. args], TimeSpan.FromMinutes(2),
+        if (FindOnPath("Xvfb") == null || FindOnPath("xauth") == null) throw new InvalidOperationException(
+            "Xvfb or xauth is missing, so the desktop program cannot be tested: install them with 'apt-get install -y xvfb xauth' (.ci/run does this)");
+        var screen = Path.Combine(RepoRoot, "build", "virtual-screen.sh");
+        return Run("bash", [screen, "1600x1000x24", "dotnet", Dll, .. args], TimeSpan.FromMinutes(2),
             environment?.ToDictionary(kv => kv.Key, kv => (string?)kv.Value));
     }
 
