@@ -33,6 +33,9 @@ public static class DesktopBinary
         return dll;
     }
 
+    /// <summary>The script that runs a command on a private virtual screen: build/virtual-screen.sh SIZE COMMAND...</summary>
+    public static string VirtualScreen => Path.Combine(RepoRoot, "build", "virtual-screen.sh");
+
     /// <summary>Runs the program without a screen (for what ends before the window opens).</summary>
     public static (int exitCode, string stdout, string stderr) Run(params string[] args) =>
         Run("dotnet", [Dll, .. args], TimeSpan.FromMinutes(2));
@@ -43,10 +46,8 @@ public static class DesktopBinary
     /// <summary>Runs the program on a virtual 1600 × 1000 screen with extra environment variables (a sound server, say).</summary>
     public static (int exitCode, string stdout, string stderr) RunOnScreen(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        if (FindOnPath("Xvfb") == null || FindOnPath("xauth") == null) throw new InvalidOperationException(
-            "Xvfb or xauth is missing, so the desktop program cannot be tested: install them with 'apt-get install -y xvfb xauth' (.ci/run does this)");
-        var screen = Path.Combine(RepoRoot, "build", "virtual-screen.sh");
-        return Run("bash", [screen, "1600x1000x24", "dotnet", Dll, .. args], TimeSpan.FromMinutes(2),
+        RequireScreen();
+        return Run("bash", [VirtualScreen, "1600x1000x24", "dotnet", Dll, .. args], TimeSpan.FromMinutes(2),
             environment?.ToDictionary(kv => kv.Key, kv => (string?)kv.Value));
     }
 
@@ -56,8 +57,7 @@ public static class DesktopBinary
     /// </summary>
     public static (int exitCode, string stderr)[] RunManyOnScreen(string screen, IReadOnlyList<string[]> runs, string workDir)
     {
-        var xvfb = FindOnPath("xvfb-run") ?? throw new InvalidOperationException(
-            "xvfb-run is missing, so the desktop program cannot be tested: install it with 'apt-get install -y xvfb' (.ci/run does this)");
+        RequireScreen();
         var script = new System.Text.StringBuilder("#!/bin/bash\n");
         for (int i = 0; i < runs.Count; i++)
         {
@@ -67,8 +67,8 @@ public static class DesktopBinary
         script.Append("wait\n");
         var file = Path.Combine(workDir, "runs.sh");
         File.WriteAllText(file, script.ToString());
-        var r = Run(xvfb, ["-a", "-s", $"-screen 0 {screen}x24", "bash", file], TimeSpan.FromMinutes(4));
-        if (r.exitCode != 0) throw new InvalidOperationException($"xvfb-run failed: {r.stderr}");
+        var r = Run("bash", [VirtualScreen, $"{screen}x24", "bash", file], TimeSpan.FromMinutes(4));
+        if (r.exitCode != 0) throw new InvalidOperationException($"the virtual screen failed: {r.stderr}");
         return Enumerable.Range(0, runs.Count).Select(i =>
         {
             var status = Path.Combine(workDir, $"run{i}.status");
@@ -82,22 +82,16 @@ public static class DesktopBinary
     /// <summary>Runs the program with changed environment variables (null removes one), on the virtual screen when asked, optionally behind a wrapper command.</summary>
     public static (int exitCode, string stdout, string stderr) RunWith(IReadOnlyDictionary<string, string?> env, bool onScreen, string[] wrapper, params string[] args)
     {
-        string[] program = onScreen
-            ? [FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is missing: install it with 'apt-get install -y xvfb'"), "-a", "-s", "-screen 0 1600x1000x24", "dotnet", Dll, .. args]
-            : ["dotnet", Dll, .. args];
+        if (onScreen) RequireScreen();
+        string[] program = onScreen ? ["bash", VirtualScreen, "1600x1000x24", "dotnet", Dll, .. args] : ["dotnet", Dll, .. args];
         string[] all = [.. wrapper, .. program];
-        // xvfb-run keeps its own files in a temporary folder it must remove at the end (or exit with 5): a
-        // private one is safe from whatever else cleans the shared temporary folder meanwhile.
-        var own = env.ContainsKey("TMPDIR") ? null : Directory.CreateTempSubdirectory("tilldale-xvfb-").FullName;
-        try
-        {
-            var withTmp = own == null ? env : new Dictionary<string, string?>(env) { ["TMPDIR"] = own };
-            return Run(all[0], all[1..], TimeSpan.FromMinutes(2), withTmp);
-        }
-        finally
-        {
-            if (own != null) Directory.Delete(own, true);
-        }
+        return Run(all[0], all[1..], TimeSpan.FromMinutes(2), env);
+    }
+
+    private static void RequireScreen()
+    {
+        if (FindOnPath("Xvfb") == null || FindOnPath("xauth") == null) throw new InvalidOperationException(
+            "Xvfb or xauth is missing, so the desktop program cannot be tested: install them with 'apt-get install -y xvfb xauth' (.ci/run does this)");
     }
 
     public static string? FindOnPath(string name) =>

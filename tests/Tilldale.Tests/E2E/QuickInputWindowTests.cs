@@ -31,7 +31,7 @@ public sealed class QuickInputWindowTests : IDisposable
             echo "$DISPLAY $XAUTHORITY" > '{dir}/display'
             exec dotnet '{DesktopBinary.Dll}' --data-dir '{dir}/data' --window 1280x720 --seed abc --random-seed 1 --script '{script}' 2> '{dir}/err'
             """);
-        using var game = Process.Start(new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1600x1000x24", "bash", inner]) { UseShellExecute = false })!;
+        using var game = Process.Start(new ProcessStartInfo("bash", [DesktopBinary.VirtualScreen, "1600x1000x24", "bash", inner]) { UseShellExecute = false })!;
         try
         {
             var ready = Await(J("ready"), game);
