@@ -87,15 +87,22 @@ public class EndGameTests
     public void ANewGameOfTheSameSeedCanEndAgain()
     {
         var folder = Directory.CreateTempSubdirectory("tilldale-again-").FullName;
-        using (var first = new GameHarness(seed: "again", dataDir: folder))
+        try
         {
-            Prefs.SetString("LastCompleteSeed", "again");
-            first.grid.ShowVictoryButton();
-            Assert.True(first.grid.victoryButton.activeSelf);
+            using (var first = new GameHarness(seed: "again", dataDir: folder))
+            {
+                Prefs.SetString("LastCompleteSeed", "again");
+                first.grid.ShowVictoryButton();
+                Assert.True(first.grid.victoryButton.activeSelf);
+            }
+            using var second = new GameHarness(seed: "again", dataDir: folder);
+            Assert.Equal("", Prefs.GetString("LastCompleteSeed"));
+            Assert.False(second.grid.victoryButton.activeSelf);
         }
-        using var second = new GameHarness(seed: "again", dataDir: folder);
-        Assert.Equal("", Prefs.GetString("LastCompleteSeed"));
-        Assert.False(second.grid.victoryButton.activeSelf);
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
     }
 
     [Theory]

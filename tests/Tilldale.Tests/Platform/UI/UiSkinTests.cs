@@ -4,12 +4,20 @@ using Tilldale.Platform;
 namespace Tilldale.Tests.Platform.UI;
 
 [Collection(UiCollection.Name)]
-public sealed class UiSkinTests
+public sealed class UiSkinTests : IDisposable
 {
+    private readonly List<string> roots = new();
+
+    public void Dispose()
+    {
+        foreach (var root in roots) Directory.Delete(root, true);
+    }
+
     /// <summary>An assets folder holding tiny stand-ins for the given skin pictures, with nine-slice borders for some.</summary>
-    private static string Skin(string[] pictures, params string[] sliced)
+    private string Skin(string[] pictures, params string[] sliced)
     {
         var root = Directory.CreateTempSubdirectory("tilldale-skin").FullName;
+        roots.Add(root);
         var png = new Picture(8, 8).EncodePng();
         foreach (var p in pictures)
         {
