@@ -6,7 +6,7 @@ using Tilldale.Tests.Host;
 namespace Tilldale.Tests.E2E;
 
 /// <summary>
-/// The game screen and every popup in real windows from 640 x 400 to 3840 x 2160, landscape and portrait: each
+/// The menu, the game screen and every popup in real windows from 640 x 400 to 3840 x 2160, landscape and portrait: each
 /// control and each text lies inside the window, nothing covers it, and no text is smaller than about 14 pixels.
 /// One program per size, all at once on one virtual screen, each walking the screens with a script.
 /// </summary>
@@ -30,7 +30,7 @@ public sealed class WindowSizeTests : IDisposable
     // Each screen of the walk: its dump, and the part of the interface that must be whole and uncovered there.
     private static readonly (string dump, string? within)[] Screens =
     [
-        ("game", null), ("bonus", null), ("end", "/EndGamePopup"), ("pause", "/popupPanel"), ("settings", "/SettingsPopup"),
+        ("menu", null), ("game", null), ("bonus", null), ("end", "/EndGamePopup"), ("pause", "/popupPanel"), ("settings", "/SettingsPopup"),
         ("newgame", "/NewGamePopup"), ("message", "/TextPopup"),
     ];
 
@@ -39,7 +39,7 @@ public sealed class WindowSizeTests : IDisposable
     public void Dispose() => Directory.Delete(dir, true);
 
     [Fact]
-    public void Every_control_of_the_game_screen_and_its_popups_is_inside_the_window_uncovered_and_readable_at_every_size()
+    public void Every_control_of_the_menu_the_game_screen_and_its_popups_is_inside_the_window_uncovered_and_readable_at_every_size()
     {
         var saved = CompletedGame();
         var runs = new List<string[]>();
@@ -48,7 +48,7 @@ public sealed class WindowSizeTests : IDisposable
             var at = Path.Combine(dir, $"{w}x{h}");
             CopyFolder(saved, Path.Combine(at, "data"));
             File.WriteAllLines(Path.Combine(at, "walk.txt"), Walk(at));
-            runs.Add(["--data-dir", Path.Combine(at, "data"), "--window", $"{w}x{h}", "--scene", "MainScene", "--random-seed", "1",
+            runs.Add(["--data-dir", Path.Combine(at, "data"), "--window", $"{w}x{h}", "--random-seed", "1",
                 "--script", Path.Combine(at, "walk.txt")]);
         }
         var results = DesktopBinary.RunManyOnScreen("3840x2160", runs, dir);
@@ -89,6 +89,7 @@ public sealed class WindowSizeTests : IDisposable
         string J(string name) => Path.Combine(at, name + ".json");
         return new[]
         {
+            "frames 20", $"dump {J("menu")}", $"screenshot {Path.Combine(at, "menu.png")}", "click continueButtonObject",
             "frames 30", $"dump {J("game")}", $"screenshot {Path.Combine(at, "game.png")}",
             "click BonusButton", "frames 3", $"dump {J("bonus")}", "click BonusButton",
             "click victoryButton", "frames 3", $"dump {J("end")}", $"screenshot {Path.Combine(at, "end.png")}", "key ESCAPE",
