@@ -30,8 +30,16 @@ public static class GameStateDump
             ["nextLand"] = grid?.gridIncreaseSlider.value,
             ["widgets"] = Array(WidgetList.Describe(), w => new JsonObject
             {
-                ["name"] = w.name, ["path"] = w.path, ["x"] = w.x, ["y"] = w.y, ["width"] = w.width, ["height"] = w.height,
-                ["text"] = w.text, ["textPixels"] = w.textPixels, ["interactable"] = w.interactable, ["onTop"] = w.onTop,
+                ["name"] = w.name,
+                ["path"] = w.path,
+                ["x"] = w.x,
+                ["y"] = w.y,
+                ["width"] = w.width,
+                ["height"] = w.height,
+                ["text"] = w.text,
+                ["textPixels"] = w.textPixels,
+                ["interactable"] = w.interactable,
+                ["onTop"] = w.onTop,
             }),
         };
     }
