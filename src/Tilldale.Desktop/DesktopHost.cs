@@ -146,6 +146,7 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
             }
             else PollInputEvents();
             frame++;
+            if (memoryLog && frame % 600 == 0) LogMemory(renderer);
             if (shotError != null)
             {
                 Console.Error.WriteLine(shot!.Value.where != null
@@ -157,6 +158,30 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
             pacer.Wait();
         }
         return 0;
+    }
+
+    // TILLDALE_MEMORY_LOG=1: what the process holds, every 600 frames, for the soak tool and for finding leaks.
+    private static readonly bool memoryLog = Environment.GetEnvironmentVariable("TILLDALE_MEMORY_LOG") == "1";
+
+    private void LogMemory(RaylibRenderer renderer)
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        Log.Info($"memory: resident {self.WorkingSet64 >> 20} MB, managed {GC.GetTotalMemory(false) >> 20} MB, sprites {Assets.Loaded.Count()}, " +
+            $"{renderer.Holdings()}, font atlases {(TextMetrics.measurer as RaylibFonts)?.atlasCount ?? 0}, objects {CountObjects()}");
+    }
+
+    private static int CountObjects()
+    {
+        var roots = new List<GameObject>();
+        SceneManager.CollectRoots(roots);
+        int n = 0;
+        var open = new Stack<GameObject>(roots);
+        while (open.TryPop(out var o))
+        {
+            n++;
+            foreach (var c in o.children) open.Push(c);
+        }
+        return n;
     }
 
     private void ShotThenQuit()

@@ -249,6 +249,9 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         UnloadFont(f);
     }
 
+    /// <summary>How many font atlases are loaded, for the memory log.</summary>
+    public int atlasCount => atlases.Count;
+
     public void Dispose()
     {
         foreach (var a in atlases.Values) Unload(a.font);

@@ -218,6 +218,9 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         return RectF.FromMinMax(x0, y0, MathF.Max(x0, x1), MathF.Max(y0, y1));
     }
 
+    /// <summary>What the renderer holds, for the memory log: textures made, close-ups, atlas pages.</summary>
+    public string Holdings() => $"textures {made.Count}, close-ups {closeUps.Count}, atlas pages {atlas?.pageCount ?? 0}";
+
     /// <summary>Frees every texture made and forgets it on its sprite.</summary>
     public void ReleaseAll()
     {

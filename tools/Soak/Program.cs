@@ -5,6 +5,7 @@ using System.Text;
 // Plays the real program under a virtual screen through a long script and samples its resident memory:
 //   --roofs N    N roof colour changes in the game (each reloads the game scene), every colour in turn
 //   --cycles N   N passages menu -> continued game -> menu
+//   --long-game  first let the greedy bot play a whole game, so the board holds many buildings (with --roofs)
 // The figures: resident memory after the first tenth of the run (warm), its maximum, and at the end.
 var options = Options.Parse(args);
 var repo = RepoRoot();
@@ -13,12 +14,17 @@ var work = Directory.CreateTempSubdirectory("tilldale-soak-").FullName;
 try
 {
     var script = Path.Combine(work, "soak.txt");
-    File.WriteAllLines(script, options.roofs > 0 ? RoofScript(options.roofs) : CycleScript(options.cycles));
+    File.WriteAllLines(script, options.roofs > 0 ? RoofScript(options.roofs, options.longGame) : CycleScript(options.cycles));
     var marker = Path.Combine(work, "data");
     var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
     foreach (var a in new[] { "-a", "-s", "-screen 0 1600x1000x24", "dotnet", dll, "--data-dir", marker, "--window", "1280x720",
                  "--seed", "soak", "--random-seed", "1", "--fps", "0", "--script", script })
         psi.ArgumentList.Add(a);
+    if (options.longGame)
+    {
+        psi.ArgumentList.Add("--bot");
+        psi.ArgumentList.Add("greedy");
+    }
     var watch = Stopwatch.StartNew();
     using var p = Process.Start(psi)!;
     var stderr = p.StandardError.ReadToEndAsync();
@@ -52,11 +58,12 @@ finally
     Directory.Delete(work, true);
 }
 
-static IEnumerable<string> RoofScript(int n)
+static IEnumerable<string> RoofScript(int n, bool afterBot)
 {
     string[] colours = { "Green", "Red", "Yellow", "Purple", "Blue" };
     yield return "frames 90";
-    yield return "click TutorialCloseButton";
+    // The bot closes the tour itself and leaves the end-of-game summary up.
+    yield return afterBot ? "click CloseButton" : "click TutorialCloseButton";
     yield return "frames 5";
     for (int i = 0; i < n; i++)
     {
@@ -129,22 +136,23 @@ static string Build(string repo)
     return Path.Combine(repo, "src", "Tilldale.Desktop", "bin", "Release", "net10.0", "Tilldale.Desktop.dll");
 }
 
-internal sealed record Options(int roofs, int cycles)
+internal sealed record Options(int roofs, int cycles, bool longGame)
 {
     public static Options Parse(string[] args)
     {
         int roofs = 0, cycles = 0;
-        for (int i = 0; i + 1 < args.Length; i += 2)
+        bool longGame = false;
+        for (int i = 0; i < args.Length; i++)
         {
-            int n = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             switch (args[i])
             {
-                case "--roofs": roofs = n; break;
-                case "--cycles": cycles = n; break;
-                default: throw new ArgumentException($"unknown option {args[i]}; use --roofs N or --cycles N");
+                case "--long-game": longGame = true; break;
+                case "--roofs" when i + 1 < args.Length: roofs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--cycles" when i + 1 < args.Length: cycles = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                default: throw new ArgumentException($"unknown option {args[i]}; use --roofs N [--long-game] or --cycles N");
             }
         }
         if ((roofs > 0) == (cycles > 0)) throw new ArgumentException("give one of --roofs N or --cycles N");
-        return new Options(roofs, cycles);
+        return new Options(roofs, cycles, longGame);
     }
 }
