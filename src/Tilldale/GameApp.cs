@@ -38,7 +38,8 @@ public static class GameApp
         Saving.SaveSystem.ResetRun();
         for (int i = 0; i < StartupNotices.all.Count; i++) UI.Notices.Post($"startup-{i}", StartupNotices.all[i]);
         if (options.seed != null) StartNewGame(options.seed);
-        return options.scene ?? (options.seed != null ? Scenes.MainScene.Name : Scenes.MainMenuScene.Name);
+        if (options.scene != null) return SceneManager.Named(options.scene);
+        return (options.seed != null ? Scenes.MainScene.Name : Scenes.MainMenuScene.Name);
     }
 
     /// <summary>A new game of the given seed: the old save goes, and the end of this game may be announced again.</summary>

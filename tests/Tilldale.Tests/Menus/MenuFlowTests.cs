@@ -229,4 +229,20 @@ public sealed class MenuFlowTests
         Assert.Equal(offered, Global.buildingToggles.Select(b => b.building!.type));
         Assert.Equal(17, ResourceManager.GetResourceAmount(ResourceType.Coins));
     }
+
+    [Fact]
+    public void A_scene_named_in_another_letter_case_opens_that_scene()
+    {
+        Global.UnloadGame();
+        GameApp.options = new GameOptions { scene = "mainmenuscene" };
+        try
+        {
+            using var host = new HeadlessHost().Boot();
+            Assert.Equal("MainMenuScene", SceneManager.ActiveSceneName);
+        }
+        finally
+        {
+            GameApp.options = new GameOptions();
+        }
+    }
 }

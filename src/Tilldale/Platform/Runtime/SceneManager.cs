@@ -24,6 +24,10 @@ public static class SceneManager
 
     public static bool HasScene(string sceneName) => builders.ContainsKey(sceneName);
 
+    /// <summary>The registered scene of that name in any letter case (as typed on a command line), or the name as given.</summary>
+    public static string Named(string sceneName) =>
+        builders.Keys.FirstOrDefault(k => k.Equals(sceneName, StringComparison.OrdinalIgnoreCase)) ?? sceneName;
+
     /// <summary>Every root to walk each frame: the survivors first, then the active scene's.</summary>
     public static void CollectRoots(List<GameObject> into)
     {
