@@ -25,7 +25,9 @@ public sealed class SoundServer : IDisposable
             failure = "pulseaudio or pulseaudio-utils is missing: install them with 'apt-get install -y pulseaudio pulseaudio-utils' (.ci/run does this)";
             return;
         }
-        var psi = Start(pulseaudio, "-n", "--daemonize=no", "--exit-idle-time=-1", "--disallow-exit", "--system=false",
+        // Run under a watch that stops the server once this test process is gone, however it ends: a crashed
+        // test host never reaches Dispose, and the server (told never to exit) would be left running.
+        var psi = Start("bash", "-c", Watch, "watch", System.Environment.ProcessId.ToString(), pulseaudio, "-n", "--daemonize=no", "--exit-idle-time=-1", "--disallow-exit", "--system=false",
             "--disable-shm=yes", "--log-target=stderr", "--load=module-null-sink sink_name=rec rate=44100",
             $"--load=module-native-protocol-unix auth-anonymous=1 socket={Path.Combine(folder, "native")}");
         daemon = Process.Start(psi)!;
@@ -41,6 +43,10 @@ public sealed class SoundServer : IDisposable
         }
         failure = $"the PulseAudio server would not start (exit {(daemon.HasExited ? daemon.ExitCode : -1)})";
     }
+
+    private const string Watch =
+        "watched=$1; shift; \"$@\" & server=$!; " +
+        "while kill -0 \"$server\" 2>/dev/null; do kill -0 \"$watched\" 2>/dev/null || kill \"$server\"; sleep 0.5; done; wait \"$server\"";
 
     /// <summary>The environment a program needs to play into this server.</summary>
     public Dictionary<string, string> Environment() => new() { ["PULSE_SERVER"] = address };
@@ -72,7 +78,7 @@ public sealed class SoundServer : IDisposable
     {
         if (daemon is { HasExited: false })
         {
-            daemon.Kill();
+            daemon.Kill(entireProcessTree: true);
             daemon.WaitForExit(5000);
         }
         daemon?.Dispose();
