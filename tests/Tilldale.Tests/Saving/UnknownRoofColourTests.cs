@@ -48,4 +48,29 @@ public sealed class UnknownRoofColourTests : IDisposable
         var saved = SaveFileReader.Read(File.ReadAllBytes(SaveSystem.GetSaveFilePath()));
         Assert.DoesNotContain(saved.unlockedTiles, t => t.spriteName.Length == 0);
     }
+
+    [Fact]
+    public void ASaveWhoseBuildingsLostTheirPictureNamesContinuesWithEveryPictureBack()
+    {
+        using (var game = new GameHarness(seed: "roofs", dataDir: dir))
+        {
+            game.AllGrass();
+            game.Offer(0, TileType.House);
+            game.host.Click("BuildingToggle0");
+            game.host.TapCell(Centre.x, Centre.y);
+            game.host.TapCell(Centre.x, Centre.y);
+            SaveSystem.Flush();
+        }
+        // What an older build wrote under an unknown colour: no picture name for the house.
+        var path = Path.Combine(dir, "save.dat");
+        var blanked = SaveFileReader.Read(File.ReadAllBytes(path));
+        blanked.unlockedTiles.First(t => t.type == TileType.House).spriteName = "";
+        File.WriteAllBytes(path, SaveFileWriter.ToBytes(blanked));
+
+        using var menu = new MenuHarness(dir);
+        menu.host.Click("continueButtonObject");
+        menu.UntilBoardPlaced();
+        Assert.Equal("House0", Global.FindTileByCell(Centre)!.spriteName);
+        Assert.EndsWith("Buildings/Blue/House0", DrawnPath(Centre));
+    }
 }
