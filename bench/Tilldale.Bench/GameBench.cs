@@ -5,7 +5,7 @@ using Tilldale.Model;
 using Tilldale.Platform;
 using Tilldale.Queue;
 
-/// <summary>A move and a frame on big boards: a build (select, preview tap, build tap, with its save) and one frame's update and drawing.</summary>
+/// <summary>Moves and a frame on big boards: a build (select, preview tap, build tap), a conversion and a gift, each with its save, and one frame's update and drawing.</summary>
 [MemoryDiagnoser]
 public class GameBench
 {
@@ -30,6 +30,7 @@ public class GameBench
         foreach (var r in ResourceManager.resources) r.amount = 1_000_000;
         var house = grid.availableBuildings.First(b => b.type == TileType.House);
         Global.buildingToggles[0].building = house;
+        woodGroup = SceneManager.Find("ConvertWood")!.parent!.GetComponent<Tilldale.UI.ResourceGroup>()!;
         host.Frames(2);
     }
 
@@ -66,6 +67,21 @@ public class GameBench
         host.TapCell(cell.x, cell.y);
         host.TapCell(cell.x, cell.y);
     }
+
+    /// <summary>A conversion: one wood for one coin, with its save.</summary>
+    [Benchmark]
+    public void ConvertOneWood() => woodGroup.ConvertResource();
+
+    /// <summary>A gift earned and used at once (its button made, then tapped), with the use's save.</summary>
+    [Benchmark]
+    public void UseAGift()
+    {
+        grid.bonusManager.AddBonus(Gift, false);
+        Global.bonusToggles[^1].toggle.isOn = true;
+    }
+
+    private static readonly BonusData Gift = new(BonusType.RandomResource, "+14", 14, "Wood", ResourceType.Wood);
+    private Tilldale.UI.ResourceGroup woodGroup = null!;
 
     [Benchmark]
     public void OneFrame()
