@@ -4,6 +4,7 @@ using Tilldale.Platform;
 
 // Exit statuses: 0 done, 1 cannot start (data folder, another window, broken game data), 2 bad command line or
 // script, 3 a script's expect failed.
+NativeHeapReturn.Apply();
 try
 {
     var options = CommandLine.Parse(args);
