@@ -6,7 +6,9 @@ cd "$(dirname "$0")/.."
 seconds="${1:-60}"
 dotnet build -c Release src/Tilldale.Desktop >/dev/null
 work="$(mktemp -d)"
-trap 'rm -rf "$work"' EXIT
+pid=""
+# The game goes whatever happens below, so a failed step leaves no window running.
+trap 'if [ -n "$pid" ]; then kill "$pid" 2>/dev/null || true; fi; wait || true; rm -rf "$work"' EXIT
 xvfb-run -a -s "-screen 0 1280x800x24" \
     dotnet src/Tilldale.Desktop/bin/Release/net10.0/Tilldale.Desktop.dll --data-dir "$work/data" --seed makeup \
     --window 1280x800 "${@:2}" >/dev/null 2>&1 &
@@ -30,5 +32,3 @@ for line in open(sys.argv[1]):
         kinds[kind] = kinds.get(kind, 0) + int(line.split()[1])
 for k, v in sorted(kinds.items(), key=lambda e: -e[1]): print(f"{v / 1024:8.1f} MB  {k}")
 PY
-kill "$pid"
-wait || true
