@@ -162,9 +162,13 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         const int padding = 4;
         int count = codepoints.Length;
         GlyphInfo* glyphs;
+        // raylib warns of every glyph taller than the font size ("|", accents, ideographs); the atlas below
+        // is sized from the glyphs themselves, so those warnings tell of nothing wrong.
+        SetTraceLogLevel(TraceLogLevel.Error);
         fixed (byte* data = face.data)
         fixed (int* wanted = codepoints)
             glyphs = LoadFontData(data, face.data.Length, px, wanted, count, FontType.Default);
+        SetTraceLogLevel(TraceLogLevel.Warning);
         if (glyphs == null) return default;
 
         // Shelves left to right, top to bottom, each glyph with its padding on every side.
