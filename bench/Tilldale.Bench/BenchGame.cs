@@ -1,7 +1,11 @@
 using Tilldale;
 using Tilldale.Board;
+using Tilldale.Engine;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 /// <summary>A new game in the headless host with its board placed and grown to the given number of cells.</summary>
 internal static class BenchGame

@@ -1,8 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Tilldale;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Storage;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Saving;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
 using Tilldale.Export;
-using Tilldale.Platform;
 
 namespace Tilldale.Bench;
 

@@ -1,7 +1,8 @@
-using Tilldale;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Services;
 using Tilldale.Export;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 /// <summary>
 /// Peak resident memory of a village export (Linux): a board of the given size with a mix of real pictures,
@@ -17,10 +18,10 @@ internal static class ExportMemory
         var gallery = Directory.CreateTempSubdirectory("tilldale-export-rss-").FullName;
         Gallery.root = gallery;
         var (host, grid) = BenchGame.Start("export memory", 25, (_, _) => TileType.Grass);
-        var names = Directory.GetFiles(Path.Combine(Assets.artRoot, "Buildings", "Blue"), "*.png")
-            .Concat(Directory.GetFiles(Path.Combine(Assets.artRoot, "Paths"), "*.png").Take(24))
-            .Select(f => Path.GetRelativePath(Assets.artRoot, f)[..^4].Replace('\\', '/')).ToArray();
-        var sprites = names.Select(n => Assets.LoadSprite(n)!).Where(s => s.width == 512 && s.height == 634).ToArray();
+        var names = Directory.GetFiles(Path.Combine(AssetStore.artRoot, "Buildings", "Blue"), "*.png")
+            .Concat(Directory.GetFiles(Path.Combine(AssetStore.artRoot, "Paths"), "*.png").Take(24))
+            .Select(f => Path.GetRelativePath(AssetStore.artRoot, f)[..^4].Replace('\\', '/')).ToArray();
+        var sprites = names.Select(n => AssetStore.LoadSprite(n)!).Where(s => s.width == 512 && s.height == 634).ToArray();
         int side = (int)Math.Ceiling(Math.Sqrt(cells));
         for (int x = 250 - side / 2; Global.tilesData.Count < cells; x++)
             for (int y = 250 - side / 2; y < 250 + side / 2 && Global.tilesData.Count < cells; y++)
@@ -31,7 +32,7 @@ internal static class ExportMemory
         host.Frames(2);
         // As the window's renderer leaves them: on the GPU, not in memory.
         var onGpu = new object();
-        foreach (var s in Assets.Loaded)
+        foreach (var s in AssetStore.Loaded)
         {
             _ = s.Pixels;
             s.texture = onGpu;

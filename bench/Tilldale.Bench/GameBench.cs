@@ -1,8 +1,12 @@
 using BenchmarkDotNet.Attributes;
-using Tilldale;
 using Tilldale.Board;
+using Tilldale.Engine;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Rendering;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Storage;
+using Tilldale.Engine.Tiles;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Queue;
 
 /// <summary>Moves and a frame on big boards: a build (select, preview tap, build tap), a conversion and a gift, each with its save, and one frame's update and drawing.</summary>

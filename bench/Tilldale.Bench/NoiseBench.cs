@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using Tilldale.Engine.Assets;
 using Tilldale.MapGen;
-using Tilldale.Platform;
 
 namespace Tilldale.Bench;
 

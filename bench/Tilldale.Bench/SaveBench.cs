@@ -1,8 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Tilldale;
-using Tilldale.Board;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Storage;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Queue;
 using Tilldale.Saving;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Rendering;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Tiles;
 
 namespace Tilldale.Bench;
 
@@ -15,8 +19,8 @@ public class TileLayerBench
     [GlobalSetup]
     public void Setup()
     {
-        _ = new Runtime();
-        Runtime.screenSize = new Vector2(1600, 900);
+        _ = new FrameLoop();
+        FrameLoop.screenSize = new Vector2(1600, 900);
         cam = new GameObject("cam").AddComponent<Camera>();
         layer = new GameObject("layer").AddComponent<TileLayer>();
         var sprites = Enumerable.Range(0, 8).Select(i => new Sprite($"t{i}", $"t{i}", 512, 634, null)).ToArray();

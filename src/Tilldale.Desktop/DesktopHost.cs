@@ -1,6 +1,13 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Audio;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Rendering;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
 using static Raylib_cs.Raylib;
 
 namespace Tilldale.Desktop;
@@ -40,8 +47,8 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
         TextMetrics.measurer = fonts;
         var renderer = new RaylibRenderer(fonts);
 
-        Runtime.screenSize = RaylibInput.RenderSize();
-        var runtime = new Runtime();
+        FrameLoop.screenSize = RaylibInput.RenderSize();
+        var runtime = new FrameLoop();
         GameApp.RegisterScenes();
         var first = GameApp.FirstScene();
         int exitCode = 0;
@@ -76,7 +83,7 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
         return exitCode;
     }
 
-    private int Loop(Runtime runtime, RaylibRenderer renderer)
+    private int Loop(FrameLoop runtime, RaylibRenderer renderer)
     {
         var scriptDriver = new ScriptDriver(this, GameApp.DumpState);
         runner = script != null ? new ScriptRunner(script, scriptDriver) : null;
@@ -124,7 +131,7 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
                 ShotThenQuit();
             }
 
-            Runtime.screenSize = RaylibInput.RenderSize();
+            FrameLoop.screenSize = RaylibInput.RenderSize();
             float dt = (float)Stopwatch.GetElapsedTime(lastStep, frameStart).TotalSeconds;
             lastStep = frameStart;
             runtime.Step(frameInput, Math.Clamp(dt, 0f, MaxFrameTime));
@@ -138,7 +145,7 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
             if (shot != null || !renderList.SameAs(shown) || Stopwatch.GetElapsedTime(lastShown).TotalSeconds > RepaintSeconds)
             {
                 BeginDrawing();
-                renderer.Execute(renderList, Runtime.screenSize);
+                renderer.Execute(renderList, FrameLoop.screenSize);
                 if (shot != null) shotError = Capture(shot.Value.path);
                 EndDrawing();
                 shown.CopyFrom(renderList);
@@ -166,7 +173,7 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
     private void LogMemory(RaylibRenderer renderer)
     {
         using var self = System.Diagnostics.Process.GetCurrentProcess();
-        Log.Info($"memory: resident {self.WorkingSet64 >> 20} MB, managed {GC.GetTotalMemory(false) >> 20} MB, sprites {Assets.Loaded.Count()}, " +
+        Log.Info($"memory: resident {self.WorkingSet64 >> 20} MB, managed {GC.GetTotalMemory(false) >> 20} MB, sprites {AssetStore.Loaded.Count()}, " +
             $"{renderer.Holdings()}, font atlases {(TextMetrics.measurer as RaylibFonts)?.atlasCount ?? 0}, objects {CountObjects()}");
     }
 

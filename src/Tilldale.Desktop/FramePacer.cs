@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Tilldale.Platform;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Runtime;
 using static Raylib_cs.Raylib;
 
 namespace Tilldale.Desktop;
@@ -32,7 +33,7 @@ public sealed class FramePacer
     }
 
     /// <summary>Steps the runtime again, with no new presses, while it is hurried and the frame has time left.</summary>
-    public int StepWhileHurried(Runtime runtime, InputFrame input, long frameStart)
+    public int StepWhileHurried(FrameLoop runtime, InputFrame input, long frameStart)
     {
         if (!runtime.hurried) return 0;
         int rate = Rate();

@@ -1,8 +1,7 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Tilldale.Platform;
+using Tilldale.Engine.Input;
 
 namespace Tilldale.Desktop;
 

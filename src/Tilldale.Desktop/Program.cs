@@ -1,6 +1,9 @@
 using Tilldale;
 using Tilldale.Desktop;
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
 
 // Exit statuses: 0 done, 1 cannot start (data folder, another window, broken game data), 2 bad command line or
 // script, 3 a script's expect failed.
@@ -38,7 +41,7 @@ try
     GameApp.options.bot = options.bot;
     HostOptions.current = options;
 
-    Assets.SetRoot(Assets.Locate());
+    AssetStore.SetRoot(AssetStore.Locate());
     if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("TILLDALE_PICTURES_DIR"))) Gallery.root = PicturesFolder.Find();
     Links.opener = SystemLinks.Open;
     Gallery.folderOpener = SystemLinks.OpenFolder;

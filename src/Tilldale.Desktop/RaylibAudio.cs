@@ -1,5 +1,7 @@
 using Raylib_cs;
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Audio;
+using Tilldale.Engine.Services;
 using static Raylib_cs.Raylib;
 
 namespace Tilldale.Desktop;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Tilldale.Platform;
+using Tilldale.Engine.Rendering;
+using Tilldale.Engine.Rendering.Fonts;
+using Tilldale.Engine.Services;
 using static Raylib_cs.Raylib;
 
 namespace Tilldale.Desktop;

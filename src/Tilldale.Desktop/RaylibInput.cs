@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Tilldale.Platform;
+using Tilldale.Engine.Input;
 using static Raylib_cs.Raylib;
 
 namespace Tilldale.Desktop;

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Tilldale.Platform;
+using Tilldale.Engine.Audio;
 using static Raylib_cs.Raylib;
 
 namespace Tilldale.Desktop;

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using Image = Raylib_cs.Image;
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Rendering;
 using static Raylib_cs.Raylib;
-using PColor = Tilldale.Platform.Color;
+using Image = Raylib_cs.Image;
+using PColor = Tilldale.Engine.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Tilldale.Desktop;
@@ -224,7 +226,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
     /// <summary>Frees every texture made and forgets it on its sprite.</summary>
     public void ReleaseAll()
     {
-        foreach (var s in Assets.Loaded) s.texture = null;
+        foreach (var s in AssetStore.Loaded) s.texture = null;
         foreach (var t in made) UnloadTexture(t);
         made.Clear();
         foreach (var (tex, _) in closeUps.Values) UnloadTexture(tex);

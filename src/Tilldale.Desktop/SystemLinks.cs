@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Tilldale.Platform;
+using Tilldale.Engine.Services;
 
 namespace Tilldale.Desktop;
 

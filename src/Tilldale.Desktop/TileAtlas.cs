@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Tiles;
 using static Raylib_cs.Raylib;
 
 namespace Tilldale.Desktop;

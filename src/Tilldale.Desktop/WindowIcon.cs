@@ -1,5 +1,6 @@
 using Raylib_cs;
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Services;
 using static Raylib_cs.Raylib;
 using Image = Raylib_cs.Image;
 
@@ -15,7 +16,7 @@ public static class WindowIcon
         var images = new List<Image>();
         foreach (var size in Sizes)
         {
-            var file = Path.Combine(Assets.artRoot, "App", $"Icon{size}.png");
+            var file = Path.Combine(AssetStore.artRoot, "App", $"Icon{size}.png");
             if (!File.Exists(file)) continue;
             var image = LoadImage(file);
             if (!IsImageValid(image)) continue;
@@ -24,7 +25,7 @@ public static class WindowIcon
         }
         if (images.Count == 0)
         {
-            Log.Once("no window icon under " + Path.Combine(Assets.artRoot, "App"));
+            Log.Once("no window icon under " + Path.Combine(AssetStore.artRoot, "App"));
             return;
         }
         var array = images.ToArray();

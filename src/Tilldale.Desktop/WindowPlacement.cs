@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Tilldale.Platform;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Storage;
 using static Raylib_cs.Raylib;
 
 namespace Tilldale.Desktop;

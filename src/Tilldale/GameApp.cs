@@ -1,7 +1,9 @@
 using System.Text.Json.Nodes;
-using Tilldale.Board;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale;
 

@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
 using Tilldale.Board;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Runtime;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale;
 

@@ -1,5 +1,7 @@
 using Tilldale.Bots;
-using Tilldale.Platform;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
 
 namespace Tilldale.Balance;
 

@@ -8,7 +8,10 @@
 using System.Runtime.Serialization.Formatters.Binary;
 using Tilldale;
 using Tilldale.Bots;
-using Tilldale.Platform;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
 using Tilldale.SaveFixtures;
 using Tilldale.Saving;
 

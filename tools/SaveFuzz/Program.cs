@@ -6,8 +6,9 @@
 // With --save-loop DIR it instead saves game after game into DIR until killed (the crash-during-save test).
 
 using System.Diagnostics;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Services;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.SaveFuzz;
 
 int count = 100_000, seed = 1;
@@ -35,7 +36,7 @@ if (corpus.Count == 0)
     Console.Error.WriteLine($"no saves (*.dat, *.bf) in {corpusDir}");
     return 2;
 }
-var assets = Assets.Locate();
+var assets = AssetStore.Locate();
 Log.echo = false;
 var run = new FuzzRun(seed, corpus, BuildingCatalog.Load(Path.Combine(assets, BuildingCatalog.FileName)), assets);
 

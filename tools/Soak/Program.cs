@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 
 // Plays the real program under a virtual screen through a long script and samples its resident memory:
 //   --roofs N    N roof colour changes in the game (each reloads the game scene), every colour in turn

@@ -2,8 +2,12 @@ using System.Diagnostics;
 using System.Numerics;
 using Tilldale.Board;
 using Tilldale.Desktop;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Rendering;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Storage;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Saving;
 using static Raylib_cs.Raylib;
 
@@ -49,12 +53,12 @@ internal static class WindowFigures
     {
         var (host, _) = BenchGame.Start("window bench", cells, (x, y) => Kinds[(x * 7 + y * 3) % Kinds.Length], new Vector2(Width, Height));
         TextMetrics.measurer = fonts;
-        Runtime.screenSize = new Vector2(Width, Height);
+        FrameLoop.screenSize = new Vector2(Width, Height);
         FindCamera()?.FrameLand();
         host.Frames(120);
         var list = new RenderList();
         host.runtime.Draw(list);
-        var grass = Path.Combine(Assets.artRoot, "Paths", "Grass.png");
+        var grass = Path.Combine(AssetStore.artRoot, "Paths", "Grass.png");
         using var anchor = new RawAnchor(grass, list);
         var renderer = new RaylibRenderer(fonts);
         Console.WriteLine($"Frame at {cells} cells, {anchor.count} board sprites on screen, {Width}x{Height}, main-thread CPU per frame (ms):");
@@ -77,7 +81,7 @@ internal static class WindowFigures
             double boardOnly = Measure(frames, () =>
             {
                 BeginDrawing();
-                renderer.Execute(board, Runtime.screenSize);
+                renderer.Execute(board, FrameLoop.screenSize);
                 EndDrawing();
             });
             Console.WriteLine($"| {round} | {raw:F2} | {each:F2} | {each / raw:F2}x | {eachSwitches} | {atlas:F2} | {atlas / raw:F2}x | {atlasSwitches} | {boardOnly:F2} | {boardOnly / raw:F2}x | {update:F3} |");
@@ -128,7 +132,7 @@ internal static class WindowFigures
             host.runtime.Draw(list);
             update += ThreadCpu.Milliseconds() - t0;
             BeginDrawing();
-            renderer.Execute(list, Runtime.screenSize);
+            renderer.Execute(list, FrameLoop.screenSize);
             EndDrawing();
         });
         return (total, update / (frames + 30));
@@ -177,7 +181,7 @@ internal static class WindowFigures
     private static void Shot(RaylibRenderer renderer, RenderList list, string name)
     {
         BeginDrawing();
-        renderer.Execute(list, Runtime.screenSize);
+        renderer.Execute(list, FrameLoop.screenSize);
         var image = LoadImageFromScreen();
         EndDrawing();
         ExportImage(image, Path.Combine(shots!, name));
@@ -188,7 +192,7 @@ internal static class WindowFigures
     {
         host.runtime.Draw(list);
         BeginDrawing();
-        renderer.Execute(list, Runtime.screenSize);
+        renderer.Execute(list, FrameLoop.screenSize);
         EndDrawing();
     }
 }

@@ -1,4 +1,5 @@
-using Tilldale.Platform;
+using Tilldale.Engine.Audio;
+using Tilldale.Engine.Runtime;
 
 namespace Tilldale.Audio;
 

@@ -1,5 +1,5 @@
+using Tilldale.Engine.Assets;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.Audio;
 
@@ -41,14 +41,14 @@ public static class SoundBank
         LoadClicks(sounds);
         foreach (var (category, family) in PlaceFamilies) sounds.placeVariants[category] = Family(family);
         sounds.placeBuilding = sounds.placeVariants[BuildingCategory.Residential].FirstOrDefault();
-        foreach (var (cue, file) in Cues) sounds.cues[cue] = Assets.LoadClip(file + ".wav");
+        foreach (var (cue, file) in Cues) sounds.cues[cue] = AssetStore.LoadClip(file + ".wav");
     }
 
     private static AudioClip[] Family(string name)
     {
         var clips = new List<AudioClip>();
         for (int v = 1; v <= Variants; v++)
-            if (Assets.LoadClip($"{name}-{v}.wav") is { } clip) clips.Add(clip);
+            if (AssetStore.LoadClip($"{name}-{v}.wav") is { } clip) clips.Add(clip);
         return clips.ToArray();
     }
 }

@@ -1,6 +1,8 @@
 using System.Collections;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Audio;
+using Tilldale.Engine.Runtime;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.Audio;
 

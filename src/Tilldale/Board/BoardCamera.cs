@@ -1,6 +1,8 @@
-using System.Numerics;
+using Tilldale.Engine;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Tiles;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.Board;
 

@@ -1,5 +1,7 @@
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Queue;
 
 namespace Tilldale.Board;
@@ -20,7 +22,7 @@ public sealed class BoardShortcuts : Component
         if (EventSystem.focused != null || UI.Popup.Topmost() != null) return;
         for (int i = 0; i < PickKeys.Length && i < Global.buildingToggles.Count; i++)
         {
-            if (!Input.GetKeyDown(PickKeys[i])) continue;
+            if (!InputState.GetKeyDown(PickKeys[i])) continue;
             var toggle = Global.buildingToggles[i].toggle;
             toggle.isOn = !toggle.isOn;
         }

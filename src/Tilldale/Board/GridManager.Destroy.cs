@@ -1,6 +1,6 @@
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Storage;
 using Tilldale.Model;
-using Tilldale.Platform;
-using Tilldale.Queue;
 
 namespace Tilldale.Board;
 

@@ -1,5 +1,7 @@
+using Tilldale.Engine;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Tiles;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.Board;
 

@@ -1,6 +1,8 @@
 using System.Text;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Tiles;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.Board;
 
@@ -43,7 +45,7 @@ public partial class GridManager
             var n = tileData.mapPosition + offsets[i];
             var record = Global.FindTileByCell(n);
             if (record == null || record.type != TileType.Path) continue;
-            var tile = new Tile(Assets.LoadSprite("Paths/" + GetPathName(n)));
+            var tile = new Tile(AssetStore.LoadSprite("Paths/" + GetPathName(n)));
             record.spriteName = tile.name;
             mainTilemap.SetTile(n, tile);
         }
@@ -59,7 +61,7 @@ public partial class GridManager
             var record = Global.FindTileByCell(n);
             if (record == null || record.type != TileType.Path) continue;
             changedPathTiles[n] = mainTilemap.GetTile(n);
-            mainTilemap.SetTile(n, new Tile(Assets.LoadSprite("Paths/" + GetPathName(n))));
+            mainTilemap.SetTile(n, new Tile(AssetStore.LoadSprite("Paths/" + GetPathName(n))));
         }
     }
 

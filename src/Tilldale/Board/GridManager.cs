@@ -1,7 +1,12 @@
 using System.Numerics;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Tiles;
+using Tilldale.Engine.UI;
 using Tilldale.MapGen;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Queue;
 
 namespace Tilldale.Board;
@@ -148,7 +153,7 @@ public partial class GridManager : Component
     public Cell GetMousePosition()
     {
         var cam = Camera.main;
-        var world = cam != null ? cam.ScreenToWorld(Input.mousePosition) : Vector2.Zero;
+        var world = cam != null ? cam.ScreenToWorld(InputState.mousePosition) : Vector2.Zero;
         var cell = interactiveMap.WorldToCell(world);
         return new Cell(cell.x, cell.y, 0);
     }

@@ -1,5 +1,10 @@
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Tiles;
+using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.Board;
 
@@ -17,7 +22,7 @@ public sealed class HoverHighlight : Component
     public override void Update()
     {
         Cell? target = null;
-        if (Input.pointerInWindow && !EventSystem.IsPointerOverUi && Camera.main != null)
+        if (InputState.pointerInWindow && !EventSystem.IsPointerOverUi && Camera.main != null)
         {
             var cell = gridManager.GetMousePosition();
             if (Global.FindTileByCell(cell) != null || gridManager.IsGhostTileExists(cell)) target = cell;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tilldale.Engine;
+using Tilldale.Engine.Tiles;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.Board;
 

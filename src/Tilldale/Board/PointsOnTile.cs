@@ -1,5 +1,7 @@
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.Board;
 
@@ -21,5 +23,5 @@ public sealed class PointsOnTile : Component
         text.text += amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public void SetImage(ResourceType resourceType) => icon.sprite = Assets.LoadSprite("Resources/" + resourceType);
+    public void SetImage(ResourceType resourceType) => icon.sprite = AssetStore.LoadSprite("Resources/" + resourceType);
 }

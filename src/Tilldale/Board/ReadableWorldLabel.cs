@@ -1,5 +1,7 @@
 using System.Numerics;
-using Tilldale.Platform;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Tiles;
+using Tilldale.Engine.UI;
 
 namespace Tilldale.Board;
 

@@ -1,7 +1,10 @@
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
 using Tilldale.MapGen;
 using Tilldale.Model;
-using Tilldale.Platform;
-using Tilldale.Queue;
 using Tilldale.UI;
 
 namespace Tilldale.Bots;

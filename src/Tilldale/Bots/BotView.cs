@@ -1,6 +1,7 @@
 using Tilldale.Board;
+using Tilldale.Engine;
+using Tilldale.Engine.Runtime;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Queue;
 
 namespace Tilldale.Bots;

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Tiles;
+using Tilldale.Engine.UI;
 
 namespace Tilldale.Bots;
 
@@ -26,7 +31,7 @@ public static class CellReveal
         var at = cam.WorldToScreen(world);
         if (EventSystem.RaycastTop(at) == null) yield break;
 
-        var screen = Runtime.screenSize;
+        var screen = FrameLoop.screenSize;
         var target = new Vector2(screen.X / 2, screen.Y * 0.4f);
         var from = new Vector2(screen.X / 2, screen.Y * 0.6f);
         var delta = target - at;

@@ -1,4 +1,5 @@
-using Tilldale.Platform;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Input;
 
 namespace Tilldale.Bots;
 

@@ -1,5 +1,5 @@
+using Tilldale.Engine;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Queue;
 
 namespace Tilldale.Bots;

@@ -1,4 +1,6 @@
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
 
 namespace Tilldale.Export;
 

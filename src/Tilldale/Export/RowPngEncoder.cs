@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
 
 namespace Tilldale.Export;
 

@@ -1,6 +1,10 @@
 using System.Collections;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Tiles;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.UI;
 
 namespace Tilldale.Export;
@@ -81,14 +85,14 @@ public sealed class TilemapToPng : Component
             {
                 if ((y1 & 1) == 0 || !IsOccupied(x1, y1)) continue;
                 UpdateTexture(x1, y1);
-                Runtime.Hurry();
+                FrameLoop.Hurry();
                 yield return null;
             }
             for (int y1 = minY; y1 <= maxY; y1++)
             {
                 if ((y1 & 1) != 0 || !IsOccupied(x1, y1)) continue;
                 UpdateTexture(x1, y1);
-                Runtime.Hurry();
+                FrameLoop.Hurry();
                 yield return null;
             }
         }
@@ -100,7 +104,7 @@ public sealed class TilemapToPng : Component
         writer = new GalleryPngWriter(mainImage, ExportFileName.Album);
         while (!writer.Step())
         {
-            Runtime.Hurry();
+            FrameLoop.Hurry();
             yield return null;
         }
         var name = ExportFileName.Stem(Clock.Now, ResourceManager.GetResourceAmount(ResourceType.Population));

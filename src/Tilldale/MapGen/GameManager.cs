@@ -1,6 +1,6 @@
 using Tilldale.Board;
+using Tilldale.Engine.Runtime;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Queue;
 using Tilldale.Saving;
 using Tilldale.UI;

@@ -1,6 +1,9 @@
 using System.Globalization;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Noise;
+using Tilldale.Engine.Runtime;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.MapGen;
 

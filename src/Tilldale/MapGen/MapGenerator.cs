@@ -1,7 +1,10 @@
 using System.Collections;
 using Tilldale.Board;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Storage;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Saving;
 using Tilldale.UI;
 
@@ -66,7 +69,7 @@ public partial class MapGenerator
                 gridManager.AddTile(new Cell(cell.x, cell.y, 0), GetTileSpriteFromName(cell.spriteName), cell.type);
                 processed += 1;
                 loadingPanel?.SetSliderValue(processed, total, "Loading");
-                Runtime.Hurry();
+                FrameLoop.Hurry();
                 yield return null;
             }
         }
@@ -81,7 +84,7 @@ public partial class MapGenerator
                     gridManager.AddTile(new Cell(x, y, 0), GetTileSpriteFromType(type), type);
                     processed += 1;
                     loadingPanel?.SetSliderValue(processed, total, "Loading");
-                    Runtime.Hurry();
+                    FrameLoop.Hurry();
                     yield return null;
                 }
             }
@@ -107,5 +110,5 @@ public partial class MapGenerator
 
     /// <summary>A saved picture name: a building in the current roof colour first, else a path or terrain picture.</summary>
     public Sprite? GetTileSpriteFromName(string spriteName) =>
-        Assets.TryLoadSprite("Buildings/" + Global.GetBuildingColor() + "/" + spriteName) ?? Assets.LoadSprite("Paths/" + spriteName);
+        AssetStore.TryLoadSprite("Buildings/" + Global.GetBuildingColor() + "/" + spriteName) ?? AssetStore.LoadSprite("Paths/" + spriteName);
 }

@@ -1,4 +1,5 @@
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Services;
 
 namespace Tilldale.Model;
 
@@ -23,16 +24,16 @@ public class Building
     /// <summary>The picture to place: a path takes the shape name; a building a random one of its five variants.</summary>
     public Sprite? GetSprite(string name = "") =>
         type == TileType.Path
-            ? Assets.LoadSprite("Paths/" + name)
-            : Assets.LoadSprite(BuildingPath(Rng.RangeInclusive(0, Variants - 1)));
+            ? AssetStore.LoadSprite("Paths/" + name)
+            : AssetStore.LoadSprite(BuildingPath(Rng.RangeInclusive(0, Variants - 1)));
 
     /// <summary>The fixed picture of buttons and panels.</summary>
     public Sprite? GetFirstSprite() =>
-        type == TileType.Path ? Assets.LoadSprite("Paths/path_NE_SE_NW") : Assets.LoadSprite(BuildingPath(0));
+        type == TileType.Path ? AssetStore.LoadSprite("Paths/path_NE_SE_NW") : AssetStore.LoadSprite(BuildingPath(0));
 
     public string GetName() => Global.SplitCamelCase(type.ToString());
 
-    public Sprite? GetCategorySprite() => Assets.LoadSprite("Categories/" + category);
+    public Sprite? GetCategorySprite() => AssetStore.LoadSprite("Categories/" + category);
 
     private string BuildingPath(int variant) => "Buildings/" + Global.GetBuildingColor() + "/" + spriteName + variant;
 }

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
 
 namespace Tilldale.Model;
 
@@ -19,7 +19,7 @@ public static class BuildingCatalog
         { "type", "spriteName", "category", "canByBuildOn", "cost", "gain", "adjacentCategories", "adjacentTiles" };
 
     /// <summary>The catalogue file of the asset store.</summary>
-    public static string DefaultPath => Path.Combine(Assets.dataRoot.Length > 0 ? Assets.dataRoot : Assets.Locate(), FileName);
+    public static string DefaultPath => Path.Combine(AssetStore.dataRoot.Length > 0 ? AssetStore.dataRoot : AssetStore.Locate(), FileName);
 
     /// <summary>Loads the catalogue file of the asset store.</summary>
     public static List<Building> LoadDefault() => Load(DefaultPath);

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
-using Tilldale.Platform;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
 
 namespace Tilldale.Model;
 

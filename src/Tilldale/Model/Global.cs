@@ -1,4 +1,6 @@
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.UI;
 using Tilldale.Queue;
 
 namespace Tilldale.Model;

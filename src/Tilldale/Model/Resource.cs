@@ -1,4 +1,4 @@
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
 
 namespace Tilldale.Model;
 
@@ -15,7 +15,7 @@ public class Resource
     {
         this.type = type;
         this.amount = amount;
-        sprite = Assets.LoadSprite("Resources/" + type);
+        sprite = AssetStore.LoadSprite("Resources/" + type);
     }
 
     /// <summary>Set by a caller that found this resource short; cleared by the bar when it starts the flash.</summary>

@@ -1,5 +1,5 @@
 using System.Collections;
-using Tilldale.Platform;
+using Tilldale.Engine;
 
 namespace Tilldale.Model;
 

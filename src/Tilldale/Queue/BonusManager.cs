@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Tilldale.Board;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.Queue;
 

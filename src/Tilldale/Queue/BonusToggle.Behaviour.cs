@@ -1,4 +1,5 @@
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.UI;
 
 namespace Tilldale.Queue;
 
@@ -15,7 +16,7 @@ public partial class BonusToggle
     {
         bonusData = data;
         toggleText.text = data.title;
-        mainImage.sprite = Assets.LoadSprite("Bonuses/" + data.spriteName);
+        mainImage.sprite = AssetStore.LoadSprite("Bonuses/" + data.spriteName);
     }
 
     public BonusData GetBonusData() => bonusData;

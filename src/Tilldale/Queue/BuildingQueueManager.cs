@@ -1,7 +1,9 @@
 using System.Globalization;
 using Tilldale.Board;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.Queue;
 

@@ -1,5 +1,6 @@
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.Queue;
 

@@ -1,5 +1,7 @@
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.UI;
 
 namespace Tilldale.Saving;

@@ -1,5 +1,8 @@
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Storage;
+using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.Saving;
 
@@ -18,7 +21,7 @@ public sealed class NewGamePopup : Component
     public override void Update()
     {
         if (confirming is { isOpen: true }) return;
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KpEnter)) StartPressed();
+        if (InputState.GetKeyDown(Key.Enter) || InputState.GetKeyDown(Key.KpEnter)) StartPressed();
     }
 
     /// <summary>The Start button: asks first when a game in progress would be replaced.</summary>

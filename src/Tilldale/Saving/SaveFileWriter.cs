@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Runtime.InteropServices;
+using Tilldale.Engine.Serialization;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Queue;
 using L = Tilldale.Saving.SaveFileLayout;
 

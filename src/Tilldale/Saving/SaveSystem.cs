@@ -1,5 +1,6 @@
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Queue;
 
 namespace Tilldale.Saving;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Tilldale.Board;
+using Tilldale.Engine;
 using Tilldale.MapGen;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Queue;
 
 namespace Tilldale.Saving;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.UI;
 using Tilldale.Queue;
 using static Tilldale.Scenes.SceneUi;
 

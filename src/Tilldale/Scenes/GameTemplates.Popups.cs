@@ -1,5 +1,7 @@
+using Tilldale.Engine;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Platform;
 using static Tilldale.Scenes.SceneUi;
 
 namespace Tilldale.Scenes;

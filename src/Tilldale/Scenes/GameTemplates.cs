@@ -1,8 +1,7 @@
 using System.Numerics;
-using Tilldale.Board;
-using Tilldale.Platform;
-using Tilldale.Queue;
-using Tilldale.UI;
+using Tilldale.Engine;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.UI;
 using static Tilldale.Scenes.SceneUi;
 
 namespace Tilldale.Scenes;

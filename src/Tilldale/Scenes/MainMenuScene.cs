@@ -1,7 +1,12 @@
 using System.Numerics;
 using Tilldale.Audio;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Audio;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Tiles;
+using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Saving;
 using static Tilldale.Scenes.SceneUi;
 
@@ -91,7 +96,7 @@ public static class MainMenuScene
         foreach (var (dx, dy, picture) in Island)
         {
             var path = picture[0] == 'B' ? "Buildings/" + roofs + "/" + picture[2..] + "0" : "Paths/" + picture[2..];
-            layer.SetTile(new Cell(IslandCentre.x + dx, IslandCentre.y + dy, 0), new Tile(Assets.LoadSprite(path)));
+            layer.SetTile(new Cell(IslandCentre.x + dx, IslandCentre.y + dy, 0), new Tile(AssetStore.LoadSprite(path)));
         }
         var framing = cameraObject.AddComponent<MenuBackdrop>();
         framing.centre = HexGrid.CellToWorld(IslandCentre);
@@ -102,7 +107,7 @@ public static class MainMenuScene
     {
         var music = new GameObject("MusicManager") { tag = MusicManager.Tag };
         var source = music.AddComponent<AudioSource>();
-        source.clip = Assets.LoadClip("menu-music.wav");
+        source.clip = AssetStore.LoadClip("menu-music.wav");
         source.loop = true;
         music.AddComponent<MusicManager>();
     }
@@ -125,7 +130,7 @@ internal sealed class MenuBackdrop : Component
     private void Frame()
     {
         var camera = GetComponent<Camera>()!;
-        var screen = Runtime.screenSize;
+        var screen = FrameLoop.screenSize;
         float scale = canvas?.scaleFactor ?? screen.Y / 1920f;
         float w = screen.X / scale, h = screen.Y / scale;
         // The free area in canvas units, from the bottom left: beside the card or below it, whichever shows the island larger.

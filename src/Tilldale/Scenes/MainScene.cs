@@ -1,10 +1,14 @@
 using Tilldale.Audio;
 using Tilldale.Board;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Audio;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Tiles;
+using Tilldale.Engine.UI;
 using Tilldale.Export;
 using Tilldale.MapGen;
 using Tilldale.Model;
-using Tilldale.Platform;
-using Tilldale.Queue;
 using Tilldale.UI;
 
 namespace Tilldale.Scenes;
@@ -73,13 +77,13 @@ public static class MainScene
         gridManager.mainTilemap = mainTilemap;
         gridManager.interactiveMap = interactiveMap;
         gridManager.ghostTileMap = ghostTileMap;
-        gridManager.availableTargetSprite = Assets.LoadSprite("Overlays/Available");
-        gridManager.notAvailableTargetSprite = Assets.LoadSprite("Overlays/NotAvailable");
-        gridManager.notAvaiableTargetCommercialSprite = Assets.LoadSprite("Overlays/NotAvailableCommercial");
-        gridManager.notAvaiableTargetFarmSprite = Assets.LoadSprite("Overlays/NotAvailableFarm");
-        gridManager.notAvaiableTargetIndustrialSprite = Assets.LoadSprite("Overlays/NotAvailableIndustrial");
-        gridManager.notAvaiableTargetResidentialSprite = Assets.LoadSprite("Overlays/NotAvailableResidential");
-        gridManager.ghostTileSprite = Assets.LoadSprite("Overlays/Ghost");
+        gridManager.availableTargetSprite = AssetStore.LoadSprite("Overlays/Available");
+        gridManager.notAvailableTargetSprite = AssetStore.LoadSprite("Overlays/NotAvailable");
+        gridManager.notAvaiableTargetCommercialSprite = AssetStore.LoadSprite("Overlays/NotAvailableCommercial");
+        gridManager.notAvaiableTargetFarmSprite = AssetStore.LoadSprite("Overlays/NotAvailableFarm");
+        gridManager.notAvaiableTargetIndustrialSprite = AssetStore.LoadSprite("Overlays/NotAvailableIndustrial");
+        gridManager.notAvaiableTargetResidentialSprite = AssetStore.LoadSprite("Overlays/NotAvailableResidential");
+        gridManager.ghostTileSprite = AssetStore.LoadSprite("Overlays/Ghost");
         gridManager.availableBuildings = catalogue;
         gridManager.buildingQueueManager = hud.buildingQueueManager;
         gridManager.mapGenerator = mapGenerator;
@@ -97,7 +101,7 @@ public static class MainScene
         var hover = gridManager.gameObject.AddComponent<HoverHighlight>();
         hover.gridManager = gridManager;
         hover.hoverMap = hoverMap;
-        hover.hoverSprite = Assets.LoadSprite("Overlays/Hover");
+        hover.hoverSprite = AssetStore.LoadSprite("Overlays/Hover");
         var shortcuts = gridManager.gameObject.AddComponent<BoardShortcuts>();
         shortcuts.gridManager = gridManager;
         shortcuts.buildingQueueManager = hud.buildingQueueManager;
@@ -105,14 +109,14 @@ public static class MainScene
         shortcuts.mainMenu = mainMenu;
         gridManager.gameObject.AddComponent<EscapeKey>().withNothingOpen = shortcuts.Escape;
 
-        mapGenerator.grassSprite = Assets.LoadSprite("Paths/Grass");
-        mapGenerator.grassForestSprite = Assets.LoadSprite("Paths/GrassForest");
-        mapGenerator.grassHillSprite = Assets.LoadSprite("Paths/GrassHill");
-        mapGenerator.stoneHillSprite = Assets.LoadSprite("Paths/StoneHill");
-        mapGenerator.stoneMountainSprite = Assets.LoadSprite("Paths/StoneMountain");
-        mapGenerator.waterSprite = Assets.LoadSprite("Paths/Water");
-        mapGenerator.waterRocksSprite = Assets.LoadSprite("Paths/WaterRocks");
-        mapGenerator.pathSprite = Assets.LoadSprite("Paths/path");
+        mapGenerator.grassSprite = AssetStore.LoadSprite("Paths/Grass");
+        mapGenerator.grassForestSprite = AssetStore.LoadSprite("Paths/GrassForest");
+        mapGenerator.grassHillSprite = AssetStore.LoadSprite("Paths/GrassHill");
+        mapGenerator.stoneHillSprite = AssetStore.LoadSprite("Paths/StoneHill");
+        mapGenerator.stoneMountainSprite = AssetStore.LoadSprite("Paths/StoneMountain");
+        mapGenerator.waterSprite = AssetStore.LoadSprite("Paths/Water");
+        mapGenerator.waterRocksSprite = AssetStore.LoadSprite("Paths/WaterRocks");
+        mapGenerator.pathSprite = AssetStore.LoadSprite("Paths/path");
         mapGenerator.loadingPanelObject = GameTemplates.LoadingPanel;
         mapGenerator.tutorialManager = tutorial;
 
@@ -154,7 +158,7 @@ public static class MainScene
     {
         var music = new GameObject("MusicManager") { tag = MusicManager.Tag };
         var source = music.AddComponent<AudioSource>();
-        source.clip = Assets.LoadClip("music.wav");
+        source.clip = AssetStore.LoadClip("music.wav");
         source.loop = true;
         music.AddComponent<MusicManager>();
     }

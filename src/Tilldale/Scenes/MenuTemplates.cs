@@ -1,5 +1,8 @@
 using System.Numerics;
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.UI;
 using Tilldale.Saving;
 using Tilldale.UI;
 using static Tilldale.Scenes.SceneUi;

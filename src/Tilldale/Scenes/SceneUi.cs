@@ -1,5 +1,8 @@
 using System.Numerics;
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.UI;
 
 namespace Tilldale.Scenes;
 
@@ -31,7 +34,7 @@ internal static class SceneUi
     public static Image Picture(GameObject parent, string name, string? spritePath, bool sliced = false)
     {
         var image = Node(name, parent).AddComponent<Image>();
-        if (spritePath != null) image.sprite = Assets.LoadSprite(spritePath);
+        if (spritePath != null) image.sprite = AssetStore.LoadSprite(spritePath);
         if (sliced) image.type = ImageType.Sliced;
         image.preserveAspect = !sliced;
         return image;

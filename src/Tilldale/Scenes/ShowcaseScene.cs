@@ -1,5 +1,9 @@
 using System.Numerics;
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Rendering;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Tiles;
 
 namespace Tilldale.Scenes;
 
@@ -57,7 +61,7 @@ public static class ShowcaseScene
 
         var land = LandRect();
         controller.bounds = land;
-        controller.Frame(land, new CameraController.Insets(0, CaptionHeight(Runtime.screenSize.Y), Runtime.screenSize.X / 2, 0));
+        controller.Frame(land, new CameraController.Insets(0, CaptionHeight(FrameLoop.screenSize.Y), FrameLoop.screenSize.X / 2, 0));
         controller.onTap += screen =>
         {
             var cell = layer.WorldToCell(cam.ScreenToWorld(screen));
@@ -80,7 +84,7 @@ public static class ShowcaseScene
 
         public void Draw(RenderList list)
         {
-            var size = Runtime.screenSize;
+            var size = FrameLoop.screenSize;
             list.Rect(new RectF(size.X / 2, 0, size.X / 2, size.Y), PanelColor);
             float h = CaptionHeight(size.Y) / 3f;
             list.Text("Tilldale showcase", new Vector2(h, h * 0.6f), h * 1.2f, Color.White);

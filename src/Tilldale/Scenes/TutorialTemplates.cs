@@ -1,4 +1,5 @@
-using Tilldale.Platform;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.UI;
 using Tilldale.UI;
 using static Tilldale.Scenes.SceneUi;
 

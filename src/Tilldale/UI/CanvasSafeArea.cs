@@ -1,5 +1,8 @@
 using System.Numerics;
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.UI;
 
 namespace Tilldale.UI;
 
@@ -56,7 +59,7 @@ public sealed class CanvasSafeArea : Component
     private static RectF CurrentSafeArea()
     {
         var top = SafeArea.Get();
-        float screenHeight = Runtime.screenSize.Y;
+        float screenHeight = FrameLoop.screenSize.Y;
         return new RectF(top.x, screenHeight - top.y - top.height, top.width, top.height);
     }
 }

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Tilldale.Board;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.UI;
 

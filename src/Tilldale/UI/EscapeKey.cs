@@ -1,4 +1,5 @@
-using Tilldale.Platform;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Runtime;
 
 namespace Tilldale.UI;
 
@@ -10,7 +11,7 @@ public sealed class EscapeKey : Component
 
     public override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!InputState.GetKeyDown(Key.Escape)) return;
         if (!Popup.CloseTopmost()) withNothingOpen?.Invoke();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Tilldale.Platform;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.UI;
 
 namespace Tilldale.UI;
 

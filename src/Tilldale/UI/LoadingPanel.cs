@@ -1,5 +1,6 @@
 using System.Globalization;
-using Tilldale.Platform;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.UI;
 
 namespace Tilldale.UI;
 

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
+using Tilldale.Engine;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.UI;
 

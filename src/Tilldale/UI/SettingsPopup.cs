@@ -1,5 +1,10 @@
+using Tilldale.Engine;
+using Tilldale.Engine.Audio;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
+using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.UI;
 

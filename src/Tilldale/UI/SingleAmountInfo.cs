@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.UI;
 
@@ -19,7 +22,7 @@ public sealed class SingleAmountInfo : Component
     public void SetValues(TypeToAmount typeToAmount, string prefix = "")
     {
         amount.text = prefix + typeToAmount.amount.ToString(CultureInfo.InvariantCulture);
-        resourceImage.sprite = Assets.LoadSprite("Resources/" + typeToAmount.type);
+        resourceImage.sprite = AssetStore.LoadSprite("Resources/" + typeToAmount.type);
         resourceImage.color = IconTint;
         resourceName.text = typeToAmount.type.ToString();
     }
@@ -27,7 +30,7 @@ public sealed class SingleAmountInfo : Component
     public void SetValues(CategoryToAmount categoryToAmount)
     {
         amount.text = Signed(categoryToAmount.amount);
-        resourceImage.sprite = Assets.LoadSprite("Categories/" + categoryToAmount.category);
+        resourceImage.sprite = AssetStore.LoadSprite("Categories/" + categoryToAmount.category);
         resourceImage.color = IconTint;
         resourceName.text = categoryToAmount.category.ToString();
     }

@@ -1,5 +1,5 @@
+using Tilldale.Engine.Runtime;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.UI;
 

@@ -1,4 +1,5 @@
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
 
 namespace Tilldale.Tests.Art;
 

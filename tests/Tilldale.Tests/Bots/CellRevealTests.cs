@@ -1,6 +1,9 @@
 using Tilldale.Bots;
+using Tilldale.Engine;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Tiles;
+using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Queue;
 using Tilldale.Tests.Game;
 
@@ -22,7 +25,7 @@ public class CellRevealTests
         var controller = cam.GetComponent<CameraController>()!;
         var target = new Cell(249, 249, 0);
         var free = controller.insets;
-        var screen = Runtime.screenSize;
+        var screen = FrameLoop.screenSize;
         float ppu = cam.pixelsPerUnit, band = 460;
         var around = RectF.FromMinMax(HexGrid.CellToWorld(target).X - screen.X / ppu / 1.8f, HexGrid.CellToWorld(target).Y - band / ppu / 1.8f,
             HexGrid.CellToWorld(target).X + screen.X / ppu / 1.8f, HexGrid.CellToWorld(target).Y + band / ppu / 1.8f);

@@ -1,5 +1,11 @@
 using System.Numerics;
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Rendering;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Storage;
+using Tilldale.Engine.Tiles;
 using Tilldale.Scenes;
 using Tilldale.Tests.Host;
 

@@ -1,4 +1,4 @@
-using Tilldale.Platform;
+using Tilldale.Engine.Storage;
 using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.E2E;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
 using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.E2E;

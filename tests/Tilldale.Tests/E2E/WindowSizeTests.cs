@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Storage;
 using Tilldale.Tests.Game;
 using Tilldale.Tests.Host;
 

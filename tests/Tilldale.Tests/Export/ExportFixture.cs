@@ -1,5 +1,8 @@
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Tiles;
 using Tilldale.Export;
-using Tilldale.Platform;
 using Tilldale.Tests.Game;
 
 namespace Tilldale.Tests.Export;

@@ -1,7 +1,10 @@
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
 using Tilldale.Export;
 using Tilldale.Model;
-using Tilldale.Platform;
-using Tilldale.UI;
 using static Tilldale.Tests.Export.ExportFixture;
 
 namespace Tilldale.Tests.Export;

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
 using Tilldale.Tests.E2E;
 using Tilldale.Tests.Host;
 

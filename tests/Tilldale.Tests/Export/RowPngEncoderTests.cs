@@ -1,5 +1,5 @@
+using Tilldale.Engine.Assets;
 using Tilldale.Export;
-using Tilldale.Platform;
 
 namespace Tilldale.Tests.Export;
 

@@ -1,4 +1,5 @@
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
 using static Tilldale.Tests.Export.ExportFixture;
 
 namespace Tilldale.Tests.Export;

@@ -1,5 +1,8 @@
+using Tilldale.Engine;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Saving;
 
 namespace Tilldale.Tests.Game;

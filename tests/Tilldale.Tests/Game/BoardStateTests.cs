@@ -1,5 +1,5 @@
+using Tilldale.Engine;
 using Tilldale.Model;
-using Tilldale.Platform;
 using static Tilldale.Tests.Game.GameHarness;
 
 namespace Tilldale.Tests.Game;

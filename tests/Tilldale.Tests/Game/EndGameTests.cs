@@ -1,5 +1,6 @@
+using Tilldale.Engine.Noise;
+using Tilldale.Engine.Storage;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Queue;
 using static Tilldale.Tests.Game.GameHarness;
 

@@ -1,7 +1,12 @@
 using Tilldale.Board;
+using Tilldale.Engine;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
+using Tilldale.Engine.Tiles;
 using Tilldale.MapGen;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Queue;
 using Tilldale.UI;
 

@@ -1,6 +1,6 @@
 using Tilldale.Board;
+using Tilldale.Engine;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.Tests.Game;
 

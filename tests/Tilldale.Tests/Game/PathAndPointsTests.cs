@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tilldale.Engine;
+using Tilldale.Engine.Tiles;
 using Tilldale.Model;
-using Tilldale.Platform;
 using static Tilldale.Tests.Game.GameHarness;
 
 namespace Tilldale.Tests.Game;

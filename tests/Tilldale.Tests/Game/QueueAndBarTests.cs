@@ -1,5 +1,6 @@
+using Tilldale.Engine;
+using Tilldale.Engine.Input;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.UI;
 using static Tilldale.Tests.Game.GameHarness;
 

@@ -1,5 +1,9 @@
+using Tilldale.Engine;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Tiles;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.Tests.Game;
 

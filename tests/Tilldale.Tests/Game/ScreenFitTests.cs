@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Services;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.Tests.Game;
 

@@ -1,5 +1,6 @@
+using Tilldale.Engine;
+using Tilldale.Engine.Runtime;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Tests.Menus;
 using static Tilldale.Tests.Game.GameHarness;
 

@@ -1,5 +1,12 @@
 using System.Numerics;
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Audio;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Rendering;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
+using Tilldale.Engine.Tiles;
 using Tilldale.Scenes;
 
 namespace Tilldale.Tests.Host;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
 
 namespace Tilldale.Tests.Host;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Tilldale.Platform;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Tiles;
+using Tilldale.Engine.UI;
 
 namespace Tilldale.Tests.Host;
 
@@ -14,11 +18,11 @@ public sealed class ProbeWidget : Component, ITextDisplay
 
     public override void Update()
     {
-        if (Input.GetMouseButtonDown(0)) events.Add(("down", Input.mousePosition, Time.timeAsDouble));
-        if (Input.GetMouseButtonUp(0)) events.Add(("up", Input.mousePosition, Time.timeAsDouble));
+        if (InputState.GetMouseButtonDown(0)) events.Add(("down", InputState.mousePosition, Time.timeAsDouble));
+        if (InputState.GetMouseButtonUp(0)) events.Add(("up", InputState.mousePosition, Time.timeAsDouble));
         foreach (var k in Enum.GetValues<Key>())
-            if (Input.GetKeyDown(k)) events.Add(("key " + k, Input.mousePosition, Time.timeAsDouble));
-        typed += Input.inputString;
+            if (InputState.GetKeyDown(k)) events.Add(("key " + k, InputState.mousePosition, Time.timeAsDouble));
+        typed += InputState.inputString;
     }
 }
 

@@ -1,7 +1,9 @@
 using System.Security.Cryptography;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Noise;
 using Tilldale.MapGen;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Tests.Model;
 
 namespace Tilldale.Tests.NoiseMap;

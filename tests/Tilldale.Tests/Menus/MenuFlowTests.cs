@@ -1,5 +1,10 @@
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
+using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Queue;
 using Tilldale.Saving;
 using Tilldale.UI;

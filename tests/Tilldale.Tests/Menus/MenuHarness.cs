@@ -1,6 +1,10 @@
+using Tilldale.Engine;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
 using Tilldale.MapGen;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Tests.Game;
 
 namespace Tilldale.Tests.Menus;

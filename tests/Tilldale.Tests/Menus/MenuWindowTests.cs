@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Services;
 using Tilldale.Tests.E2E;
 using Tilldale.Tests.Host;
 

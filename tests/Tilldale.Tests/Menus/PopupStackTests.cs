@@ -1,5 +1,9 @@
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Storage;
+using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.UI;
 using static Tilldale.Tests.Menus.MenuHarness;
 

@@ -1,7 +1,9 @@
 using System.Security.Cryptography;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.UI;
 using Tilldale.MapGen;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Saving;
 using static Tilldale.Tests.Menus.MenuHarness;
 

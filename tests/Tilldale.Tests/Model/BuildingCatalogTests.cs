@@ -1,5 +1,5 @@
+using Tilldale.Engine.Assets;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.Tests.Model;
 
@@ -79,7 +79,7 @@ public class BuildingCatalogTests
     [Fact]
     public void The_shipped_catalogue_holds_the_nine_pieces_consistently()
     {
-        var list = BuildingCatalog.Load(System.IO.Path.Combine(Assets.Locate(), "buildings.json"));
+        var list = BuildingCatalog.Load(System.IO.Path.Combine(AssetStore.Locate(), "buildings.json"));
         Assert.Equal(BuildingCatalog.ExpectedTypes.Order(), list.Select(b => b.type).Order());
 
         var terrain = new[] { TileType.Grass, TileType.GrassForest, TileType.GrassHill, TileType.StoneHill, TileType.StoneMountain, TileType.Water, TileType.WaterRocks };

@@ -1,5 +1,6 @@
+using Tilldale.Engine;
+using Tilldale.Engine.Services;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.Tests.Model;
 

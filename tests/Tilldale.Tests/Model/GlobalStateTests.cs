@@ -1,5 +1,7 @@
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Storage;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.Tests.Model;
 

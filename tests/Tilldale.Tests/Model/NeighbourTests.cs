@@ -1,5 +1,5 @@
+using Tilldale.Engine;
 using Tilldale.Model;
-using Tilldale.Platform;
 
 namespace Tilldale.Tests.Model;
 

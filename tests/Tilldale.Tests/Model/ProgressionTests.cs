@@ -90,7 +90,7 @@ public class ProgressionTests
     [Fact]
     public void Random_seed_texts_are_10_to_19_digits_with_a_fresh_bound_per_digit()
     {
-        Tilldale.Platform.Rng.Seed(12345);
+        Tilldale.Engine.Services.Rng.Seed(12345);
         const int draws = 40000;
         var byLength = new int[20];
         for (int n = 0; n < draws; n++)
@@ -100,7 +100,7 @@ public class ProgressionTests
             Assert.All(text, c => Assert.InRange(c, '0', '9'));
             byLength[text.Length]++;
         }
-        Tilldale.Platform.Rng.Seed(null);
+        Tilldale.Engine.Services.Rng.Seed(null);
         // Stopping after 10 digits needs the bound 10 (1 in 10); after 11, going on (9/10) then the bound 10 or 11 (2/10).
         Assert.InRange(byLength[10] / (double)draws, 0.09, 0.11);
         Assert.InRange(byLength[11] / (double)draws, 0.165, 0.195);

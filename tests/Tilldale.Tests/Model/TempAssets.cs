@@ -1,4 +1,5 @@
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Storage;
 
 namespace Tilldale.Tests.Model;
 
@@ -6,7 +7,7 @@ namespace Tilldale.Tests.Model;
 public sealed class TempAssets : IDisposable
 {
     public readonly string root = Path.Combine(Path.GetTempPath(), "tilldale-assets-" + Guid.NewGuid());
-    private readonly string previousRoot = Assets.dataRoot;
+    private readonly string previousRoot = AssetStore.dataRoot;
 
     public TempAssets(params string[] picturePaths)
     {
@@ -18,14 +19,14 @@ public sealed class TempAssets : IDisposable
             File.WriteAllBytes(file, png);
         }
         Directory.CreateDirectory(root);
-        Assets.SetRoot(root);
+        AssetStore.SetRoot(root);
         Prefs.Open(Path.Combine(root, "prefs.txt"));
     }
 
     public void Dispose()
     {
         // Back to what the rest of the suite expects.
-        Assets.SetRoot(previousRoot.Length > 0 ? previousRoot : Assets.Locate());
+        AssetStore.SetRoot(previousRoot.Length > 0 ? previousRoot : AssetStore.Locate());
         Prefs.Open();
         Directory.Delete(root, true);
     }

@@ -1,4 +1,5 @@
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Services;
 using Tilldale.Tests.Model;
 
 namespace Tilldale.Tests.Platform;
@@ -18,7 +19,7 @@ public class AssetStoreTests
         File.WriteAllBytes(file, new byte[length]);
         Log.Reset();
 
-        Assert.Null(Assets.LoadSprite("Broken/short"));
+        Assert.Null(AssetStore.LoadSprite("Broken/short"));
         Assert.Contains(Log.lines, l => l.Contains("Broken/short"));
     }
 
@@ -27,8 +28,8 @@ public class AssetStoreTests
     {
         using var assets = new TempAssets("Paths/Grass");
         Log.Reset();
-        Assert.Null(Assets.TryLoadSprite("Buildings/Blue/Grass"));
+        Assert.Null(AssetStore.TryLoadSprite("Buildings/Blue/Grass"));
         Assert.DoesNotContain(Log.lines, l => l.Contains("Buildings/Blue/Grass"));
-        Assert.Same(Assets.TryLoadSprite("Paths/Grass"), Assets.LoadSprite("Paths/Grass"));
+        Assert.Same(AssetStore.TryLoadSprite("Paths/Grass"), AssetStore.LoadSprite("Paths/Grass"));
     }
 }

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Tiles;
 using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.Platform;
@@ -11,7 +15,7 @@ public sealed class CameraControllerTests : IDisposable
 
     private sealed class Rig
     {
-        public readonly Runtime rt;
+        public readonly FrameLoop rt;
         public readonly Camera cam;
         public readonly CameraController ctl;
         public readonly List<Vector2> taps = new();
@@ -19,8 +23,8 @@ public sealed class CameraControllerTests : IDisposable
 
         public Rig()
         {
-            Runtime.screenSize = new Vector2(1600, 900);
-            rt = new Runtime();
+            FrameLoop.screenSize = new Vector2(1600, 900);
+            rt = new FrameLoop();
             Camera? c = null;
             CameraController? k = null;
             SceneManager.Register("Cam", () =>
@@ -102,13 +106,13 @@ public sealed class CameraControllerTests : IDisposable
         var before = rig.cam.position;
         var f = new InputFrame { mousePosition = new Vector2(300, 300) };
         f.buttons[0] = true;
-        Input.BeginFrame(f);
+        InputState.BeginFrame(f);
         rig.ctl.ProcessPointer(true);
         f.mousePosition = new Vector2(400, 300);
-        Input.BeginFrame(f);
+        InputState.BeginFrame(f);
         rig.ctl.ProcessPointer(false);
         f.buttons[0] = false;
-        Input.BeginFrame(f);
+        InputState.BeginFrame(f);
         rig.ctl.ProcessPointer(false);
         Assert.Empty(rig.taps);
         Assert.Equal(before, rig.cam.position);

@@ -1,4 +1,10 @@
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Rendering;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.UI;
 using Tilldale.Tests.E2E;
 using Tilldale.Tests.Host;
 
@@ -61,12 +67,12 @@ public sealed class DamagedPictureTests : IDisposable
         var art = Path.Combine(dir, "art", "Icons");
         Directory.CreateDirectory(art);
         File.WriteAllBytes(Path.Combine(art, "Bad.png"), Spoil(kind, png));
-        var before = Assets.dataRoot;
+        var before = AssetStore.dataRoot;
         Log.Reset();
         try
         {
-            Assets.SetRoot(dir);
-            var sprite = Assets.LoadSprite("Icons/Bad");
+            AssetStore.SetRoot(dir);
+            var sprite = AssetStore.LoadSprite("Icons/Bad");
             // Either refused at once (its header) or found out at its first use (its body); never a crash.
             Assert.True(sprite == null || !sprite.TryLoad());
             Assert.True(sprite == null || sprite.missing);
@@ -87,7 +93,7 @@ public sealed class DamagedPictureTests : IDisposable
         }
         finally
         {
-            Assets.SetRoot(before);
+            AssetStore.SetRoot(before);
         }
     }
 
@@ -96,7 +102,7 @@ public sealed class DamagedPictureTests : IDisposable
     {
         var assets = Path.Combine(dir, "assets");
         LinkAssetsExcept(assets, "art/UI/Panel.png", "art/Buildings/Blue/Market0.png");
-        var real = Assets.Locate();
+        var real = AssetStore.Locate();
         File.WriteAllBytes(Path.Combine(assets, "art/UI/Panel.png"), DamagedBody(File.ReadAllBytes(Path.Combine(real, "art/UI/Panel.png"))));
         File.WriteAllBytes(Path.Combine(assets, "art/Buildings/Blue/Market0.png"), AbsurdHeader(File.ReadAllBytes(Path.Combine(real, "art/Buildings/Blue/Market0.png"))));
         var shot = Path.Combine(dir, "menu.png");
@@ -113,7 +119,7 @@ public sealed class DamagedPictureTests : IDisposable
     /// <summary>A copy of the real asset folder made of links, with real (writable) files at the given paths.</summary>
     private static void LinkAssetsExcept(string target, params string[] except)
     {
-        var real = Assets.Locate();
+        var real = AssetStore.Locate();
         foreach (var file in Directory.EnumerateFiles(real, "*", SearchOption.AllDirectories))
         {
             var rel = Path.GetRelativePath(real, file).Replace('\\', '/');

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
-using Tilldale.Platform;
+using Tilldale.Engine.Rendering.Fonts;
 
 namespace Tilldale.Tests.Platform;
 

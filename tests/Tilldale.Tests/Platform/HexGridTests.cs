@@ -1,5 +1,6 @@
 using System.Numerics;
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Tiles;
 
 namespace Tilldale.Tests.Platform;
 

@@ -1,6 +1,6 @@
 using System.Buffers;
 using System.Text;
-using Tilldale.Platform;
+using Tilldale.Engine.Storage;
 using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.Platform;

@@ -1,5 +1,7 @@
 using System.Collections;
-using Tilldale.Platform;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Runtime;
 using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.Platform;
@@ -11,9 +13,9 @@ public sealed class RoutineTests : IDisposable
 
     private sealed class Owner : Component { }
 
-    private static (Runtime rt, Owner owner) Fresh()
+    private static (FrameLoop rt, Owner owner) Fresh()
     {
-        var rt = new Runtime();
+        var rt = new FrameLoop();
         SceneManager.Register("R", () => { });
         rt.Boot("R");
         var owner = new GameObject("o").AddComponent<Owner>();

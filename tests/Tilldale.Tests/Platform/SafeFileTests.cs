@@ -1,4 +1,5 @@
-using Tilldale.Platform;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
 using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.Platform;

@@ -1,4 +1,6 @@
-using Tilldale.Platform;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Runtime;
 using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.Platform;
@@ -18,10 +20,10 @@ public sealed class SceneTests : IDisposable
         public override void OnDestroy() => log.Add($"destroy {label}");
     }
 
-    private static Runtime Fresh()
+    private static FrameLoop Fresh()
     {
         Recorder.log.Clear();
-        var rt = new Runtime();
+        var rt = new FrameLoop();
         SceneManager.Register("One", () =>
         {
             new GameObject("first").AddComponent(new Recorder { label = "first", lookFor = "second" });

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Rendering;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Tiles;
 using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.Platform;
@@ -11,8 +16,8 @@ public sealed class TileLayerTests : IDisposable
 
     private static (TileLayer layer, Camera cam) Fresh(IEnumerable<Cell> cells)
     {
-        new Runtime();
-        Runtime.screenSize = new Vector2(1600, 900);
+        new FrameLoop();
+        FrameLoop.screenSize = new Vector2(1600, 900);
         var cam = new GameObject("cam").AddComponent<Camera>();
         var layer = new GameObject("layer").AddComponent<TileLayer>();
         var sprite = new Sprite("t", "t", 512, 634, null);

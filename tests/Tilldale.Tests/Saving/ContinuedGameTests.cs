@@ -1,7 +1,12 @@
 using System.Text.Json;
+using Tilldale.Engine;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
+using Tilldale.Engine.UI;
 using Tilldale.MapGen;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Queue;
 using Tilldale.Saving;
 using Tilldale.Tests.Game;

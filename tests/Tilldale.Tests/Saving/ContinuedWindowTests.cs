@@ -1,6 +1,6 @@
 using System.Text.Json;
+using Tilldale.Engine.Assets;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Queue;
 using Tilldale.Saving;
 using Tilldale.Tests.E2E;

@@ -1,7 +1,6 @@
 using System.Text.Json;
-using Tilldale.MapGen;
+using Tilldale.Engine.Host;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Queue;
 using Tilldale.Saving;
 using Tilldale.Tests.Game;

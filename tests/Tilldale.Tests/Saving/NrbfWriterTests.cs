@@ -1,6 +1,6 @@
 using System.Buffers;
 using System.Formats.Nrbf;
-using Tilldale.Platform;
+using Tilldale.Engine.Serialization;
 
 namespace Tilldale.Tests.SavedGames;
 

@@ -1,8 +1,7 @@
 using System.Formats.Nrbf;
 using System.Text;
+using Tilldale.Engine.Serialization;
 using Tilldale.Model;
-using Tilldale.Platform;
-using Tilldale.Queue;
 using Tilldale.Saving;
 
 namespace Tilldale.Tests.SavedGames;

@@ -1,5 +1,7 @@
+using Tilldale.Engine.Serialization;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Queue;
 using Tilldale.Saving;
 

@@ -1,5 +1,5 @@
+using Tilldale.Engine.Assets;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.SaveFuzz;
 
 namespace Tilldale.Tests.SavedGames;
@@ -10,7 +10,7 @@ public class SaveFuzzTests
     [Fact]
     public void DamagedRealSavesAreAllKeptAsideOrAcceptedAsGamesPlayCanReach()
     {
-        var assets = Assets.Locate();
+        var assets = AssetStore.Locate();
         var corpus = Directory.GetFiles(FormatterFilesTests.Folder).Order().ToList();
         var run = new FuzzRun(seed: 20261224, corpus, BuildingCatalog.Load(Path.Combine(assets, BuildingCatalog.FileName)), assets);
 

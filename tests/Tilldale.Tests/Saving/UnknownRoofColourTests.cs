@@ -1,5 +1,6 @@
+using Tilldale.Engine;
+using Tilldale.Engine.Storage;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Saving;
 using Tilldale.Tests.Game;
 using Tilldale.Tests.Menus;

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.UI;
 using Tilldale.UI;
-using Xunit;
 
 namespace Tilldale.Tests.Tutorial;
 
@@ -10,13 +13,13 @@ namespace Tilldale.Tests.Tutorial;
 public sealed class CanvasSafeAreaTests : IDisposable
 {
     private const float W = 1600, H = 900;
-    private readonly Runtime runtime;
+    private readonly FrameLoop runtime;
     private readonly RectTransform panel;
 
     public CanvasSafeAreaTests()
     {
-        runtime = new Runtime();
-        Runtime.screenSize = new Vector2(W, H);
+        runtime = new FrameLoop();
+        FrameLoop.screenSize = new Vector2(W, H);
         SafeArea.insets = default;
         var root = new GameObject("Canvas", null, ui: true);
         root.AddComponent<Canvas>();
@@ -28,7 +31,7 @@ public sealed class CanvasSafeAreaTests : IDisposable
     public void Dispose()
     {
         SafeArea.insets = default;
-        Runtime.screenSize = new Vector2(1600, 900);
+        FrameLoop.screenSize = new Vector2(1600, 900);
     }
 
     private CanvasSafeArea Create()

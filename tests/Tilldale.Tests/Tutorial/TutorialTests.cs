@@ -1,9 +1,12 @@
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.UI;
 using Tilldale.MapGen;
 using Tilldale.Model;
-using Tilldale.Platform;
 using Tilldale.Tests.Game;
 using Tilldale.UI;
-using Xunit;
 
 namespace Tilldale.Tests.Tutorial;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Rendering;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.UI;
 
 namespace Tilldale.Tests.Platform.UI;
 
@@ -49,7 +52,7 @@ public sealed class CanvasScalerTests
         }, 1920, 1080);
         Assert.Equal(new RectF(0, 1080 - 350 * 1080 / 1920f, 1920, 350 * 1080 / 1920f), Draw(ui, bar!));
 
-        Runtime.screenSize = new(1000, 1920);
+        FrameLoop.screenSize = new(1000, 1920);
         ui.Step();
         Assert.Equal(new RectF(0, 1920 - 350, 1000, 350), Draw(ui, bar!));
     }

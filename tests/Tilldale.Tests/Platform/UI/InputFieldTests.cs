@@ -1,4 +1,7 @@
-using Tilldale.Platform;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Rendering;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.UI;
 
 namespace Tilldale.Tests.Platform.UI;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Tilldale.Platform;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.UI;
 
 namespace Tilldale.Tests.Platform.UI;
 
@@ -49,8 +51,8 @@ public sealed class PointerEventTests
         {
             "A enter", "A down", "A up", "A click", "A exit", "B enter", "B down", "B up", "B click",
         }, PointerRecorder.log.Where(e => !e.EndsWith("drag")));
-        Assert.False(Input.GetMouseButton(0));
-        Assert.Equal(Px(1100, 100), Input.mousePosition);
+        Assert.False(InputState.GetMouseButton(0));
+        Assert.Equal(Px(1100, 100), InputState.mousePosition);
     }
 
     [Fact]

@@ -1,4 +1,7 @@
-using Tilldale.Platform;
+using Tilldale.Engine.Rendering;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Tiles;
+using Tilldale.Engine.UI;
 using Tilldale.Scenes;
 
 namespace Tilldale.Tests.Platform.UI;

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Rendering;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.UI;
 
 namespace Tilldale.Tests.Platform.UI;
 
@@ -7,7 +12,7 @@ namespace Tilldale.Tests.Platform.UI;
 internal sealed class UiHarness
 {
     public const float Dt = 1f / 60f;
-    public readonly Runtime runtime;
+    public readonly FrameLoop runtime;
     public readonly RenderList list = new();
     public readonly WorldProbe world;
     private readonly InputFrame frame = new();
@@ -17,19 +22,19 @@ internal sealed class UiHarness
     {
         // Skins load while the scene is built: build against an empty asset folder so every test sees the
         // stand-in looks whether or not the art has been generated, then give the suite its folder back.
-        var previousRoot = Assets.dataRoot;
-        Assets.SetRoot(assets ?? NoArt);
+        var previousRoot = AssetStore.dataRoot;
+        AssetStore.SetRoot(assets ?? NoArt);
         try { runtime = Boot(build, width, height, out world); }
-        finally { Assets.SetRoot(previousRoot.Length > 0 ? previousRoot : Assets.Locate()); }
+        finally { AssetStore.SetRoot(previousRoot.Length > 0 ? previousRoot : AssetStore.Locate()); }
         Step();
     }
 
     private static readonly string NoArt = Directory.CreateTempSubdirectory("tilldale-no-art").FullName;
 
-    private Runtime Boot(Action build, float width, float height, out WorldProbe world)
+    private FrameLoop Boot(Action build, float width, float height, out WorldProbe world)
     {
-        Runtime.screenSize = new Vector2(width, height);
-        var rt = new Runtime();
+        FrameLoop.screenSize = new Vector2(width, height);
+        var rt = new FrameLoop();
         Clipboard.current = new MemoryClipboard();
         WorldProbe? probe = null;
         SceneManager.Register("UiTest", () =>

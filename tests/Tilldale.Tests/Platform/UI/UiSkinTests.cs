@@ -1,5 +1,8 @@
 using System.Numerics;
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Rendering;
+using Tilldale.Engine.UI;
 
 namespace Tilldale.Tests.Platform.UI;
 

@@ -1,0 +1,23 @@
+namespace Tilldale.Engine.Host;
+
+/// <summary>What the program was started with: the parsed command line.</summary>
+public sealed class HostOptions
+{
+    /// <summary>The options of the running program (set once at start).</summary>
+    public static HostOptions current = new();
+
+    public string? dataDir;
+    public string? seed;
+    public string? scene;
+    public int? windowWidth, windowHeight;
+    public bool fullscreen;
+    public string? script;
+    public string? screenshot;
+    public int? frames;
+    /// <summary>Frames a second to keep to (0: no cap); none means the display's rate.</summary>
+    public int? fps;
+    public int? randomSeed;
+    /// <summary>The name of an automatic player to let play, if any.</summary>
+    public string? bot;
+    public bool help;
+}

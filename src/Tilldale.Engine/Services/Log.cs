@@ -1,0 +1,32 @@
+namespace Tilldale.Engine.Services;
+
+/// <summary>The diagnostic log: lines go to standard error and are kept for tests.</summary>
+public static class Log
+{
+    private static readonly HashSet<string> seen = new();
+    public static readonly List<string> lines = new();
+    public static bool echo = true;
+
+    public static void Info(string message) => Write("info", message);
+    public static void Warn(string message) => Write("warn", message);
+    public static void Error(string message) => Write("error", message);
+
+    /// <summary>Logs a warning the first time this exact message comes up.</summary>
+    public static void Once(string message)
+    {
+        if (seen.Add(message)) Write("warn", message);
+    }
+
+    private static void Write(string level, string message)
+    {
+        var line = $"[{level}] {message}";
+        lock (lines) lines.Add(line);
+        if (echo) Console.Error.WriteLine(line);
+    }
+
+    internal static void Reset()
+    {
+        seen.Clear();
+        lock (lines) lines.Clear();
+    }
+}

@@ -1,0 +1,16 @@
+namespace Tilldale.Engine.Services;
+
+/// <summary>What the player should be told about how this run started (a fallback data folder); the game's menu shows them.</summary>
+public static class StartupNotices
+{
+    private static readonly List<string> notices = new();
+
+    public static IReadOnlyList<string> all => notices;
+
+    public static void Add(string notice)
+    {
+        if (!notices.Contains(notice)) notices.Add(notice);
+    }
+
+    public static void Clear() => notices.Clear();
+}

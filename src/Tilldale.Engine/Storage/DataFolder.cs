@@ -1,0 +1,55 @@
+namespace Tilldale.Engine.Storage;
+
+/// <summary>Files in the application's persistent data folder (TILLDALE_DATA_DIR overrides where it is).</summary>
+public static class DataFolder
+{
+    /// <summary>A file of this name beside the program keeps the data beside it too (a portable install).</summary>
+    public const string PortableMarker = "portable";
+    public const string EnvironmentVariable = "TILLDALE_DATA_DIR";
+
+    private static string? root;
+
+    /// <summary>The folder. Nothing is made here: the guarded writes make it when they first need it.</summary>
+    public static string Root => root ??= Choose(Environment.GetEnvironmentVariable(EnvironmentVariable), AppContext.BaseDirectory);
+
+    /// <summary>
+    /// Where the data lives, first match wins: the named folder (--data-dir sets it too), then "data" beside
+    /// a program that has a portable file beside it, then the platform's own place for application data.
+    /// </summary>
+    public static string Choose(string? named, string programFolder) =>
+        !string.IsNullOrEmpty(named) ? named : DefaultFor(programFolder) ?? Path.Combine(Path.GetTempPath(), "Tilldale");
+
+    /// <summary>The folder when none is named: "data" beside a portable program, else Tilldale in the platform's application data; null when the system names no home.</summary>
+    public static string? DefaultFor(string programFolder)
+    {
+        if (File.Exists(Path.Combine(programFolder, PortableMarker))) return Path.Combine(programFolder, "data");
+        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return string.IsNullOrEmpty(local) ? null : Path.Combine(local, "Tilldale");
+    }
+
+    /// <summary>Uses another folder (the --data-dir option, tests); null goes back to the environment's.</summary>
+    public static void SetRoot(string? folder) => root = folder;
+
+    /// <summary>The full path of a file named like "/save.dat" or "save.dat"; names may not leave the folder.</summary>
+    public static string PathOf(string name)
+    {
+        var trimmed = name.TrimStart('/', '\\');
+        if (trimmed.Length == 0 || trimmed.Contains("..") || Path.IsPathRooted(trimmed)) throw new ArgumentException($"Not a data file name: {name}");
+        return Path.Combine(Root, trimmed);
+    }
+
+    public static bool Exists(string name) => File.Exists(PathOf(name));
+
+    public static FileStream OpenRead(string name) => new(PathOf(name), FileMode.Open, FileAccess.Read);
+
+    public static byte[] ReadAllBytes(string name) => File.ReadAllBytes(PathOf(name));
+
+    /// <summary>Replaces the file in one step: a crash mid-write leaves the previous content.</summary>
+    public static FileResult WriteAtomic(string name, ReadOnlySpan<byte> bytes) => SafeFile.WriteAtomic(PathOf(name), bytes);
+
+    /// <summary>Deletes the file; a missing one is no failure.</summary>
+    public static FileResult Delete(string name) => SafeFile.Delete(PathOf(name));
+
+    /// <summary>Moves a damaged file aside under a new name and returns that name, or null when it could not be moved.</summary>
+    public static string? KeepAside(string name) => SafeFile.KeepAside(PathOf(name));
+}

@@ -1,0 +1,40 @@
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+namespace Tilldale.Engine.UI;
+
+/// <summary>
+/// Scales a screen canvas so the window's height is <see cref="referenceHeight"/> layout units, within two bounds:
+/// never so small that text of <see cref="readableFontSize"/> units drops below <see cref="readablePixels"/>, and
+/// never so large that the canvas is narrower than <see cref="minWidth"/> or lower than <see cref="minHeight"/> units.
+/// The canvas bound wins, so the layout always has the room it was made for.
+/// </summary>
+public sealed class CanvasScaler : Component
+{
+    public float referenceHeight = 1920f;
+    /// <summary>Smallest canvas the layout needs, in layout units; 0 for no bound.</summary>
+    public float minWidth, minHeight;
+    /// <summary>The smallest font size the layout uses, in layout units, and the pixels it must at least take.</summary>
+    public float readableFontSize, readablePixels;
+
+    /// <summary>Screen pixels per layout unit for the current window; the layout's room is counted inside the safe area.</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            var safe = SafeArea.Get();
+            return ScaleFor(FrameLoop.screenSize.X, FrameLoop.screenSize.Y, safe.width, safe.height);
+        }
+    }
+
+    /// <summary>The scale for a window, and for the part of it the interface may use (the whole window when not given).</summary>
+    public float ScaleFor(float width, float height, float? usableWidth = null, float? usableHeight = null)
+    {
+        if (height <= 0 || referenceHeight <= 0) return 1f;
+        float w = usableWidth ?? width, h = usableHeight ?? height;
+        float s = height / referenceHeight;
+        if (readableFontSize > 0 && readablePixels > 0) s = Math.Max(s, readablePixels / readableFontSize);
+        if (minWidth > 0 && w > 0) s = Math.Min(s, w / minWidth);
+        if (minHeight > 0 && h > 0) s = Math.Min(s, h / minHeight);
+        return s;
+    }
+}

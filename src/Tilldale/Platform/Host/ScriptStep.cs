@@ -1,4 +1,0 @@
-namespace Tilldale.Platform;
-
-/// <summary>One command of a script: where it stands, its text, and what it does as a sequence of input frames.</summary>
-public sealed record ScriptStep(int line, string text, Func<ScriptDriver, IEnumerable<InputFrame>> run);

@@ -1,8 +1,0 @@
-namespace Tilldale.Platform;
-
-/// <summary>The current local date and time; tests may pin it.</summary>
-public static class Clock
-{
-    public static Func<DateTime> now = () => DateTime.Now;
-    public static DateTime Now => now();
-}

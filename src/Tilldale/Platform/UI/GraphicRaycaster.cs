@@ -1,6 +1,0 @@
-namespace Tilldale.Platform;
-
-/// <summary>Marks a canvas (and the canvases nested in it) as receiving pointer input.</summary>
-public sealed class GraphicRaycaster : Component
-{
-}

@@ -1,7 +1,0 @@
-namespace Tilldale.Platform;
-
-/// <summary>Places the active children left to right.</summary>
-public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
-{
-    protected override int mainAxis => 0;
-}

@@ -1,8 +1,0 @@
-namespace Tilldale.Platform;
-
-/// <summary>A widget that shows text; automation reads what the player sees through it.</summary>
-public interface ITextDisplay
-{
-    /// <summary>The text as shown on screen.</summary>
-    string shownText { get; }
-}

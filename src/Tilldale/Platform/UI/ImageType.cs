@@ -1,9 +1,0 @@
-namespace Tilldale.Platform;
-
-public enum ImageType
-{
-    /// <summary>The whole sprite stretched over the rectangle.</summary>
-    Simple,
-    /// <summary>Nine-slice: corners keep their size, edges and centre stretch.</summary>
-    Sliced,
-}

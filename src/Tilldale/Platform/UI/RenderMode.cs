@@ -1,9 +1,0 @@
-namespace Tilldale.Platform;
-
-public enum RenderMode
-{
-    /// <summary>Drawn on the screen over the world.</summary>
-    ScreenSpaceOverlay,
-    /// <summary>Drawn in the world after the tile layers; its rectangle is in world units.</summary>
-    WorldSpace,
-}

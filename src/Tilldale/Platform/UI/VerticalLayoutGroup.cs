@@ -1,7 +1,0 @@
-namespace Tilldale.Platform;
-
-/// <summary>Places the active children top to bottom.</summary>
-public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
-{
-    protected override int mainAxis => 1;
-}
