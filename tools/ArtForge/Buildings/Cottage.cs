@@ -18,6 +18,8 @@ public sealed record HouseShape(float Len, float Dep, float WallH, float RoofH, 
     public float Overhang { get; init; } = 9;
     public bool GableWindow { get; init; } = true;
     public int UpperWindows { get; init; }
+    /// <summary>A beam round the walls between the ground floor and the upper floor: two storeys, not one tall one.</summary>
+    public bool StoreyBand { get; init; }
 }
 
 /// <summary>A plane of a wall, for placing windows and beams in wall coordinates (along, up).</summary>
@@ -46,11 +48,16 @@ public static class Cottage
         if (s.Timber) { Timber(body, front, l, h); Gable(body, right, d, h, rh); Gable(body, left, d, h, rh); }
         Openings(body, front, l, h, s, true);
         for (var i = 0; i < s.UpperWindows; i++) Window(body, front, l * (i + 0.5f) / s.UpperWindows, h * 0.64f, 15, 17);
+        if (s.StoreyBand)
+            foreach (var (w, len) in new[] { (front, l), (right, d), (left, d) })
+                body.Line(Palette.Timber, 5, w.Normal, w.At(0.5f, h * 0.55f), w.At(len - 0.5f, h * 0.55f));
         if (s.GableWindow) { Window(body, right, d / 2, h * 0.55f, 14, 17); Window(body, left, d / 2, h * 0.55f, 14, 17); }
         g.Add(body);
         if (s.StoneBase)
         {
             var stone = Shapes.Box(f, -l / 2 - 1, l / 2 + 1, -d / 2 - 1, d / 2 + 1, 0, s.StoneHeight, Palette.Stone);
+            // The base's top lies inside the house; painted, it would hide the wall above the stone.
+            stone.Faces.RemoveAt(0);
             stone.Anchor = f.O;
             StoneCourses(stone, front, l, s.StoneHeight);
             StoneCourses(stone, right, d, s.StoneHeight);
@@ -134,7 +141,8 @@ public static class Cottage
         {
             var a = len * (i + 0.5f) / shape.Windows;
             if (shape.Door && Math.Abs(a - doorAt) < 22) a += a < doorAt ? -14 : 14;
-            Window(s, w, a, h * 0.42f + (shape.StoneBase ? 6 : 0), 15, 17);
+            // With an upper floor, the ground-floor windows sit below the storey beam.
+            Window(s, w, a, shape.StoreyBand ? h * 0.22f : h * 0.42f + (shape.StoneBase ? 6 : 0), 15, 17);
         }
     }
 

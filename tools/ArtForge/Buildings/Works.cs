@@ -27,25 +27,41 @@ public static class Works
         if (v == 2) s.Add(Lamp(new V3(60, -60, 0)));
     }
 
-    /// <summary>A saw shed by a log pile and stumps, with a few trees still standing behind.</summary>
+    /// <summary>A mill house on its race with a big water wheel, an open saw shed and long stacked logs.</summary>
     public static void LumberMill(SKCanvas c, Scene s, SKColor roof, int v, Rng rng)
     {
-        Yards.Grass(c, 105);
-        float[] angles = [-12, 15, -22, 5, 24];
-        var f = new Frame(new V3(-15, 25, 0), angles[v]);
-        s.Add(Cottage.Build(f, new HouseShape(140, 88, 58, 44, roof)
+        Yards.Grass(c, 110);
+        var m = v % 2 == 0 ? 1 : -1;
+        var lay = MillLayout(v);
+        YardMarks.MillRace(c, new V3(0, lay.RaceY, 0), lay.RaceAngle);
+        var f = new Frame(new V3(lay.Wheel.X + m * 58, lay.RaceY + 78, 0), m * 6);
+        s.Add(Cottage.Build(f, new HouseShape(120, 84, 64, 48, roof)
         {
-            Wall = Palette.Wood, Timber = false, Chimney = v is 0 or 3, ChimneyAt = 0.8f, Windows = 2, DoorAt = 0.35f,
+            Wall = Palette.Wood, Timber = false, Chimney = false, Windows = 1, DoorAt = m > 0 ? 0.7f : 0.3f, GableWindow = false,
+            StoneBase = true, StoneHeight = 22,
         }));
-        s.Add(Saw(f.At(95, -20, 0)));
-        s.Add(Props.LogPile(f.At(-20, -92, 0), 3 - v % 2, 70, 8));
-        if (v >= 2) s.Add(Props.LogPile(f.At(-110, -30, 80), 2, 48, 7));
-        for (var i = 0; i < 2 + v % 3; i++)
-            s.Add(Props.Stump(new V3(rng.Range(-170, 170), rng.Range(-140, -60), 0), rng));
-        V3[] trees = [new(-160, 100, 0), new(150, 100, 0), new(170, 20, 0), new(-175, 20, 0)];
+        s.Add(Landmarks.WaterWheel(lay.Wheel, WheelRadius, 22));
+        s.Add(Landmarks.SawShed(new Frame(new V3(-m * 105, lay.RaceY - 95, 0), -m * 12 + v * 3), roof));
+        s.Add(Props.LogPile(new Frame(new V3(m * 110, lay.RaceY - 105, 0), m * 20 + 90), 4 - v % 2, 76, 9));
+        if (v >= 2) s.Add(Props.LogPile(new Frame(new V3(-m * 150, lay.RaceY + 60, 0), 70), 3, 50, 8));
+        for (var i = 0; i < 1 + v % 3; i++)
+            s.Add(Props.Stump(new V3(rng.Range(-60, 60), rng.Range(-175, -140), 0), rng));
+        V3[] trees = [new(-165, 105, 0), new(160, 100, 0), new(-100, 140, 0), new(110, 145, 0)];
         for (var i = 0; i < trees.Length; i++)
-            if ((i + v) % 2 == 0 || i == v % 4) s.Add(Flora.Conifer(trees[i], rng.Range(110, 150), rng));
-        if (v == 1) s.Add(Props.Cart(new Frame(new V3(110, -95, 0), -20), Col.Hex("#8A5A34"), rng));
+            if ((i + v) % 2 == 0) s.Add(Flora.Conifer(trees[i], rng.Range(110, 140), rng));
+    }
+
+    public const float WheelRadius = 56;
+
+    /// <summary>Where the race runs and the wheel turns in each variant; the turning wheel is drawn over the same place.</summary>
+    public static (float RaceY, float RaceAngle, V3 Wheel) MillLayout(int v)
+    {
+        var m = v % 2 == 0 ? 1 : -1;
+        float[] raceY = [0, 10, -5, 15, 5];
+        float[] tilt = [-8, 6, 10, -5, -12];
+        var wheelX = -m * 40f;
+        var y = raceY[v] + MathF.Tan(tilt[v] * MathF.PI / 180) * wheelX;
+        return (raceY[v], tilt[v], new V3(wheelX, y + 2, WheelRadius - 16));
     }
 
     /// <summary>Paved square with awnings in the player's colour around a fountain or a well.</summary>

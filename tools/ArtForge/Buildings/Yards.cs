@@ -128,3 +128,49 @@ public static class Yards
         c.Restore();
     }
 }
+
+/// <summary>Ground marks that belong to one building: the mill's race, a cottage's kitchen garden.</summary>
+public static class YardMarks
+{
+    /// <summary>A straight race of water across the whole face, with earth banks, through the given point at the given angle.</summary>
+    public static void MillRace(SKCanvas c, V3 through, float angleDeg, float width = 46)
+    {
+        c.Save();
+        using var face = Hex.FacePath(1);
+        c.ClipPath(face, antialias: true);
+        Hex.GroundTransform(c);
+        c.Translate(through.X, through.Y);
+        c.RotateDegrees(angleDeg);
+        using var p = new SKPaint { IsAntialias = true };
+        p.Color = Palette.DirtDark; c.DrawRect(-400, -width / 2 - 9, 800, width + 18, p);
+        p.Color = Palette.Dirt; c.DrawRect(-400, -width / 2 - 6, 800, 5, p);
+        p.Color = Palette.WaterDeep; c.DrawRect(-400, -width / 2, 800, width, p);
+        p.Color = Palette.Water; c.DrawRect(-400, -width / 2 + 5, 800, width - 14, p);
+        p.Color = Col.A(Palette.WaterLight, 0.8f);
+        for (var x = -380f; x < 400; x += 70) c.DrawRect(x, -4, 26, 3.5f, p);
+        for (var x = -345f; x < 400; x += 70) c.DrawRect(x, 9, 18, 3, p);
+        c.Restore();
+    }
+
+    /// <summary>Dark tilled beds with rows of greens: a cottage's garden, readable as stripes even when small.</summary>
+    public static void Garden(SKCanvas c, V3 at, float w, float d, float angleDeg)
+    {
+        c.Save();
+        Hex.GroundTransform(c);
+        c.Translate(at.X, at.Y);
+        c.RotateDegrees(angleDeg);
+        using var p = new SKPaint { IsAntialias = true };
+        p.Color = Col.A(Palette.EarthDark, 0.5f); c.DrawRoundRect(-w / 2 - 5, -d / 2 - 5, w + 10, d + 10, 6, 6, p);
+        p.Color = Palette.Earth; c.DrawRoundRect(-w / 2, -d / 2, w, d, 4, 4, p);
+        for (var y = -d / 2 + 9; y < d / 2 - 4; y += 16)
+        {
+            p.Color = Palette.EarthDark; c.DrawRect(-w / 2 + 5, y - 4, w - 10, 3, p);
+            for (var x = -w / 2 + 10; x < w / 2 - 6; x += 13)
+            {
+                p.Color = Palette.GrassDark; c.DrawOval(x, y + 3, 6.5f, 5.5f, p);
+                p.Color = Palette.GrassLight; c.DrawOval(x - 1.5f, y + 4.5f, 3, 2.5f, p);
+            }
+        }
+        c.Restore();
+    }
+}
