@@ -28,7 +28,7 @@ public static class Forge
         var sw = Stopwatch.StartNew();
         if (stamp is not null && outDir is not null) return Stamped.Run(outDir, stamp, () => Generate(outDir, only).Count);
         var written = Generate(outDir ?? Path.Combine(Path.GetTempPath(), "artforge-sheet", "assets"), only);
-        if (sheet is not null) ContactSheet.Write(sheet, written);
+        if (sheet is not null) { ContactSheet.Write(sheet, written); BuildingSheet.WriteAll(sheet, written); }
         if (board is not null) TestBoard.Write(board, written, TestBoard.Sample());
         Console.WriteLine($"ArtForge: {written.Count} files in {sw.Elapsed.TotalSeconds:F1} s");
         return 0;

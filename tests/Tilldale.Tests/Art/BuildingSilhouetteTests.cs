@@ -32,10 +32,10 @@ public class BuildingSilhouetteTests
         var house = ArtFolder.Load("Buildings/Blue/House0");
         Assert.Equal(0f, TileThumbnail.Distance(new TileThumbnail(house), new TileThumbnail(house)));
         // Eight picture pixels are one pixel at 64 px: within the alignment the measure allows.
-        var shifted = new Tilldale.Platform.Picture(house.width, house.height);
+        var shifted = new Tilldale.Engine.Assets.Picture(house.width, house.height);
         for (var y = 0; y < house.height; y++)
             for (var x = 0; x < house.width; x++)
-                shifted.SetPixel(x, y, x < 8 ? Tilldale.Platform.Color.Clear : house.GetPixel(x - 8, y));
+                shifted.SetPixel(x, y, x < 8 ? Tilldale.Engine.Color.Clear : house.GetPixel(x - 8, y));
         Assert.True(TileThumbnail.Distance(new TileThumbnail(house), new TileThumbnail(shifted)) < Threshold / 5);
     }
 }
