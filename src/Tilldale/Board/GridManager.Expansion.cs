@@ -127,7 +127,7 @@ public partial class GridManager
         }
         if (enabledBuildingToggle?.building is { } b)
         {
-            interactiveMap.ClearAllTiles();
+            ClearHighlights();
             HighlightAvailableTilesForBuilding(b);
         }
         if (ghostTiles.Count > 0) ShowMapExpansion();

@@ -42,7 +42,8 @@ public partial class GridManager : Component
     public BuildingToggle? enabledBuildingToggle;
     private RoutineHandle? flashRoutine;
     public List<TileData> ghostTiles = new();
-    public GameState gameState;
+    /// <summary>The stored state; it changes only through <see cref="ChangeGameState"/> and the tap handler's preview.</summary>
+    public GameState gameState { get; private set; }
     public Tile? highlightTile;
     /// <summary>The map's last row and column: cells run from 0 to this in both directions.</summary>
     public const int MapMax = 500;
@@ -84,7 +85,7 @@ public partial class GridManager : Component
         {
             case GameState.Normal:
             case GameState.Expand:
-                interactiveMap.ClearAllTiles();
+                ClearHighlights();
                 ResetGameStateValues(true, false);
                 UnsetToggle();
                 buildingQueueManager.UncheckToggles();
@@ -94,7 +95,7 @@ public partial class GridManager : Component
                 if (enabledBuildingToggle?.building is { } b) HighlightAvailableTilesForBuilding(b);
                 break;
             case GameState.BuildBuilding:
-                interactiveMap.ClearAllTiles();
+                ClearHighlights();
                 ResetGameStateValues(false, false);
                 UnsetToggle();
                 buildingQueueManager.UncheckToggles();
@@ -179,8 +180,7 @@ public partial class GridManager : Component
                 var replacement = buildingQueueManager.GetRandomAvailableBuilding(enabledBuildingToggle, true);
                 buildingQueueManager.AssignBuildingToToggle(enabledBuildingToggle, replacement);
                 ChangeGameState(GameState.BuildBuilding);
-                SaveHook();
-                CheckIsGameComplete();
+                EndMove();
             }
             else
             {
@@ -198,8 +198,7 @@ public partial class GridManager : Component
         if (IsGhostTileExists(cell))
         {
             BuyTileAtGivenPosition(cell);
-            SaveHook();
-            CheckIsGameComplete();
+            EndMove();
         }
         else if (tile != null && gameState == GameState.Destroy && CanTileBeDestroyed(tile))
         {
@@ -208,8 +207,7 @@ public partial class GridManager : Component
             UpdateAdjacentPathsAroundTile(tile);
             ChangeGameState(GameState.Normal);
             bonusManager.DestroyActiveToggle();
-            SaveHook();
-            CheckIsGameComplete();
+            EndMove();
         }
         else
         {
@@ -218,6 +216,10 @@ public partial class GridManager : Component
         }
     }
 
-    /// <summary>Every move that changes the game ends here; the save file comes with its own subsystem.</summary>
-    private static void SaveHook() => Saving.SaveSystem.Save();
+    /// <summary>How every move that changes the game ends, whichever part of the screen made it: saved, then the end test.</summary>
+    public void EndMove()
+    {
+        Saving.SaveSystem.Save();
+        CheckIsGameComplete();
+    }
 }

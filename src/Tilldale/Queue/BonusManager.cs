@@ -151,9 +151,7 @@ public sealed class BonusManager : Component
                     activeToggle = toggle;
                     buildingQueueManager.UncheckToggles();
                     UncheckInactiveToggles();
-                    gridManager.gameState = GameState.Destroy;
-                    gridManager.ResetGameStateValues(true, false);
-                    gridManager.HighlightAvailableTilesForDestroying();
+                    gridManager.ChangeGameState(GameState.Destroy);
                 }
                 else if (toggle == activeToggle)
                 {
@@ -166,16 +164,16 @@ public sealed class BonusManager : Component
                 ResourceManager.AddResourceAmount(data.resourceType, data.amount);
                 Audio.GameSounds.Play(Audio.GameSound.BonusUsed);
                 DestroyToggle(toggle);
+                // No end test: the gift was counted as held already, so using it cannot change the answer.
                 Saving.SaveSystem.Save();
                 break;
             case BonusType.RandomExpand:
                 Audio.GameSounds.Play(Audio.GameSound.BonusUsed);
                 gridManager.RandomExpand(data.amount);
                 DestroyToggle(toggle);
-                Saving.SaveSystem.Save();
                 // Only now, with the bonus gone from the list: counted as room, it kept an expansion that brought no
                 // grass from ever ending the game.
-                gridManager.CheckIsGameComplete();
+                gridManager.EndMove();
                 break;
         }
     }

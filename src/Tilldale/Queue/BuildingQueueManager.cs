@@ -85,9 +85,8 @@ public sealed class BuildingQueueManager : Component
             buildingCategoriesInToggles.Clear();
             AssignBuildingsToToggles(null);
             ResourceManager.RemoveResourceAmount(ResourceType.Coins, InternalSettings.queueRefreshPrice);
-            Saving.SaveSystem.Save();
             // Spending the coins may leave a row nobody can pay: the game must say it is over.
-            gridManager.CheckIsGameComplete();
+            gridManager.EndMove();
         }
         else
         {
@@ -100,7 +99,7 @@ public sealed class BuildingQueueManager : Component
     /// <summary>The listener of every button, on every change of its value.</summary>
     public void BuildingToggleClick(BuildingToggle buildingToggle)
     {
-        gridManager.interactiveMap.ClearAllTiles();
+        gridManager.ClearHighlights();
         var toggle = buildingToggle.toggle;
         if (toggle.isOn)
         {

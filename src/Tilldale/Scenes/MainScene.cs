@@ -131,6 +131,7 @@ public static class MainScene
         uiManager.buildingInfoPopup = GameTemplates.BuildingInfoPopup;
         uiManager.endGamePopup = GameTemplates.EndGamePopup;
         uiManager.textPopup = GameTemplates.TextPopup;
+        uiManager.gridManager = gridManager;
 
         var framing = cameraObject.AddComponent<BoardCamera>();
         framing.controller = cameraController;

@@ -17,6 +17,8 @@ public sealed class ResourceGroup : Component
     public Image convertResourceImage = null!;
     public Image background = null!;
     public Resource resource = null!;
+    /// <summary>The board, whose end of a move a conversion ends with.</summary>
+    public Board.GridManager gridManager = null!;
     public RoutineHandle? flashRoutine;
 
     private static readonly Color InitialColor = new(1, 0, 0, 1);
@@ -66,9 +68,8 @@ public sealed class ResourceGroup : Component
         {
             ResourceManager.AddResourceAmount(resource.type, 1);
             ResourceManager.RemoveResourceAmount(ResourceType.Coins, 1);
-            Saving.SaveSystem.Save();
             // The last two coins count as enough for any row; spending one may end the game.
-            SceneManager.Find("GridManager")?.GetComponent<Board.GridManager>()?.CheckIsGameComplete();
+            gridManager.EndMove();
         }
         else
         {

@@ -12,6 +12,7 @@ public sealed class UIManager : Component
     public Template buildingInfoPopup = null!;
     public Template endGamePopup = null!;
     public Template textPopup = null!;
+    public Board.GridManager gridManager = null!;
     public BuildingInfoPopup? buildingInfoPopupObject;
     public EndGamePopup? endGamePopupObject;
     public TextPopup? textPopupObject;
@@ -20,6 +21,7 @@ public sealed class UIManager : Component
     public void InitResource(Resource resource)
     {
         var group = GameObject.Instantiate(resourceGroup, resourcesGroup).GetComponent<ResourceGroup>()!;
+        group.gridManager = gridManager;
         group.SetInitialValues(resource);
         if (resource.type is ResourceType.Food or ResourceType.Wood or ResourceType.Stone) group.SetAsConvertable();
     }

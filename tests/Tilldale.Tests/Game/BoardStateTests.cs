@@ -172,4 +172,38 @@ public class BoardStateTests
             .Where(g => g.flashRoutine != null).Select(g => g.resource.type).ToList();
         Assert.Equal(new[] { ResourceType.Wood, ResourceType.Stone }, flashing);
     }
+    [Fact]
+    public void TheMarksOnTheBoardAreThoseOfTheStateItIsIn()
+    {
+        using var game = new GameHarness();
+        game.AllGrass();
+        game.SetCell(Other, TileType.House);
+        game.Offer(0, TileType.House);
+        foreach (var r in ResourceManager.resources) r.amount = 50;
+        game.bonuses.AddBonus(new Queue.BonusData(BonusType.DestroyBuilding, "Destroy", 0, "bomb"));
+        var grass = game.grid.mainTilemap.GetTile(Centre);
+        game.host.Click("BuildingToggle0");
+        game.host.TapCell(Centre.x, Centre.y);
+
+        // The destroy bonus over a preview: the preview goes, only destroyable cells are marked.
+        game.host.Click("BonusButton");
+        game.host.Click("BonusToggle0");
+        Assert.Equal(GameState.Destroy, game.grid.gameState);
+        Assert.Equal(new[] { Other }, game.grid.interactiveMap.cells);
+        Assert.Same(grass, game.grid.mainTilemap.GetTile(Centre));
+        Assert.Null(game.grid.enabledBuildingToggle);
+        Assert.All(ResourceManager.resources, r => Assert.Equal(0, r.AmountAboutToChange));
+
+        // A building over the destroy marks: none of them is left, every owned cell carries the building's mark.
+        game.host.Click("BuildingToggle0");
+        Assert.Equal(GameState.BuildMode, game.grid.gameState);
+        Assert.False(Global.bonusToggles[0].toggle.isOn);
+        Assert.Equal(25, game.grid.interactiveMap.count);
+        Assert.Equal("Overlays/NotAvailableResidential", game.grid.interactiveMap.GetTile(Other)!.sprite!.path);
+
+        game.host.TapCell(246, 249);
+        Assert.Equal(GameState.Normal, game.grid.gameState);
+        Assert.Equal(0, game.grid.interactiveMap.count);
+        Assert.Single(Global.bonusToggles);
+    }
 }

@@ -109,14 +109,37 @@ public class EndGameTests
     [Theory]
     [InlineData("refresh")]
     [InlineData("convert")]
-    public void SpendingCoinsOnARefreshOrAConversionCanEndTheGame(string how)
+    [InlineData("buy")]
+    [InlineData("destroy")]
+    public void EveryMoveIsSavedAndEndsWithTheEndTest(string how)
     {
         using var game = new GameHarness(seed: "spent");
         foreach (var r in ResourceManager.resources) r.amount = 0;
-        SetAmount(ResourceType.Coins, 2);
+        // Spending coins may leave a row nobody can pay; the other moves find it so (the end test runs only after a move).
+        SetAmount(ResourceType.Coins, how is "refresh" or "convert" ? 2 : 0);
         foreach (var b in game.grid.availableBuildings) b.cost = new() { new TypeToAmount(ResourceType.Wood, 5) };
-        if (how == "refresh") game.host.Click("RefreshButton");
-        else game.ui.resourcesGroup.children.Select(c => c.GetComponent<UI.ResourceGroup>()!).First(g => g.resource.type == ResourceType.Wood).ConvertResource();
+        game.SetCell(249, 249, TileType.House);
+        Global.gridExpandAmount = 1;
+        game.grid.UpdateGridExpandAmount();
+        game.bonuses.AddBonus(new BonusData(BonusType.DestroyBuilding, "Destroy", 0, "bomb"));
+        if (how == "destroy")
+        {
+            game.host.Click("BonusButton");
+            game.host.Click("BonusToggle0");
+        }
+        if (how == "buy") game.grid.MapExpansionClick();
+        int saves = Saving.SaveSystem.saveCount;
+        Assert.Equal("", Prefs.GetString("LastCompleteSeed"));
+
+        switch (how)
+        {
+            case "refresh": game.host.Click("RefreshButton"); break;
+            case "convert": game.ui.resourcesGroup.children.Select(c => c.GetComponent<UI.ResourceGroup>()!).First(g => g.resource.type == ResourceType.Wood).ConvertResource(); break;
+            case "buy": var ghost = game.grid.ghostTiles[0].mapPosition; game.host.TapCell(ghost.x, ghost.y); break;
+            case "destroy": game.host.TapCell(249, 249); break;
+        }
+
+        Assert.Equal(saves + 1, Saving.SaveSystem.saveCount);
         Assert.Equal("spent", Prefs.GetString("LastCompleteSeed"));
         Assert.NotNull(game.ui.endGamePopupObject);
     }
