@@ -6,6 +6,8 @@ using Tilldale.Engine.Storage;
 using Tilldale.Model;
 using Tilldale.Saving;
 
+namespace Tilldale.Bench;
+
 /// <summary>
 /// Continuing a saved village headless: the game scene starts and its board routine places every saved cell, one
 /// per frame, until the progress panel goes (no drawing; the window adds a drawn frame per slice). The sizes show

@@ -9,6 +9,8 @@ using Tilldale.Engine.Tiles;
 using Tilldale.Model;
 using Tilldale.Queue;
 
+namespace Tilldale.Bench;
+
 /// <summary>Moves and a frame on big boards: a build (select, preview tap, build tap), a conversion and a gift, each with its save, and one frame's update and drawing.</summary>
 [MemoryDiagnoser]
 public class GameBench

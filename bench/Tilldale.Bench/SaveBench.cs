@@ -5,6 +5,8 @@ using Tilldale.Model;
 using Tilldale.Queue;
 using Tilldale.Saving;
 
+namespace Tilldale.Bench;
+
 /// <summary>The save after every move on a 10,000-cell game: the whole write, the encoding alone, and reading it back.</summary>
 [MemoryDiagnoser]
 public class SaveBench

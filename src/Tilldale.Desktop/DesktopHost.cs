@@ -159,7 +159,7 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
                 Console.Error.WriteLine(shot!.Value.where != null
                     ? $"script {options.script}: {shot.Value.where}: {shotError}"
                     : $"--screenshot {options.screenshot}: {shotError}");
-                return ScriptError.BadScript;
+                return ScriptException.BadScript;
             }
             if (shot != null && quitAfterShot) return 0;
             pacer.Wait();

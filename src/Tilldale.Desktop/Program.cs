@@ -53,7 +53,7 @@ catch (CommandLineException e)
     Console.Error.WriteLine(e.Message);
     return 2;
 }
-catch (ScriptError e)
+catch (ScriptException e)
 {
     Console.Error.WriteLine($"script: {e.Message}");
     return e.exitCode;

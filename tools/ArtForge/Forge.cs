@@ -64,7 +64,7 @@ public static class Forge
     }
 
     /// <summary>The Windows and macOS icon containers, packed from the icon pictures just drawn.</summary>
-    private static void WriteIconFiles(string folder, IReadOnlyDictionary<string, byte[]> drawn)
+    private static void WriteIconFiles(string folder, System.Collections.Concurrent.ConcurrentDictionary<string, byte[]> drawn)
     {
         var pictures = App.AppIcon.Sizes.Select(s => (s, drawn[App.AppIcon.PathOf(s)])).ToList();
         Directory.CreateDirectory(folder);

@@ -17,7 +17,7 @@ public static class Report
     public static string Summary(IReadOnlyList<BotResult> results)
     {
         var sb = new StringBuilder();
-        sb.Append(Inv, $"{results.Count} games, player {results.FirstOrDefault()?.player}\n");
+        sb.Append(Inv, $"{results.Count} games, player {(results.Count > 0 ? results[0].player : null)}\n");
         sb.Append(Stat("placements", results.Select(r => r.placements))).Append('\n');
         sb.Append(Stat("population", results.Select(r => r.population))).Append('\n');
         sb.Append(Stat("level", results.Select(r => r.level))).Append('\n');

@@ -104,7 +104,7 @@ public sealed class HeadlessHost : IScriptHost, IDisposable
     {
         ScriptRunner runner;
         try { runner = new ScriptRunner(ScriptParser.Parse(lines), driver); }
-        catch (ScriptError e) { return (e.exitCode, e.Message); }
+        catch (ScriptException e) { return (e.exitCode, e.Message); }
         while (runner.NextFrame() is { } frame) Step(frame);
         return (runner.exitCode, runner.message);
     }
@@ -120,7 +120,7 @@ public sealed class HeadlessHost : IScriptHost, IDisposable
     public void Screenshot(string path)
     {
         var written = SafeFile.WriteAtomic(path, Picture().EncodePng());
-        if (!written.ok) throw new ScriptError(ScriptError.BadScript, $"cannot write screenshot {path}: {written.error}");
+        if (!written.ok) throw new ScriptException(ScriptException.BadScript, $"cannot write screenshot {path}: {written.error}");
         screenshots.Add(path);
     }
 

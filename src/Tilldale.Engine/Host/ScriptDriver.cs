@@ -58,7 +58,7 @@ public sealed class ScriptDriver(IScriptHost host, Func<JsonNode> dumpState)
     /// <summary>Taps a cell's centre through the camera, first bringing it into view.</summary>
     public IEnumerable<InputFrame> TapCell(int x, int y)
     {
-        var cam = Camera.main ?? throw new ScriptError(ScriptError.BadScript, "there is no main camera to tap through");
+        var cam = Camera.main ?? throw new ScriptException(ScriptException.BadScript, "there is no main camera to tap through");
         var world = HexGrid.CellToWorld(new Cell(x, y));
         var controller = cam.GetComponent<CameraController>();
         if (controller != null) controller.BringIntoView(world);
@@ -71,8 +71,8 @@ public sealed class ScriptDriver(IScriptHost host, Func<JsonNode> dumpState)
     /// <summary>Presses on the widget's centre, keeps the button down for the seconds, releases.</summary>
     public IEnumerable<InputFrame> Hold(string name, float seconds)
     {
-        var target = WidgetLocator.FindActive(name) ?? throw new ScriptError(ScriptError.BadScript, $"no active widget named {name}");
-        if (target.rectTransform == null) throw new ScriptError(ScriptError.BadScript, $"{name} is not an interface object");
+        var target = WidgetLocator.FindActive(name) ?? throw new ScriptException(ScriptException.BadScript, $"no active widget named {name}");
+        if (target.rectTransform == null) throw new ScriptException(ScriptException.BadScript, $"{name} is not an interface object");
         return PressAt(WidgetLocator.ScreenCenterOf(target), seconds);
     }
 
@@ -91,7 +91,7 @@ public sealed class ScriptDriver(IScriptHost host, Func<JsonNode> dumpState)
     /// <summary>Presses and releases on the widget within one frame, as a quick click or a touchpad tap arrives.</summary>
     public IEnumerable<InputFrame> ClickWithinFrame(string name, int times = 1)
     {
-        var target = WidgetLocator.FindActive(name) ?? throw new ScriptError(ScriptError.BadScript, $"no active widget named {name}");
+        var target = WidgetLocator.FindActive(name) ?? throw new ScriptException(ScriptException.BadScript, $"no active widget named {name}");
         var at = WidgetLocator.ScreenCenterOf(target);
         input.mousePosition = at;
         yield return Idle();
@@ -134,17 +134,17 @@ public sealed class ScriptDriver(IScriptHost host, Func<JsonNode> dumpState)
     /// <summary>Fails with status 3 unless the named widget shows the text.</summary>
     public void Expect(string name, string text)
     {
-        var target = WidgetLocator.FindActive(name) ?? throw new ScriptError(ScriptError.BadScript, $"no active widget named {name}");
-        var display = WidgetLocator.TextOf(target) ?? throw new ScriptError(ScriptError.BadScript, $"{name} shows no text");
+        var target = WidgetLocator.FindActive(name) ?? throw new ScriptException(ScriptException.BadScript, $"no active widget named {name}");
+        var display = WidgetLocator.TextOf(target) ?? throw new ScriptException(ScriptException.BadScript, $"{name} shows no text");
         var shown = display.shownText;
-        if (shown != text) throw new ScriptError(ScriptError.ExpectFailed, $"{name}: expected \"{text}\", shown \"{shown}\"");
+        if (shown != text) throw new ScriptException(ScriptException.ExpectFailed, $"{name}: expected \"{text}\", shown \"{shown}\"");
     }
 
     /// <summary>Writes the game's state as indented JSON; a path that cannot be written stops the script (status 2).</summary>
     public void Dump(string path)
     {
         var written = SafeFile.WriteAtomic(path, System.Text.Encoding.UTF8.GetBytes(StateJson.Serialize(dumpState())));
-        if (!written.ok) throw new ScriptError(ScriptError.BadScript, $"cannot write {path}: {written.error}");
+        if (!written.ok) throw new ScriptException(ScriptException.BadScript, $"cannot write {path}: {written.error}");
     }
 
     public void Quit() => quitRequested = true;

@@ -67,12 +67,12 @@ public static class ScriptParser
         try { lines = File.ReadAllLines(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ScriptError(ScriptError.BadScript, $"cannot read script {path}: {e.Message}");
+            throw new ScriptException(ScriptException.BadScript, $"cannot read script {path}: {e.Message}");
         }
         return Parse(lines);
     }
 
-    /// <summary>The commands of the lines; a bad line throws a ScriptError (status 2) naming its number and text.</summary>
+    /// <summary>The commands of the lines; a bad line throws a ScriptException (status 2) naming its number and text.</summary>
     public static List<ScriptStep> Parse(IReadOnlyList<string> lines)
     {
         var steps = new List<ScriptStep>();
@@ -88,9 +88,9 @@ public static class ScriptParser
                 if (!verbs.TryGetValue(verb, out var make)) throw Bad($"unknown command {verb}");
                 steps.Add(new ScriptStep(i + 1, text, make(args)));
             }
-            catch (ScriptError e)
+            catch (ScriptException e)
             {
-                throw new ScriptError(e.exitCode, $"line {i + 1}: {EchoText.Of(text)}: {EchoText.Of(e.Message)}");
+                throw new ScriptException(e.exitCode, $"line {i + 1}: {EchoText.Of(text)}: {EchoText.Of(e.Message)}");
             }
         }
         return steps;
@@ -112,7 +112,7 @@ public static class ScriptParser
         yield break;
     }
 
-    private static ScriptError Bad(string message) => new(ScriptError.BadScript, message);
+    private static ScriptException Bad(string message) => new(ScriptException.BadScript, message);
 
     private static string[] Words(string a, int count)
     {

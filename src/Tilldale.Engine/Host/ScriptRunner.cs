@@ -39,7 +39,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, ScriptDriver d
             if (driver.quitRequested) return Finish(0, null);
             return driver.Idle();
         }
-        catch (ScriptError e)
+        catch (ScriptException e)
         {
             return Finish(e.exitCode, step != null ? $"{where}: {EchoText.Of(e.Message)}" : EchoText.Of(e.Message));
         }

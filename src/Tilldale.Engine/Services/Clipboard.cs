@@ -11,7 +11,7 @@ public sealed class MemoryClipboard : IClipboard
 {
     private string text = "";
     public string GetText() => text;
-    public void SetText(string value) => text = value;
+    public void SetText(string text) => this.text = text;
 }
 
 /// <summary>The system clipboard, as the backend provides it.</summary>

@@ -23,9 +23,9 @@ public sealed class PointerEventData
     public GameObject? pointerEnter;
 }
 
-public interface IPointerDownHandler { void OnPointerDown(PointerEventData eventData); }
-public interface IPointerUpHandler { void OnPointerUp(PointerEventData eventData); }
-public interface IPointerClickHandler { void OnPointerClick(PointerEventData eventData); }
-public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData eventData); }
-public interface IPointerExitHandler { void OnPointerExit(PointerEventData eventData); }
-public interface IDragHandler { void OnDrag(PointerEventData eventData); }
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
+public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData e); }
+public interface IPointerExitHandler { void OnPointerExit(PointerEventData e); }
+public interface IDragHandler { void OnDrag(PointerEventData e); }

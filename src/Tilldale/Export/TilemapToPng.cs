@@ -10,6 +10,7 @@ using Tilldale.UI;
 namespace Tilldale.Export;
 
 /// <summary>Draws every occupied cell of its tile layer into one picture, a cell per frame, and saves it to the gallery.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component lets go of its writer when it is destroyed or the export ends, not through IDisposable.")]
 public sealed class TilemapToPng : Component
 {
     public const string ExportingLabel = "Exporting", SavingLabel = "Saving";

@@ -29,10 +29,10 @@ public static partial class Global
         get => _seed;
         set => _seed = TextElements.WellFormed(value ?? "");
     }
-    public static int gridExpandAmount = 0;
+    public static int gridExpandAmount;
     public static int level = 1;
-    public static int tilesPlaced = 0;
-    public static int turnsWithoutBonus = 0;
+    public static int tilesPlaced;
+    public static int turnsWithoutBonus;
     public static List<BuildingToggle> buildingToggles = new();
     public static List<BonusToggle> bonusToggles = new();
 

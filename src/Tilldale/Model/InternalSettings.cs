@@ -5,7 +5,7 @@ namespace Tilldale.Model;
 /// <summary>Tuning constants of the game.</summary>
 public static class InternalSettings
 {
-    public static readonly int startingPopulation = 0;
+    public static readonly int startingPopulation;
     public static readonly int startingFood = 10;
     public static readonly int startingWood = 10;
     public static readonly int startingStone = 10;

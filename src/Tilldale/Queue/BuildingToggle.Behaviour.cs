@@ -33,13 +33,13 @@ public partial class BuildingToggle : IPointerDownHandler, IPointerUpHandler
         if (building != null) uiManager?.ShowBuildingInfo(building);
     }
 
-    public void OnPointerDown(PointerEventData eventData)
+    public void OnPointerDown(PointerEventData e)
     {
         pointerDown = true;
         pointerDownStart = Time.time;
     }
 
-    public void OnPointerUp(PointerEventData eventData)
+    public void OnPointerUp(PointerEventData e)
     {
         popupIsVisible = false;
         pointerDown = false;

@@ -8,6 +8,8 @@ namespace Tilldale.Scenes;
 /// <summary>The showcase's interface: one of every widget, in a panel on the right half over the tile layer.</summary>
 public static class ShowcaseWidgets
 {
+    private static readonly string[] CardNames = ["House", "Mine", "Market"];
+
     public static void Build()
     {
         var canvas = UiFactory.Canvas("ShowcaseCanvas", 0);
@@ -87,7 +89,7 @@ public static class ShowcaseWidgets
         {
             var card = UiFactory.CardToggle(cards.gameObject, $"CardToggle{i}");
             UiFactory.Prefer(card, width: 220);
-            UiFactory.Label(card.gameObject, "CardName", new[] { "House", "Mine", "Market" }[i], UiSkin.SmallSize, TextAnchor.LowerCenter)
+            UiFactory.Label(card.gameObject, "CardName", CardNames[i], UiSkin.SmallSize, TextAnchor.LowerCenter)
                 .rectTransform.Stretch(8, 14, 8, 8);
             card.group = group;
         }

@@ -6,7 +6,7 @@ using Tilldale.Model;
 namespace Tilldale.Tests.Model;
 
 [Collection(SharedStateCollection.Name)]
-public class GlobalStateTests : IDisposable
+public sealed class GlobalStateTests : IDisposable
 {
     public GlobalStateTests() => Global.UnloadGame();
     public void Dispose() => Global.UnloadGame();

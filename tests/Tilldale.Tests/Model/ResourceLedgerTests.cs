@@ -3,7 +3,7 @@ using Tilldale.Model;
 namespace Tilldale.Tests.Model;
 
 [Collection(SharedStateCollection.Name)]
-public class ResourceLedgerTests : IDisposable
+public sealed class ResourceLedgerTests : IDisposable
 {
     public ResourceLedgerTests()
     {

@@ -4,7 +4,7 @@ using Tilldale.Model;
 namespace Tilldale.Tests.Model;
 
 [Collection(SharedStateCollection.Name)]
-public class TileRegistryTests : IDisposable
+public sealed class TileRegistryTests : IDisposable
 {
     public TileRegistryTests() => Global.UnloadGame();
     public void Dispose() => Global.UnloadGame();

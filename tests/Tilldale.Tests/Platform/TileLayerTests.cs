@@ -16,7 +16,7 @@ public sealed class TileLayerTests : IDisposable
 
     private static (TileLayer layer, Camera cam) Fresh(IEnumerable<Cell> cells)
     {
-        new FrameLoop();
+        _ = new FrameLoop();
         FrameLoop.screenSize = new Vector2(1600, 900);
         var cam = new GameObject("cam").AddComponent<Camera>();
         var layer = new GameObject("layer").AddComponent<TileLayer>();
