@@ -207,18 +207,22 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
             var src = (byte*)img.Data;
             if (src == null || img.Format != PixelFormat.UncompressedGrayscale) continue;
             for (int row = 0; row < img.Height; row++)
-            for (int col = 0; col < img.Width; col++)
-            {
-                int at = ((gy + row) * width + gx + col) * 2;
-                pixels[at] = 255;
-                pixels[at + 1] = src[row * img.Width + col];
-            }
+                for (int col = 0; col < img.Width; col++)
+                {
+                    int at = ((gy + row) * width + gx + col) * 2;
+                    pixels[at] = 255;
+                    pixels[at + 1] = src[row * img.Width + col];
+                }
         }
         var atlas = new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         var font = new Font
         {
-            BaseSize = px, GlyphCount = count, GlyphPadding = padding,
-            Glyphs = glyphs, Recs = recs, Texture = LoadTextureFromImage(atlas),
+            BaseSize = px,
+            GlyphCount = count,
+            GlyphPadding = padding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = LoadTextureFromImage(atlas),
         };
         UnloadImage(atlas);
         return font;

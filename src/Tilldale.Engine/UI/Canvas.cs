@@ -41,7 +41,7 @@ public sealed class Canvas : Component, IDrawLayer, IRectRoot
     {
         get
         {
-            for (var c = this; ; )
+            for (var c = this; ;)
             {
                 if (c.overrideSorting || c.isRootCanvas) return c.sortingOrder;
                 c = ParentCanvas(c.gameObject)!;

@@ -59,8 +59,12 @@ public partial class GridManager : Component
     {
         sortScore = new Dictionary<PathDirection, int>
         {
-            [PathDirection.N] = 1, [PathDirection.NE] = 2, [PathDirection.SE] = 3,
-            [PathDirection.S] = 4, [PathDirection.SW] = 5, [PathDirection.NW] = 6,
+            [PathDirection.N] = 1,
+            [PathDirection.NE] = 2,
+            [PathDirection.SE] = 3,
+            [PathDirection.S] = 4,
+            [PathDirection.SW] = 5,
+            [PathDirection.NW] = 6,
         };
         availableTargetTile = new Tile(availableTargetSprite);
         notAvailableTargetTile = new Tile(notAvailableTargetSprite);

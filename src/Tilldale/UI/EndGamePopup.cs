@@ -20,9 +20,15 @@ public sealed class EndGamePopup : Component
     {
         tileTypeToImage = new Dictionary<TileType, Image>
         {
-            [TileType.House] = houseImage, [TileType.Village] = villageImage, [TileType.GrainField] = grainFieldImage,
-            [TileType.SheepFarm] = sheepFarmImage, [TileType.Mine] = mineImage, [TileType.LumberMill] = lumberMillImage,
-            [TileType.Market] = marketImage, [TileType.Tavern] = tavernImage, [TileType.Path] = pathImage,
+            [TileType.House] = houseImage,
+            [TileType.Village] = villageImage,
+            [TileType.GrainField] = grainFieldImage,
+            [TileType.SheepFarm] = sheepFarmImage,
+            [TileType.Mine] = mineImage,
+            [TileType.LumberMill] = lumberMillImage,
+            [TileType.Market] = marketImage,
+            [TileType.Tavern] = tavernImage,
+            [TileType.Path] = pathImage,
         };
         scoreText.text = score.ToString(CultureInfo.InvariantCulture);
         var labels = new (TileType type, Text label)[]

@@ -29,11 +29,14 @@ public class GreedyPlayerTests
 
     private static Building Piece(BuildingCategory category, TileType type, int cost = 1, TileType standsOn = TileType.Grass,
         int gain = 1, params (TileType type, int amount)[] likes) => new()
-    {
-        type = type, category = category, canByBuildOn = [standsOn],
-        cost = [new TypeToAmount(ResourceType.Wood, cost)], gain = new TypeToAmount(ResourceType.Population, gain),
-        adjacentTiles = likes.Select(l => new TileTypeToAmount(l.type, l.amount)).ToList(),
-    };
+        {
+            type = type,
+            category = category,
+            canByBuildOn = [standsOn],
+            cost = [new TypeToAmount(ResourceType.Wood, cost)],
+            gain = new TypeToAmount(ResourceType.Population, gain),
+            adjacentTiles = likes.Select(l => new TileTypeToAmount(l.type, l.amount)).ToList(),
+        };
 
     [Fact]
     public void GiftsAndRandomLandAreUsedBeforeAnythingElse()

@@ -24,8 +24,11 @@ public class PreviewEstimateTests
         game.SetCell(Neighbour(Centre, 1), second);
         var piece = new Building
         {
-            type = TileType.House, category = BuildingCategory.Residential, canByBuildOn = [TileType.Grass],
-            cost = [new TypeToAmount(ResourceType.Wood, 1)], gain = new TypeToAmount(ResourceType.Population, 1),
+            type = TileType.House,
+            category = BuildingCategory.Residential,
+            canByBuildOn = [TileType.Grass],
+            cost = [new TypeToAmount(ResourceType.Wood, 1)],
+            gain = new TypeToAmount(ResourceType.Population, 1),
             adjacentTiles = [new TileTypeToAmount(TileType.Water, -2), new TileTypeToAmount(TileType.StoneHill, 3)],
         };
         Assert.Equal(population, Previewed(game, piece)[ResourceType.Population]);

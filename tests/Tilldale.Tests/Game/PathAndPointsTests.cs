@@ -68,8 +68,11 @@ public class PathAndPointsTests
         game.AllGrass();
         var building = new Building
         {
-            type = TileType.House, category = BuildingCategory.Residential, spriteName = "House",
-            canByBuildOn = { TileType.Grass }, gain = new TypeToAmount(ResourceType.Population, 1),
+            type = TileType.House,
+            category = BuildingCategory.Residential,
+            spriteName = "House",
+            canByBuildOn = { TileType.Grass },
+            gain = new TypeToAmount(ResourceType.Population, 1),
             adjacentTiles = { new TileTypeToAmount(TileType.GrassForest, -2), new TileTypeToAmount(TileType.Water, 3) },
         };
         game.SetCell(Neighbour(Centre, 0), TileType.GrassForest);
@@ -109,8 +112,11 @@ public class PathAndPointsTests
         SetAmount(ResourceType.Population, 3);
         var building = new Building
         {
-            type = TileType.Village, category = BuildingCategory.Residential, spriteName = "Village",
-            canByBuildOn = { TileType.Grass }, gain = new TypeToAmount(ResourceType.Population, 7),
+            type = TileType.Village,
+            category = BuildingCategory.Residential,
+            spriteName = "Village",
+            canByBuildOn = { TileType.Grass },
+            gain = new TypeToAmount(ResourceType.Population, 7),
         };
         Global.buildingToggles[0].building = building;
         game.host.Click("BuildingToggle0");

@@ -85,10 +85,14 @@ public class BuildingCatalogTests
         var terrain = new[] { TileType.Grass, TileType.GrassForest, TileType.GrassHill, TileType.StoneHill, TileType.StoneMountain, TileType.Water, TileType.WaterRocks };
         var gainOf = new Dictionary<TileType, ResourceType>
         {
-            [TileType.House] = ResourceType.Population, [TileType.Village] = ResourceType.Population,
-            [TileType.GrainField] = ResourceType.Food, [TileType.SheepFarm] = ResourceType.Food,
-            [TileType.Mine] = ResourceType.Stone, [TileType.LumberMill] = ResourceType.Wood,
-            [TileType.Market] = ResourceType.Coins, [TileType.Tavern] = ResourceType.Coins,
+            [TileType.House] = ResourceType.Population,
+            [TileType.Village] = ResourceType.Population,
+            [TileType.GrainField] = ResourceType.Food,
+            [TileType.SheepFarm] = ResourceType.Food,
+            [TileType.Mine] = ResourceType.Stone,
+            [TileType.LumberMill] = ResourceType.Wood,
+            [TileType.Market] = ResourceType.Coins,
+            [TileType.Tavern] = ResourceType.Coins,
         };
         foreach (var b in list)
         {

@@ -15,7 +15,9 @@ public class BuildingTests
 
     private static Building Field() => new()
     {
-        spriteName = "GrainField", type = TileType.GrainField, category = BuildingCategory.Farm,
+        spriteName = "GrainField",
+        type = TileType.GrainField,
+        category = BuildingCategory.Farm,
         canByBuildOn = { TileType.Grass, TileType.GrassHill },
     };
 

@@ -45,9 +45,12 @@ public class NeighbourTests
     {
         var opposite = new Dictionary<PathDirection, PathDirection>
         {
-            [PathDirection.N] = PathDirection.S, [PathDirection.S] = PathDirection.N,
-            [PathDirection.NE] = PathDirection.SW, [PathDirection.SW] = PathDirection.NE,
-            [PathDirection.SE] = PathDirection.NW, [PathDirection.NW] = PathDirection.SE,
+            [PathDirection.N] = PathDirection.S,
+            [PathDirection.S] = PathDirection.N,
+            [PathDirection.NE] = PathDirection.SW,
+            [PathDirection.SW] = PathDirection.NE,
+            [PathDirection.SE] = PathDirection.NW,
+            [PathDirection.NW] = PathDirection.SE,
         };
         for (int x = -3; x <= 3; x++)
             for (int y = -4; y <= 4; y++)

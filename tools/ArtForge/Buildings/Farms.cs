@@ -16,8 +16,12 @@ public static class Farms
         var f = new Frame(new V3(bx, by, 0), ba);
         s.Add(Cottage.Build(f, new HouseShape(104, 74, 52, 46, roof)
         {
-            Wall = v % 2 == 0 ? Col.Hex("#C9603F") : Palette.WoodLight, Timber = false, Chimney = false,
-            Windows = 0, GableWindow = v % 2 == 0, DoorAt = 0.5f,
+            Wall = v % 2 == 0 ? Col.Hex("#C9603F") : Palette.WoodLight,
+            Timber = false,
+            Chimney = false,
+            Windows = 0,
+            GableWindow = v % 2 == 0,
+            DoorAt = 0.5f,
         }));
         if (v is 1 or 3) s.Add(Cottage.Build(f.At(-8, 70, 90), new HouseShape(44, 40, 40, 26, roof) { Chimney = false, Windows = 0, Door = false, GableWindow = false, Wall = Palette.Plaster }));
         var stacks = 2 + v % 3;
@@ -40,7 +44,11 @@ public static class Farms
         var f = new Frame(new V3(shed.Item1, shed.Item2, 0), shed.Item3);
         s.Add(Cottage.Build(f, new HouseShape(90, 62, 44, 36, roof)
         {
-            Wall = v % 2 == 1 ? Palette.WoodLight : Palette.Plaster, Timber = v % 2 == 0, Chimney = v == 3, Windows = 1, GableWindow = false,
+            Wall = v % 2 == 1 ? Palette.WoodLight : Palette.Plaster,
+            Timber = v % 2 == 0,
+            Chimney = v == 3,
+            Windows = 1,
+            GableWindow = false,
         }));
         var ring = Props.Ring(190, 165, 16, 0.2f + v * 0.1f, new V3(0, -5, 0)).Where(p => Ground.InsideHex(p, 14)).ToList();
         var gap = v % 3;

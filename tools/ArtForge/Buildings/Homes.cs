@@ -22,8 +22,12 @@ public static class Homes
         var f = new Frame(new V3(sx * 0.6f, 62, 0), turns[v]);
         s.Add(Cottage.Build(f, new HouseShape(118, 86, 48, 66, roof)
         {
-            Timber = v != 1, StoneBase = v is 1 or 4, ChimneyAt = v % 2 == 0 ? 0.22f : 0.78f,
-            DoorAt = 0.5f, Windows = 2, GableWindow = v % 2 == 0,
+            Timber = v != 1,
+            StoneBase = v is 1 or 4,
+            ChimneyAt = v % 2 == 0 ? 0.22f : 0.78f,
+            DoorAt = 0.5f,
+            Windows = 2,
+            GableWindow = v % 2 == 0,
             Wall = v == 3 ? Col.Hex("#EAD9B6") : Palette.Plaster,
         }));
         BuildingTiles.AddAll(s, Props.Fence([g.L(-124, 62, 0), g.L(-124, -54, 0), g.L(-14, -54, 0)], false, Palette.Cloth));
@@ -59,8 +63,13 @@ public static class Homes
         {
             var shape = new HouseShape(112 * k, 76 * k, 50 * k, 48 * k, roof)
             {
-                Timber = i % 2 == 0, StoneBase = i == 2, Chimney = i != 1, ChimneyAt = i % 2 == 0 ? 0.25f : 0.75f, Windows = 1 + i % 2,
-                Wall = i == 3 ? Col.Hex("#EAD9B6") : Palette.Plaster, GableWindow = false,
+                Timber = i % 2 == 0,
+                StoneBase = i == 2,
+                Chimney = i != 1,
+                ChimneyAt = i % 2 == 0 ? 0.25f : 0.75f,
+                Windows = 1 + i % 2,
+                Wall = i == 3 ? Col.Hex("#EAD9B6") : Palette.Plaster,
+                GableWindow = false,
             };
             s.Add(Cottage.Build(new Frame(new V3(x, y, 0), a), shape));
             i++;
@@ -81,8 +90,15 @@ public static class Homes
             s.Add(Cottage.Build(new Frame(f.L(left ? 105 : -105, 40, 0), angles[v] + 90), new HouseShape(70, 70, 56, 40, roof) { Chimney = false, Windows = 1, Door = false, GableWindow = false }));
         s.Add(Cottage.Build(f, new HouseShape(176, 104, 122, 58, roof)
         {
-            StoneBase = true, StoneHeight = 16, Windows = 3, UpperWindows = 4, DoorAt = left ? 0.3f : 0.7f, StoreyBand = true,
-            ChimneyAt = left ? 0.82f : 0.18f, Timber = true, Wall = v == 2 ? Col.Hex("#F0D9B0") : Palette.Plaster,
+            StoneBase = true,
+            StoneHeight = 16,
+            Windows = 3,
+            UpperWindows = 4,
+            DoorAt = left ? 0.3f : 0.7f,
+            StoreyBand = true,
+            ChimneyAt = left ? 0.82f : 0.18f,
+            Timber = true,
+            Wall = v == 2 ? Col.Hex("#F0D9B0") : Palette.Plaster,
         }));
         s.Add(Landmarks.HangingSign(f.At(left ? -150 : 112, -72), Palette.Gold, 104));
         s.Add(Landmarks.TableWithBenches(f.At(left ? 20 : -20, -118, 0)));

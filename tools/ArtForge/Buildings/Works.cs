@@ -17,7 +17,13 @@ public static class Works
         var shedAt = v % 2 == 0 ? new V3(115, -35, 0) : new V3(-120, -30, 0);
         s.Add(Cottage.Build(new Frame(shedAt, v % 2 == 0 ? 25 : -25), new HouseShape(78, 58, 42, 32, roof)
         {
-            Wall = Palette.WoodLight, Timber = false, Chimney = v >= 3, Windows = 1, GableWindow = false, StoneBase = v == 4, StoneHeight = 14,
+            Wall = Palette.WoodLight,
+            Timber = false,
+            Chimney = v >= 3,
+            Windows = 1,
+            GableWindow = false,
+            StoneBase = v == 4,
+            StoneHeight = 14,
         }));
         var cartAt = v % 2 == 0 ? new V3(-95, -95, 0) : new V3(90, -100, 0);
         s.Add(Props.Cart(new Frame(cartAt, v * 25 - 40), Palette.RockLight, rng));
@@ -37,8 +43,14 @@ public static class Works
         var f = new Frame(new V3(lay.Wheel.X + m * 58, lay.RaceY + 78, 0), m * 6);
         s.Add(Cottage.Build(f, new HouseShape(120, 84, 64, 48, roof)
         {
-            Wall = Palette.Wood, Timber = false, Chimney = false, Windows = 1, DoorAt = m > 0 ? 0.7f : 0.3f, GableWindow = false,
-            StoneBase = true, StoneHeight = 22,
+            Wall = Palette.Wood,
+            Timber = false,
+            Chimney = false,
+            Windows = 1,
+            DoorAt = m > 0 ? 0.7f : 0.3f,
+            GableWindow = false,
+            StoneBase = true,
+            StoneHeight = 22,
         }));
         s.Add(Landmarks.WaterWheel(lay.Wheel, WheelRadius, 22));
         s.Add(Landmarks.SawShed(new Frame(new V3(-m * 105, lay.RaceY - 95, 0), -m * 12 + v * 3), roof));

@@ -64,7 +64,11 @@ public static class OverlayTiles
         c.DrawPath(face, p);
         using var dash = new SKPaint
         {
-            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, StrokeCap = SKStrokeCap.Round, Color = Col.A(SKColors.White, 0.85f),
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 6,
+            StrokeCap = SKStrokeCap.Round,
+            Color = Col.A(SKColors.White, 0.85f),
             PathEffect = SKPathEffect.CreateDash([22, 16], 0),
         };
         using var rim = Hex.FacePath(10);
