@@ -4,7 +4,6 @@ using Tilldale.Engine;
 using Tilldale.Engine.Host;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
-using Tilldale.Engine.Storage;
 using Tilldale.Model;
 
 /// <summary>A new game in the headless host with its board placed and grown to the given number of cells.</summary>
@@ -15,7 +14,7 @@ internal static class BenchGame
         Rng.Seed(1);
         GameApp.options = new GameOptions { seed = seed };
         var host = new HeadlessHost(screenSize: screen);
-        Prefs.SetInt("FirstTutorial", 1);
+        Preferences.FirstTutorial.Set(1);
         host.Boot();
         var grid = SceneManager.Find("GridManager")!.GetComponent<GridManager>()!;
         host.Until(() => grid.mapGenerator.loadingPanel == null);

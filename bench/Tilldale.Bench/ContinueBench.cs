@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Tilldale.Engine.Host;
 using Tilldale.Engine.Runtime;
-using Tilldale.Engine.Storage;
 using Tilldale.Model;
 using Tilldale.Saving;
 
@@ -42,7 +41,7 @@ public class ContinueBench
     {
         Global.UnloadGame();
         using var host = new HeadlessHost(dataDir);
-        Prefs.SetInt("FirstTutorial", 1);
+        Preferences.FirstTutorial.Set(1);
         host.Boot(Tilldale.Scenes.MainScene.Name);
         var map = SceneManager.Find("GridManager")!.GetComponent<Tilldale.Board.GridManager>()!.mapGenerator;
         host.Until(() => map.loadingPanel == null, cells + 100);

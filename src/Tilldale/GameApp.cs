@@ -49,8 +49,7 @@ public static class GameApp
     {
         Global.UnloadGame();
         Saving.SaveSystem.DeleteSave();
-        Prefs.SetString("LastCompleteSeed", "");
-        Prefs.Save();
+        Preferences.LastCompleteSeed.Write("");
         Global.seed = seed;
     }
 

@@ -1,7 +1,7 @@
 using Tilldale.Bots;
 using Tilldale.Engine.Host;
+using Tilldale.Model;
 using Tilldale.Engine.Services;
-using Tilldale.Engine.Storage;
 
 namespace Tilldale.Balance;
 
@@ -15,7 +15,7 @@ public static class HeadlessGame
         GameApp.options = new GameOptions { seed = seed };
         using var host = new HeadlessHost();
         Log.echo = false; // the game's own notes would drown the report lines
-        Prefs.SetInt("FirstTutorial", 1);
+        Preferences.FirstTutorial.Set(1);
         host.Boot();
         var game = GameBot.Game(player, host.driver, number, moveCap);
         foreach (var frame in game.Play()) host.Step(frame);

@@ -9,9 +9,9 @@ using System.Runtime.Serialization.Formatters.Binary;
 using Tilldale;
 using Tilldale.Bots;
 using Tilldale.Engine.Host;
+using Tilldale.Model;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
-using Tilldale.Engine.Storage;
 using Tilldale.SaveFixtures;
 using Tilldale.Saving;
 
@@ -59,7 +59,7 @@ static SaveData Play(string seed, string? player, int randomSeed, int moves, int
         Rng.Seed(randomSeed);
         GameApp.options = new GameOptions { seed = seed };
         using var host = new HeadlessHost(dir);
-        Prefs.SetInt("FirstTutorial", 1);
+        Preferences.FirstTutorial.Set(1);
         host.Boot();
         var game = GameBot.Game(player ?? "greedy", host.driver, randomSeed, moveCap: moves);
         foreach (var frame in game.Play()) host.Step(frame);

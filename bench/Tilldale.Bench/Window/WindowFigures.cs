@@ -6,7 +6,6 @@ using Tilldale.Engine.Assets;
 using Tilldale.Engine.Host;
 using Tilldale.Engine.Rendering;
 using Tilldale.Engine.Runtime;
-using Tilldale.Engine.Storage;
 using Tilldale.Model;
 using Tilldale.Saving;
 using static Raylib_cs.Raylib;
@@ -149,7 +148,7 @@ internal static class WindowFigures
             Global.UnloadGame();
             using var host = new HeadlessHost(dataDir, new Vector2(Width, Height));
             TextMetrics.measurer = fonts;
-            Prefs.SetInt("FirstTutorial", 1);
+            Preferences.FirstTutorial.Set(1);
             var renderer = new RaylibRenderer(fonts);
             var list = new RenderList();
             var pacer = new FramePacer(60);

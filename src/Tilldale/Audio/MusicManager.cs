@@ -1,5 +1,6 @@
 using Tilldale.Engine.Audio;
 using Tilldale.Engine.Runtime;
+using Tilldale.Model;
 
 namespace Tilldale.Audio;
 
@@ -29,7 +30,7 @@ public sealed class MusicManager : Component
             }
             return;
         }
-        source.volume = StoredVolume.Read("MusicVolume");
+        source.volume = Preferences.MusicVolume.Read();
         // Starting on creation is this keeper's own setting; a duplicate must not restart the track.
         source.Play();
     }

@@ -76,7 +76,7 @@ public sealed class SoundManager : Component
     private void Play(AudioClip? clip)
     {
         audioSource ??= GetComponent<AudioSource>()!;
-        audioSource.volume = StoredVolume.Read("SoundVolume");
+        audioSource.volume = Preferences.SoundVolume.Read();
         audioSource.PlayOneShot(clip);
     }
 }

@@ -1,13 +1,10 @@
 using Tilldale.Engine.Runtime;
-using Tilldale.Engine.Storage;
 using Tilldale.Model;
 
 namespace Tilldale.Board;
 
 public partial class GridManager
 {
-    public const string LastCompleteSeedKey = "LastCompleteSeed";
-
     private static readonly TileType[] SummaryTypes =
     {
         TileType.House, TileType.Village, TileType.GrainField, TileType.SheepFarm, TileType.Mine,
@@ -31,10 +28,9 @@ public partial class GridManager
     /// <summary>The end test: announces the end once per game when nothing offered can be paid or there is no room.</summary>
     public void CheckIsGameComplete()
     {
-        if (Prefs.GetString(LastCompleteSeedKey, "") == Global.seed) return;
+        if (Preferences.LastCompleteSeed.Read() == Global.seed) return;
         if (IsEnoughResourcesForToggles() && IsEnoughFreeTiles()) return;
-        Prefs.SetString(LastCompleteSeedKey, Global.seed);
-        Prefs.Save();
+        Preferences.LastCompleteSeed.Write(Global.seed);
         Audio.GameSounds.Play(Audio.GameSound.GameEnded);
         ShowVictoryButton();
         ShowVictoryPopup();
@@ -74,7 +70,7 @@ public partial class GridManager
     /// <summary>Shows the victory button when this seed's game has been completed.</summary>
     public void ShowVictoryButton()
     {
-        if (Prefs.GetString(LastCompleteSeedKey, "") == Global.seed) victoryButton.SetActive(true);
+        if (Preferences.LastCompleteSeed.Read() == Global.seed) victoryButton.SetActive(true);
     }
 
     /// <summary>Counts the buildings on the board and hands the summary to the interface.</summary>

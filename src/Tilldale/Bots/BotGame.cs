@@ -2,7 +2,6 @@ using Tilldale.Engine.Host;
 using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
-using Tilldale.Engine.Storage;
 using Tilldale.MapGen;
 using Tilldale.Model;
 using Tilldale.UI;
@@ -138,7 +137,7 @@ public sealed class BotGame(IBotPlayer player, ScriptDriver driver, int moveCap 
     /// <summary>The end test has spoken for this game, or its summary is on screen.</summary>
     public static bool EndAnnounced()
     {
-        if (Global.seed.Length > 0 && Prefs.GetString(Board.GridManager.LastCompleteSeedKey, "") == Global.seed) return true;
+        if (Global.seed.Length > 0 && Preferences.LastCompleteSeed.Read() == Global.seed) return true;
         var ui = SceneManager.Find("UIManager")?.GetComponent<UIManager>();
         return ui?.endGamePopupObject is { } popup && !popup.gameObject.isDestroyed;
     }

@@ -3,7 +3,6 @@ using Tilldale.Board;
 using Tilldale.Engine;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
-using Tilldale.Engine.Storage;
 using Tilldale.Model;
 using Tilldale.Saving;
 using Tilldale.UI;
@@ -96,11 +95,10 @@ public partial class MapGenerator
             GameObject.Destroy(loadingPanel.gameObject);
             loadingPanel = null;
         }
-        if (Prefs.GetInt("FirstTutorial", 0) == 0)
+        if (Preferences.FirstTutorial.Read() == 0)
         {
             tutorialManager?.StartTutorial();
-            Prefs.SetInt("FirstTutorial", 1);
-            Prefs.Save();
+            Preferences.FirstTutorial.Write(1);
         }
         boardReady?.Invoke();
     }

@@ -2,14 +2,11 @@ using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Tilldale.Engine.Services;
-using Tilldale.Engine.Storage;
 
 namespace Tilldale.Model;
 
 public static partial class Global
 {
-    private const string BuildingColorKey = "BuildingColor";
-
     /// <summary>
     /// The population needed to complete the level: the sum over 1..level of round(2 + √i × 2.3), in 32-bit floats,
     /// halves to even. Past <see cref="MaxLevel"/> the sum no longer fits in 32 bits and the answer is int.MaxValue.
@@ -66,10 +63,11 @@ public static partial class Global
     /// </summary>
     public static string GetBuildingColor()
     {
-        var stored = Prefs.GetString(BuildingColorKey, nameof(BuildingColor.Blue));
+        var stored = Preferences.BuildingColor.Read();
         if (Array.IndexOf(RoofColorNames, stored) >= 0) return stored;
-        Log.Once($"unknown roof colour \"{stored}\" in the preferences; using {nameof(BuildingColor.Blue)}");
-        return nameof(BuildingColor.Blue);
+        var fallback = Preferences.BuildingColor.fallback;
+        Log.Once($"unknown roof colour \"{stored}\" in the preferences; using {fallback}");
+        return fallback;
     }
 
     private static readonly string[] RoofColorNames = Enum.GetNames<BuildingColor>();
@@ -77,8 +75,6 @@ public static partial class Global
     /// <summary>Stores the roof colour name.</summary>
     public static void SetBuildingColor(string color)
     {
-        Prefs.SetString(BuildingColorKey, color);
-        // Written at once so the choice survives a crash or a killed window.
-        Prefs.Save();
+        Preferences.BuildingColor.Write(color);
     }
 }

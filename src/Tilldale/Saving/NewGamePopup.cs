@@ -1,6 +1,5 @@
 using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
-using Tilldale.Engine.Storage;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
 
@@ -50,8 +49,7 @@ public sealed class NewGamePopup : Component
         // Any text is a seed, spaces included, so a shared seed gives the same map.
         Global.seed = seedInput.text;
         if (Global.seed.Length == 0) Global.seed = Global.GetRandomNumberHash();
-        Prefs.SetString("LastCompleteSeed", "");
-        Prefs.Save();
+        Preferences.LastCompleteSeed.Write("");
         SceneManager.LoadScene(MainMenu.GameSceneName);
     }
 }

@@ -2,7 +2,6 @@ using Tilldale.Engine;
 using Tilldale.Engine.Audio;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
-using Tilldale.Engine.Storage;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
 
@@ -11,9 +10,6 @@ namespace Tilldale.UI;
 /// <summary>Volumes and roof colour; volumes apply and are stored at once, a new roof colour redraws the game on close.</summary>
 public sealed class SettingsPopup : Component
 {
-    public const string MusicVolumeKey = "MusicVolume";
-    public const string SoundVolumeKey = "SoundVolume";
-
     /// <summary>The community chat invitation; the popup offers its button only when this is an https link.</summary>
     public static string communityLink = "";
 
@@ -40,8 +36,8 @@ public sealed class SettingsPopup : Component
     {
         originalRoofColor = Global.GetBuildingColor();
         // Showing the stored values is not a change, so nothing is written on opening.
-        musicSlider.SetValueWithoutNotify(Audio.StoredVolume.Read(MusicVolumeKey));
-        soundSlider.SetValueWithoutNotify(Audio.StoredVolume.Read(SoundVolumeKey));
+        musicSlider.SetValueWithoutNotify(Preferences.MusicVolume.Read());
+        soundSlider.SetValueWithoutNotify(Preferences.SoundVolume.Read());
         foreach (var (color, code) in RoofColors) roofColorToCode[color] = code;
         AddRoofColorButtons();
     }
@@ -72,21 +68,19 @@ public sealed class SettingsPopup : Component
 
     public void MusicSliderChange()
     {
-        Prefs.SetFloat(MusicVolumeKey, musicSlider.value);
-        Prefs.Save();
+        Preferences.MusicVolume.Write(musicSlider.value);
         SetMusicVolume();
     }
 
     public void SoundSliderChaneg()
     {
-        Prefs.SetFloat(SoundVolumeKey, soundSlider.value);
-        Prefs.Save();
+        Preferences.SoundVolume.Write(soundSlider.value);
     }
 
     public static void SetMusicVolume()
     {
         var source = SceneManager.Find("MusicManager")?.GetComponent<AudioSource>();
-        if (source != null) source.volume = Audio.StoredVolume.Read(MusicVolumeKey);
+        if (source != null) source.volume = Preferences.MusicVolume.Read();
     }
 
     public void DestroySettingsPopup()

@@ -53,7 +53,7 @@ public class BoardStartTests
         GameApp.options = new GameOptions { scene = "MainScene" };
         using var host = new HeadlessHost();
         File.WriteAllBytes(Path.Combine(host.dataDir, "save.dat"), SaveFileWriter.ToBytes(saved));
-        Prefs.SetInt("FirstTutorial", 1);
+        Preferences.FirstTutorial.Set(1);
         Global.UnloadGame();
         host.Boot();
         var map = GameHarness.Find<MapGen.MapGenerator>("MapGenerator");

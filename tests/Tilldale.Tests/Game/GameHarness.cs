@@ -22,7 +22,7 @@ internal sealed class GameHarness : IDisposable
         Rng.Seed(randomSeed);
         GameApp.options = new GameOptions { seed = seed };
         host = new HeadlessHost(dataDir, screenSize);
-        Prefs.SetInt("FirstTutorial", 1);
+        Preferences.FirstTutorial.Set(1);
         host.Boot();
         if (placeBoard) host.Until(() => map.loadingPanel == null && Global.tilesData.Count == 25);
     }

@@ -20,7 +20,7 @@ internal sealed class MenuHarness : IDisposable
         Rng.Seed(randomSeed);
         GameApp.options = new GameOptions();
         host = new HeadlessHost(dataDir);
-        Prefs.SetInt("FirstTutorial", 1);
+        Preferences.FirstTutorial.Set(1);
         host.Boot();
     }
 

@@ -114,6 +114,26 @@ public sealed class SettingsTests
         Assert.StartsWith("Buildings/Purple/House", drawn.path.Replace('\\', '/').Split("art/")[^1]);
     }
 
+    [Fact]
+    public void APreferencesFileOfAnEarlierVersionKeepsEveryChoice()
+    {
+        var dir = Directory.CreateTempSubdirectory("tilldale-prefs-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "prefs.txt"), "tilldale-prefs 1\ni\tFirstTutorial\t1\ns\tLastCompleteSeed\tolder\n" +
+                "f\tMusicVolume\t0.3\nf\tSoundVolume\t0.6\ns\tBuildingColor\tRed\n");
+            using var menu = new MenuHarness(dir);
+            Assert.Equal((1, "older", 0.3f, 0.6f, "Red"), (Preferences.FirstTutorial.Read(), Preferences.LastCompleteSeed.Read(),
+                Preferences.MusicVolume.Read(), Preferences.SoundVolume.Read(), Preferences.BuildingColor.Read()));
+            Assert.Equal(0.3f, menu.host.audio.musicVolume);
+            Assert.Equal(new[] { "Red" }, Checked(OpenSettings(menu)));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Theory]
     [InlineData("NaN", 1f)]
     [InlineData("-Infinity", 1f)]

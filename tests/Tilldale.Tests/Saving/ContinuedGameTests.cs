@@ -31,7 +31,7 @@ public sealed class ContinuedGameTests : IDisposable
         Rng.Seed(99);
         GameApp.options = new GameOptions();
         var host = new HeadlessHost(dir);
-        Prefs.SetInt("FirstTutorial", 1);
+        Preferences.FirstTutorial.Set(1);
         host.Boot();
         host.Click("continueButtonObject");
         host.Until(() => SceneManager.ActiveSceneName == "MainScene");
@@ -133,7 +133,7 @@ public sealed class ContinuedGameTests : IDisposable
         Global.UnloadGame();
         GameApp.options = new GameOptions();
         using var host = new HeadlessHost(dir);
-        Prefs.SetInt("FirstTutorial", 1);
+        Preferences.FirstTutorial.Set(1);
         host.Boot();
         host.Click("continueButtonObject");
         host.Frames(1);
