@@ -1,7 +1,7 @@
 using Tilldale.Bots;
 using Tilldale.Engine.Host;
-using Tilldale.Model;
 using Tilldale.Engine.Services;
+using Tilldale.Model;
 
 namespace Tilldale.Balance;
 

@@ -9,9 +9,9 @@ using System.Runtime.Serialization.Formatters.Binary;
 using Tilldale;
 using Tilldale.Bots;
 using Tilldale.Engine.Host;
-using Tilldale.Model;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
+using Tilldale.Model;
 using Tilldale.SaveFixtures;
 using Tilldale.Saving;
 

@@ -3,7 +3,6 @@ using Tilldale.Engine;
 using Tilldale.Engine.Host;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
-using Tilldale.Engine.Storage;
 using Tilldale.Engine.Tiles;
 using Tilldale.MapGen;
 using Tilldale.Model;

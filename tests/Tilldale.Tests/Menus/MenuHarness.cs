@@ -2,7 +2,6 @@ using Tilldale.Engine;
 using Tilldale.Engine.Host;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
-using Tilldale.Engine.Storage;
 using Tilldale.MapGen;
 using Tilldale.Model;
 using Tilldale.Tests.Game;
