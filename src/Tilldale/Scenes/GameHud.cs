@@ -3,7 +3,8 @@ using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Queue;
-using static Tilldale.Scenes.SceneUi;
+using Tilldale.Scenes.Kit;
+using static Tilldale.Scenes.Kit.Widgets;
 
 namespace Tilldale.Scenes;
 
@@ -84,18 +85,18 @@ internal sealed class GameHud
 
     private void BuildResourceBar()
     {
-        resourcesGroup = Node("ResourceBar", safeArea).At(0, 1, 0, 1, 30, -30, ResourceBarWidth, 140);
+        resourcesGroup = Node("ResourceBar", safeArea).Place(Anchor.TopLeft, at: new(30, -30), size: new(ResourceBarWidth, 140));
     }
 
     // Beside the resource bar rather than centred: on a landscape window the bar reaches past the middle.
     private void BuildVictoryButton()
     {
-        var button = Button(safeArea, "victoryButton", () => victoryClick.Invoke(), "UI/VictoryButton");
-        button.gameObject.At(0, 1, 0, 1, 30 + ResourceBarWidth + 40, -30, 440, 140);
-        var icon = Picture(button.gameObject, "Icon", "Icons/Trophy");
+        var button = Button(safeArea, "victoryButton", () => victoryClick.Invoke(), ArtNames.VictoryButton);
+        button.gameObject.Place(Anchor.TopLeft, at: new(30 + ResourceBarWidth + 40, -30), size: new(440, 140));
+        var icon = Picture(button.gameObject, "Icon", ArtNames.IconTrophy);
         icon.raycastTarget = false;
-        icon.gameObject.At(0, 0.5f, 0, 0.5f, 24, 0, 96, 96);
-        Label(button.gameObject, "Label", "Victory!", 56, TextAnchor.MiddleCenter).gameObject.At(0, 0.5f, 0, 0.5f, 130, 0, 290, 100);
+        icon.gameObject.Place(Anchor.Left, at: new(24, 0), size: new(96, 96));
+        Label(button.gameObject, "Label", "Victory!", 56, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Left, at: new(130, 0), size: new(290, 100));
         victoryButton = button.gameObject;
         victoryButton.SetActive(false);
     }
@@ -103,20 +104,20 @@ internal sealed class GameHud
     // The far top-right corner; the export button sits to its left.
     private void BuildMenu()
     {
-        menuButton = IconButton(safeArea, "MenuButton", "Icons/Menu", () => mainMenu.ShowPauseMenu()).gameObject.At(1, 1, 1, 1, -30, -30, 140, 140);
+        menuButton = IconButton(safeArea, "MenuButton", ArtNames.IconMenu, () => mainMenu.ShowPauseMenu()).gameObject.Place(Anchor.TopRight, at: new(-30, -30), size: new(140, 140));
         popupPanel = MenuTemplates.PausePanel(canvas, () => mainMenu, () => tutorialManager);
     }
 
     // Left of the menu button at the top right.
     private void BuildExportButton()
     {
-        var button = IconButton(safeArea, "ExportButton", "Icons/Export", () => exportClick.Invoke());
-        button.gameObject.At(1, 1, 1, 1, -190, -30, 140, 140);
+        var button = IconButton(safeArea, "ExportButton", ArtNames.IconExport, () => exportClick.Invoke());
+        button.gameObject.Place(Anchor.TopRight, at: new(-190, -30), size: new(140, 140));
     }
 
     private void BuildFooter()
     {
-        var footer = Panel(safeArea, "Footer", "UI/Panel");
+        var footer = Panel(safeArea, "Footer", ArtNames.Panel);
         footer.gameObject.Rect().anchorMin = new Vector2(0, 0);
         footer.gameObject.Rect().anchorMax = new Vector2(1, 0);
         footer.gameObject.Rect().pivot = new Vector2(0.5f, 0);
@@ -131,24 +132,24 @@ internal sealed class GameHud
 
     private void BuildExpandGroup()
     {
-        var group = Node("ExpandGroup", footerBackground).At(0, 0, 0, 0, 40, 40, 440, 290);
+        var group = Node("ExpandGroup", footerBackground).Place(Anchor.BottomLeft, at: new(40, 40), size: new(440, 290));
         expandGroup = group;
-        levelCaption = Label(group, "LevelCaption", "Next land", 40, TextAnchor.MiddleLeft).gameObject.At(0, 0, 0, 0, 0, 56, 400, 50);
-        gridIncreaseSlider = SceneUiWidgets.Slider(group, "gridIncreaseSlider", 0, 1, interactable: false);
-        gridIncreaseSlider.gameObject.At(0, 0, 0, 0, 0, 10, 420, 40);
+        levelCaption = Label(group, "LevelCaption", "Next land", 40, TextAnchor.MiddleLeft).gameObject.Place(Anchor.BottomLeft, at: new(0, 56), size: new(400, 50));
+        gridIncreaseSlider = Slider(group, "gridIncreaseSlider", 0, 1, interactable: false);
+        gridIncreaseSlider.gameObject.Place(Anchor.BottomLeft, at: new(0, 10), size: new(420, 40));
 
-        var highlight = Panel(group, "gridIncreaseButtonHighlight", "UI/CardOn");
+        var highlight = Panel(group, "gridIncreaseButtonHighlight", ArtNames.CardOn);
         highlight.raycastTarget = false;
-        highlight.gameObject.At(0, 1, 0, 1, -14, 14, 248, 208);
+        highlight.gameObject.Place(Anchor.TopLeft, at: new(-14, 14), size: new(248, 208));
         gridIncreaseButtonHighlight = highlight.gameObject;
         gridIncreaseButtonHighlight.SetActive(false);
 
-        var button = IconButton(group, "gridIncreaseButton", "Icons/Expand", () => gridIncreaseClick.Invoke());
-        button.gameObject.At(0, 1, 0, 1, 0, 0, 220, 180);
+        var button = IconButton(group, "gridIncreaseButton", ArtNames.IconExpand, () => gridIncreaseClick.Invoke());
+        button.gameObject.Place(Anchor.TopLeft, size: new(220, 180));
         gridIncreaseButton = button.gameObject;
-        var badge = Picture(gridIncreaseButton, "CounterBadge", "UI/Badge");
+        var badge = Picture(gridIncreaseButton, "CounterBadge", ArtNames.Badge);
         badge.raycastTarget = false;
-        badge.gameObject.At(1, 1, 0.5f, 0.5f, -10, -10, 84, 84);
+        badge.gameObject.Place(Anchor.TopRight, pivot: Anchor.Center, at: new(-10, -10), size: new(84, 84));
         gridIncreaseAmountObject = Label(badge.gameObject, "gridIncreaseAmountObject", "0", 44, TextAnchor.MiddleCenter, Color.White);
         gridIncreaseAmountObject.gameObject.Fill();
         gridIncreaseButton.SetActive(false);
@@ -161,21 +162,21 @@ internal sealed class GameHud
     {
         const float spacing = 24;
         float rowWidth = 4 * GameTemplates.CardWidth + 3 * spacing;
-        var row = Node("BuildingQueue", footerBackground).At(0.5f, 0, 0.5f, 0, RowShift, 25, rowWidth, GameTemplates.CardHeight);
-        SceneUiWidgets.Row(row, spacing);
+        var row = Node("BuildingQueue", footerBackground).Place(Anchor.Bottom, at: new(RowShift, 25), size: new(rowWidth, GameTemplates.CardHeight));
+        Row(row, spacing);
         buildingQueueManager = row.AddComponent<BuildingQueueManager>();
         buildingQueueManager.buildingToggleTemplate = GameTemplates.BuildingToggle;
 
-        var refresh = IconButton(footerBackground, "RefreshButton", "Icons/Refresh", () => buildingQueueManager.RandomizeToggles());
-        refresh.gameObject.At(0.5f, 0, 0, 0, rowWidth / 2 + RowShift + 40, 110, 190, 190);
+        var refresh = IconButton(footerBackground, "RefreshButton", ArtNames.IconRefresh, () => buildingQueueManager.RandomizeToggles());
+        refresh.gameObject.Place(Anchor.Bottom, pivot: Anchor.BottomLeft, at: new(rowWidth / 2 + RowShift + 40, 110), size: new(190, 190));
         refreshButton = refresh.gameObject;
-        var price = Node("RefreshPrice", footerBackground).At(0.5f, 0, 0, 0, rowWidth / 2 + RowShift + 40, 30, 190, 70);
+        var price = Node("RefreshPrice", footerBackground).Place(Anchor.Bottom, pivot: Anchor.BottomLeft, at: new(rowWidth / 2 + RowShift + 40, 30), size: new(190, 70));
         refreshPrice = price;
         buildingQueueManager.queueRefreshPriceObject = Label(price, "queueRefreshPriceObject", "2", 52, TextAnchor.MiddleRight);
-        buildingQueueManager.queueRefreshPriceObject.gameObject.At(0, 0.5f, 0, 0.5f, 0, 0, 100, 70);
-        var coin = Picture(price, "Coin", "Resources/Coins");
+        buildingQueueManager.queueRefreshPriceObject.gameObject.Place(Anchor.Left, size: new(100, 70));
+        var coin = Picture(price, "Coin", ArtNames.Coins);
         coin.raycastTarget = false;
-        coin.gameObject.At(0, 0.5f, 0, 0.5f, 110, 0, 64, 64);
+        coin.gameObject.Place(Anchor.Left, at: new(110, 0), size: new(64, 64));
     }
 
     private void BuildBonuses()
@@ -189,7 +190,7 @@ internal sealed class GameHud
         var empty = Label(list, "emptyBonusListInfoText", "No bonus yet: every building you place may earn one.", 44, TextAnchor.MiddleCenter);
         empty.gameObject.Fill();
         var panel = Node("BonusListPanel", list).Fill();
-        SceneUiWidgets.Row(panel, 20);
+        Row(panel, 20);
         bonusManager = panel.AddComponent<BonusManager>();
         bonusManager.bonusToggleTemplate = GameTemplates.BonusToggle;
         bonusManager.footerBackground = footerBackground;
@@ -197,20 +198,20 @@ internal sealed class GameHud
         list.SetActive(false);
 
         var button = Button(footerBackground, "BonusButton", () => bonusManager.ShowHideBonuses());
-        button.gameObject.At(1, 0, 1, 0, -40, 40, 360, 200);
+        button.gameObject.Place(Anchor.BottomRight, at: new(-40, 40), size: new(360, 200));
         bonusButton = button.gameObject;
-        var icon = Picture(button.gameObject, "Icon", "Icons/Bonus");
+        var icon = Picture(button.gameObject, "Icon", ArtNames.IconBonus);
         icon.raycastTarget = false;
-        icon.gameObject.At(0, 0.5f, 0, 0.5f, 22, 0, 110, 110);
+        icon.gameObject.Place(Anchor.Left, at: new(22, 0), size: new(110, 110));
         var caption = button.gameObject.AddComponent<BonusButton>();
         caption.bonnusButtonText = Label(button.gameObject, "Caption", "Bonus (0)", 46, TextAnchor.MiddleLeft);
-        caption.bonnusButtonText.gameObject.At(0, 0.5f, 0, 0.5f, 140, 0, 200, 80);
+        caption.bonnusButtonText.gameObject.Place(Anchor.Left, at: new(140, 0), size: new(200, 80));
 
         bonusManager.buttinIconUp = Label(button.gameObject, "buttinIconUp", "\u25B2", 40, TextAnchor.MiddleCenter).gameObject;
-        bonusManager.buttinIconUp.At(1, 1, 1, 1, -10, -6, 50, 50);
+        bonusManager.buttinIconUp.Place(Anchor.TopRight, at: new(-10, -6), size: new(50, 50));
         bonusManager.buttinIconUp.SetActive(false);
         bonusManager.buttinIconDown = Label(button.gameObject, "buttinIconDown", "\u25BC", 40, TextAnchor.MiddleCenter).gameObject;
-        bonusManager.buttinIconDown.At(1, 1, 1, 1, -10, -6, 50, 50);
+        bonusManager.buttinIconDown.Place(Anchor.TopRight, at: new(-10, -6), size: new(50, 50));
 
         // Side by side: a fifth bonus arriving with the list closed shows both.
         bonusManager.notifyNew = Mark(button.gameObject, "notifyNew", "New", new Color(0.2f, 0.6f, 0.25f, 1), 10);
@@ -219,10 +220,10 @@ internal sealed class GameHud
 
     private static GameObject Mark(GameObject parent, string name, string caption, Color color, float x)
     {
-        var badge = Panel(parent, name, "UI/Badge");
+        var badge = Panel(parent, name, ArtNames.Badge);
         badge.color = color;
         badge.raycastTarget = false;
-        badge.gameObject.At(0, 1, 0.5f, 0.5f, x, -6, 110, 60);
+        badge.gameObject.Place(Anchor.TopLeft, pivot: Anchor.Center, at: new(x, -6), size: new(110, 60));
         Label(badge.gameObject, "Label", caption, 40, TextAnchor.MiddleCenter, Color.White).gameObject.Fill();
         badge.gameObject.SetActive(false);
         return badge.gameObject;

@@ -1,8 +1,8 @@
-using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
-using static Tilldale.Scenes.SceneUi;
+using Tilldale.Scenes.Kit;
+using static Tilldale.Scenes.Kit.Widgets;
 
 namespace Tilldale.Scenes;
 
@@ -17,32 +17,32 @@ internal static partial class GameTemplates
 
     public static readonly Template EndGamePopup = new("EndGamePopup", parent =>
     {
-        var root = SceneUiWidgets.Dimmer(parent!, "EndGamePopup");
+        var root = Dimmer(parent!, "EndGamePopup");
         var popup = root.AddComponent<UI.EndGamePopup>();
         UI.Popup.On(root, popup.ClosePopup);
         // Wide and low, so it stays whole (and its text readable) on a landscape window of 640 x 400.
         var card = Panel(root, "Card");
-        card.gameObject.At(0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 1740, 1120);
+        card.gameObject.Place(Anchor.Center, size: new(1740, 1120));
         card.gameObject.AddComponent<ShrinkToFit>();
-        Label(card.gameObject, "Title", "Your village is complete", 80, TextAnchor.MiddleCenter).gameObject.At(0.5f, 1, 0.5f, 1, 0, -40, 1600, 100);
-        Label(card.gameObject, "ScoreCaption", "Population", 52, TextAnchor.MiddleRight).gameObject.At(0.5f, 1, 1, 1, -20, -150, 600, 110);
+        Label(card.gameObject, "Title", "Your village is complete", 80, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Top, at: new(0, -40), size: new(1600, 100));
+        Label(card.gameObject, "ScoreCaption", "Population", 52, TextAnchor.MiddleRight).gameObject.Place(Anchor.Top, pivot: Anchor.TopRight, at: new(-20, -150), size: new(600, 110));
         popup.scoreText = Label(card.gameObject, "Score", "0", 96, TextAnchor.MiddleLeft);
-        popup.scoreText.gameObject.At(0.5f, 1, 0, 1, 20, -150, 600, 110);
+        popup.scoreText.gameObject.Place(Anchor.Top, pivot: Anchor.TopLeft, at: new(20, -150), size: new(600, 110));
 
-        var grid = Node("Counts", card.gameObject).At(0.5f, 1, 0.5f, 1, 0, -290, 1680, 640);
+        var grid = Node("Counts", card.gameObject).Place(Anchor.Top, at: new(0, -290), size: new(1680, 640));
         var images = new Image[9];
         var values = new Text[9];
         for (int i = 0; i < SummaryTypes.Length; i++)
         {
             var (type, label) = SummaryTypes[i];
             int col = i % 3, row = i / 3;
-            var cell = Node(type + "Cell", grid).At(0, 1, 0, 1, col * 560, -row * 215, 540, 205);
+            var cell = Node(type + "Cell", grid).Place(Anchor.TopLeft, at: new(col * 560, -row * 215), size: new(540, 205));
             images[i] = Picture(cell, type + "Image", null);
             images[i].raycastTarget = false;
-            images[i].gameObject.At(0, 0.5f, 0, 0.5f, 10, 0, 140, 173);
-            Label(cell, type + "Name", label, 44, TextAnchor.MiddleLeft).gameObject.At(0, 0.5f, 0, 0.5f, 170, 40, 360, 60);
+            images[i].gameObject.Place(Anchor.Left, at: new(10, 0), size: new(140, 173));
+            Label(cell, type + "Name", label, 44, TextAnchor.MiddleLeft).gameObject.Place(Anchor.Left, at: new(170, 40), size: new(360, 60));
             values[i] = Label(cell, type + "Value", "0", 64, TextAnchor.MiddleLeft);
-            values[i].gameObject.At(0, 0.5f, 0, 0.5f, 170, -40, 360, 80);
+            values[i].gameObject.Place(Anchor.Left, at: new(170, -40), size: new(360, 80));
         }
         (popup.houseImage, popup.villageImage, popup.grainFieldImage, popup.sheepFarmImage, popup.mineImage,
             popup.lumberMillImage, popup.marketImage, popup.tavernImage, popup.pathImage) =
@@ -53,8 +53,8 @@ internal static partial class GameTemplates
 
         // The seed beside the close button, so a finished village can be shared for a friend to try the same map.
         MenuTemplates.SeedRow(card.gameObject, 560, () => SceneManager.Find("MainMenu")?.GetComponent<Saving.MainMenu>()?.CopySeedToClipboard())
-            .At(0, 0, 0, 0, 40, 35, 1090, 130);
-        TextButton(card.gameObject, "CloseButton", "Keep building", 52, popup.ClosePopup).gameObject.At(1, 0, 1, 0, -40, 40, 520, 120);
+            .Place(Anchor.BottomLeft, at: new(40, 35), size: new(1090, 130));
+        TextButton(card.gameObject, "CloseButton", "Keep building", 52, popup.ClosePopup).gameObject.Place(Anchor.BottomRight, at: new(-40, 40), size: new(520, 120));
         return root;
     });
 
@@ -64,15 +64,15 @@ internal static partial class GameTemplates
         row.Rect().sizeDelta = new System.Numerics.Vector2(760, 72);
         var info = row.AddComponent<UI.SingleAmountInfo>();
         info.amount = Label(row, "Amount", "", 48, TextAnchor.MiddleRight);
-        info.amount.gameObject.At(0, 0.5f, 0, 0.5f, 0, 0, 120, 72);
+        info.amount.gameObject.Place(Anchor.Left, size: new(120, 72));
         // Both pictures start invisible: each row variant makes the one it fills opaque.
         info.resourceImage = Picture(row, "ResourceImage", null);
-        info.resourceImage.color = Clear;
-        info.resourceImage.gameObject.At(0, 0.5f, 0, 0.5f, 140, 0, 64, 64);
+        info.resourceImage.color = Palette.Clear;
+        info.resourceImage.gameObject.Place(Anchor.Left, at: new(140, 0), size: new(64, 64));
         info.tileImage = Picture(row, "TileImage", null);
-        info.tileImage.color = Clear;
-        info.tileImage.gameObject.At(0, 0.5f, 0, 0.5f, 140, 0, 64, 80);
-        var namePanel = Node("NamePanel", row).At(0, 0.5f, 0, 0.5f, 220, 0, 540, 72);
+        info.tileImage.color = Palette.Clear;
+        info.tileImage.gameObject.Place(Anchor.Left, at: new(140, 0), size: new(64, 80));
+        var namePanel = Node("NamePanel", row).Place(Anchor.Left, at: new(220, 0), size: new(540, 72));
         info.resourceName = Label(namePanel, "Name", "", 46, TextAnchor.MiddleLeft);
         info.resourceName.wrap = true;
         info.resourceName.gameObject.Fill();
@@ -83,19 +83,19 @@ internal static partial class GameTemplates
     {
         var card = Panel(parent!, "BuildingInfoPopup");
         card.raycastTarget = false;
-        card.gameObject.At(0.5f, 0, 0.5f, 0, 0, 390, 1400, 780);
+        card.gameObject.Place(Anchor.Bottom, at: new(0, 390), size: new(1400, 780));
         card.gameObject.AddComponent<ShrinkToFit>();
         var popup = card.gameObject.AddComponent<UI.BuildingInfoPopup>();
         UI.Popup.On(card.gameObject, () => GameObject.Destroy(card.gameObject));
         popup.singleAmountInfo = SingleAmountInfo;
         popup.buildingImage = Picture(card.gameObject, "BuildingImage", null);
-        popup.buildingImage.gameObject.At(0, 1, 0, 1, 50, -40, 300, 371);
+        popup.buildingImage.gameObject.Place(Anchor.TopLeft, at: new(50, -40), size: new(300, 371));
         popup.buildingName = Label(card.gameObject, "BuildingName", "", 72, TextAnchor.MiddleLeft);
-        popup.buildingName.gameObject.At(0, 1, 0, 1, 380, -50, 700, 100);
+        popup.buildingName.gameObject.Place(Anchor.TopLeft, at: new(380, -50), size: new(700, 100));
         popup.categoryImage = Picture(card.gameObject, "CategoryImage", null);
-        popup.categoryImage.gameObject.At(0, 1, 0, 1, 380, -160, 72, 72);
+        popup.categoryImage.gameObject.Place(Anchor.TopLeft, at: new(380, -160), size: new(72, 72));
         popup.categoryName = Label(card.gameObject, "CategoryName", "", 46, TextAnchor.MiddleLeft);
-        popup.categoryName.gameObject.At(0, 1, 0, 1, 470, -160, 500, 72);
+        popup.categoryName.gameObject.Place(Anchor.TopLeft, at: new(470, -160), size: new(500, 72));
 
         popup.requirementsContainer = Section(card.gameObject, "Cost", 380, -260, 340);
         popup.gainContainer = Section(card.gameObject, "Yield", 380, -560, 120);
@@ -105,9 +105,9 @@ internal static partial class GameTemplates
 
     private static GameObject Section(GameObject card, string title, float x, float y, float height)
     {
-        Label(card, title + "Title", title, 48, TextAnchor.MiddleLeft, new Color(0.45f, 0.3f, 0.15f, 1)).gameObject.At(0, 1, 0, 1, x, y, 460, 56);
-        var container = Node(title + "Container", card).At(0, 1, 0, 1, x - 120, y - 60, 560, height);
-        SceneUiWidgets.Column(container, 4);
+        Label(card, title + "Title", title, 48, TextAnchor.MiddleLeft, Palette.Caption).gameObject.Place(Anchor.TopLeft, at: new(x, y), size: new(460, 56));
+        var container = Node(title + "Container", card).Place(Anchor.TopLeft, at: new(x - 120, y - 60), size: new(560, height));
+        Column(container, 4);
         return container;
     }
 }

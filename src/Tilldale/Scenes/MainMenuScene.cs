@@ -8,7 +8,8 @@ using Tilldale.Engine.Tiles;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
 using Tilldale.Saving;
-using static Tilldale.Scenes.SceneUi;
+using Tilldale.Scenes.Kit;
+using static Tilldale.Scenes.Kit.Widgets;
 
 namespace Tilldale.Scenes;
 
@@ -56,22 +57,22 @@ public static class MainMenuScene
         menu.messagePopupObject = GameTemplates.TextPopup;
 
         var card = Panel(canvasObject, "MenuCard");
-        card.gameObject.At(0, 0.5f, 0, 0.5f, 160, 0, 1150, 1220);
+        card.gameObject.Place(Anchor.Left, at: new(160, 0), size: new(1150, 1220));
         card.gameObject.AddComponent<ShrinkToFit>();
         backdrop.card = card.rectTransform;
         backdrop.canvas = canvas;
-        Label(card.gameObject, "Title", "Tilldale", 230, TextAnchor.MiddleCenter).gameObject.At(0.5f, 1, 0.5f, 1, 0, -80, 1050, 260);
-        Label(card.gameObject, "Tagline", "Grow a village, one tile at a time", 54, TextAnchor.MiddleCenter, new Color(0.45f, 0.3f, 0.15f, 1))
-            .gameObject.At(0.5f, 1, 0.5f, 1, 0, -350, 1050, 80);
+        Label(card.gameObject, "Title", "Tilldale", 230, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Top, at: new(0, -80), size: new(1050, 260));
+        Label(card.gameObject, "Tagline", "Grow a village, one tile at a time", 54, TextAnchor.MiddleCenter, Palette.Caption)
+            .gameObject.Place(Anchor.Top, at: new(0, -350), size: new(1050, 80));
 
-        var column = Node("Buttons", card.gameObject).At(0.5f, 1, 0.5f, 1, 0, -520, 760, 800);
-        SceneUiWidgets.Column(column, 40);
-        menu.continueButtonObject = MenuButton(column, "continueButtonObject", "Continue", "Icons/Play", menu.Continue);
-        MenuButton(column, "NewGameButton", "New game", "Icons/Refresh", menu.ShowNewGameMenu);
-        MenuButton(column, "SettingsButton", "Settings", "Icons/Settings", menu.ShowSettingsPopup);
+        var column = Node("Buttons", card.gameObject).Place(Anchor.Top, at: new(0, -520), size: new(760, 800));
+        Column(column, 40);
+        menu.continueButtonObject = MenuButton(column, "continueButtonObject", "Continue", ArtNames.IconPlay, menu.Continue);
+        MenuButton(column, "NewGameButton", "New game", ArtNames.IconRefresh, menu.ShowNewGameMenu);
+        MenuButton(column, "SettingsButton", "Settings", ArtNames.IconSettings, menu.ShowSettingsPopup);
 
         menu.gameVersionText = Label(canvasObject, "gameVersionText", "", 46, TextAnchor.MiddleRight, Color.White);
-        menu.gameVersionText.gameObject.At(1, 0, 1, 0, -50, 40, 500, 70);
+        menu.gameVersionText.gameObject.Place(Anchor.BottomRight, at: new(-50, 40), size: new(500, 70));
         SceneNotices.Build(canvasObject, 40);
     }
 
@@ -81,7 +82,7 @@ public static class MainMenuScene
         button.gameObject.Rect().sizeDelta = new Vector2(760, 170);
         var picture = Picture(button.gameObject, "Icon", icon);
         picture.raycastTarget = false;
-        picture.gameObject.At(0, 0.5f, 0, 0.5f, 40, 0, 110, 110);
+        picture.gameObject.Place(Anchor.Left, at: new(40, 0), size: new(110, 110));
         Label(button.gameObject, "Label", caption, 72, TextAnchor.MiddleCenter).gameObject.Fill(150, 10, 40, 10);
         return button;
     }

@@ -4,52 +4,50 @@ using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.UI;
 using Tilldale.Saving;
+using Tilldale.Scenes.Kit;
 using Tilldale.UI;
-using static Tilldale.Scenes.SceneUi;
+using static Tilldale.Scenes.Kit.Widgets;
 
 namespace Tilldale.Scenes;
 
 /// <summary>The menus' templates: the new game popup, the settings popup with its colour buttons, and the game's pause panel.</summary>
 internal static class MenuTemplates
 {
-    private static readonly Color Caption = new(0.45f, 0.3f, 0.15f, 1);
-
     public static readonly Template NewGamePopup = new("NewGamePopup", parent =>
     {
-        var root = SceneUiWidgets.Dimmer(parent!, "NewGamePopup");
+        var root = Dimmer(parent!, "NewGamePopup");
         var popup = root.AddComponent<Saving.NewGamePopup>();
         Popup.On(root, popup.HideNewGamePopup);
         popup.confirmPopupObject = ConfirmPopup;
         var card = Card(root, 1500, 800, "New game");
-        Label(card, "Hint", "Type a seed to play a map someone shared, or leave it empty.", 46, TextAnchor.MiddleCenter, Caption)
-            .gameObject.At(0.5f, 1, 0.5f, 1, 0, -200, 1350, 70);
+        Label(card, "Hint", "Type a seed to play a map someone shared, or leave it empty.", 46, TextAnchor.MiddleCenter, Palette.Caption)
+            .gameObject.Place(Anchor.Top, at: new(0, -200), size: new(1350, 70));
 
-        popup.seedInput = UiFactory.InputField(card, "seedInput", "Seed (leave empty for a random map)");
-        popup.seedInput.gameObject.At(0.5f, 1, 0.5f, 1, 0, -310, 1250, 140);
-        foreach (var text in new[] { popup.seedInput.textComponent!, popup.seedInput.placeholder! }) text.fontSize = 56;
+        popup.seedInput = InputField(card, "seedInput", "Seed (leave empty for a random map)", 56);
+        popup.seedInput.gameObject.Place(Anchor.Top, at: new(0, -310), size: new(1250, 140));
         popup.seedInput.characterLimit = 200;
 
-        TextButton(card, "CancelButton", "Cancel", 56, popup.HideNewGamePopup).gameObject.At(0.5f, 0, 1, 0, -30, 60, 480, 140);
-        TextButton(card, "StartButton", "Start", 56, popup.StartPressed).gameObject.At(0.5f, 0, 0, 0, 30, 60, 480, 140);
+        TextButton(card, "CancelButton", "Cancel", 56, popup.HideNewGamePopup).gameObject.Place(Anchor.Bottom, pivot: Anchor.BottomRight, at: new(-30, 60), size: new(480, 140));
+        TextButton(card, "StartButton", "Start", 56, popup.StartPressed).gameObject.Place(Anchor.Bottom, pivot: Anchor.BottomLeft, at: new(30, 60), size: new(480, 140));
         return root;
     });
 
     /// <summary>A question with a cancel and a confirm button; the asker sets the words.</summary>
     public static readonly Template ConfirmPopup = new("ConfirmPopup", parent =>
     {
-        var root = SceneUiWidgets.Dimmer(parent!, "ConfirmPopup");
+        var root = Dimmer(parent!, "ConfirmPopup");
         var popup = root.AddComponent<UI.ConfirmPopup>();
         Popup.On(root, popup.ClosePopup);
         var card = Panel(root, "Card");
-        card.gameObject.At(0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 1400, 640);
+        card.gameObject.Place(Anchor.Center, size: new(1400, 640));
         popup.titleText = Label(card.gameObject, "Title", "", 80, TextAnchor.MiddleCenter);
-        popup.titleText.gameObject.At(0.5f, 1, 0.5f, 1, 0, -50, 1300, 110);
-        popup.infoText = Label(card.gameObject, "Message", "", 50, TextAnchor.MiddleCenter, Caption);
+        popup.titleText.gameObject.Place(Anchor.Top, at: new(0, -50), size: new(1300, 110));
+        popup.infoText = Label(card.gameObject, "Message", "", 50, TextAnchor.MiddleCenter, Palette.Caption);
         popup.infoText.wrap = true;
-        popup.infoText.gameObject.At(0.5f, 1, 0.5f, 1, 0, -180, 1250, 200);
-        TextButton(card.gameObject, "ConfirmCancelButton", "Cancel", 56, popup.ClosePopup).gameObject.At(0.5f, 0, 1, 0, -30, 60, 520, 140);
+        popup.infoText.gameObject.Place(Anchor.Top, at: new(0, -180), size: new(1250, 200));
+        TextButton(card.gameObject, "ConfirmCancelButton", "Cancel", 56, popup.ClosePopup).gameObject.Place(Anchor.Bottom, pivot: Anchor.BottomRight, at: new(-30, 60), size: new(520, 140));
         var confirm = TextButton(card.gameObject, "ConfirmButton", "", 56, popup.Confirm);
-        confirm.gameObject.At(0.5f, 0, 0, 0, 30, 60, 520, 140);
+        confirm.gameObject.Place(Anchor.Bottom, pivot: Anchor.BottomLeft, at: new(30, 60), size: new(520, 140));
         popup.confirmText = confirm.gameObject.GetComponentInChildren<Text>()!;
         return root;
     });
@@ -66,10 +64,10 @@ internal static class MenuTemplates
         Outline(swatch.gameObject, "Outline", 5);
         var check = Node("Check", swatch.gameObject).Fill();
         Outline(check, "Ring", 14);
-        var plate = Picture(check, "Plate", "UI/Toggle");
+        var plate = Picture(check, "Plate", ArtNames.Toggle);
         plate.raycastTarget = false;
-        plate.gameObject.At(0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 96, 96);
-        var mark = Picture(plate.gameObject, "Mark", "Icons/Check");
+        plate.gameObject.Place(Anchor.Center, size: new(96, 96));
+        var mark = Picture(plate.gameObject, "Mark", ArtNames.IconCheck);
         mark.raycastTarget = false;
         mark.gameObject.Fill(8, 8, 8, 8);
         choice.checkObject = check;
@@ -79,7 +77,7 @@ internal static class MenuTemplates
 
     public static readonly Template SettingsPopup = new("SettingsPopup", parent =>
     {
-        var root = SceneUiWidgets.Dimmer(parent!, "SettingsPopup");
+        var root = Dimmer(parent!, "SettingsPopup");
         var popup = root.AddComponent<UI.SettingsPopup>();
         Popup.On(root, popup.DestroySettingsPopup);
         bool community = UI.SettingsPopup.HasCommunityLink;
@@ -90,9 +88,9 @@ internal static class MenuTemplates
         popup.soundSlider = VolumeRow(card, "Sound", "soundSlider", -370);
         popup.soundSlider.onValueChanged.AddListener(_ => popup.SoundSliderChaneg());
 
-        Label(card, "RoofCaption", "Roof colour", 52, TextAnchor.MiddleLeft).gameObject.At(0, 1, 0, 1, 110, -500, 600, 70);
-        var container = Node("roofColorButtonContainer", card).At(0.5f, 1, 0.5f, 1, 0, -600, 1250, 190);
-        SceneUiWidgets.Row(container, 60);
+        Label(card, "RoofCaption", "Roof colour", 52, TextAnchor.MiddleLeft).gameObject.Place(Anchor.TopLeft, at: new(110, -500), size: new(600, 70));
+        var container = Node("roofColorButtonContainer", card).Place(Anchor.Top, at: new(0, -600), size: new(1250, 190));
+        Row(container, 60);
         popup.roofColorButtonContainer = container;
         popup.roofColorButtonTemplate = RoofColorButton;
 
@@ -100,23 +98,23 @@ internal static class MenuTemplates
         if (community)
         {
             var join = TextButton(card, "CommunityButton", "Join the community", 52, popup.OpenDiscord);
-            join.gameObject.At(0.5f, 0, 0.5f, 0, 0, 220, 700, 130);
+            join.gameObject.Place(Anchor.Bottom, at: new(0, 220), size: new(700, 130));
         }
-        TextButton(card, "CloseButton", "Close", 56, popup.DestroySettingsPopup).gameObject.At(0.5f, 0, 0.5f, 0, 0, bottom, 480, 140);
-        Label(card, "gameVersionText", "v" + AppInfo.version, 48, TextAnchor.MiddleRight, Caption)
-            .gameObject.At(1, 0, 1, 0, -60, bottom + 40, 300, 60);
+        TextButton(card, "CloseButton", "Close", 56, popup.DestroySettingsPopup).gameObject.Place(Anchor.Bottom, at: new(0, bottom), size: new(480, 140));
+        Label(card, "gameVersionText", "v" + AppInfo.version, 48, TextAnchor.MiddleRight, Palette.Caption)
+            .gameObject.Place(Anchor.BottomRight, at: new(-60, bottom + 40), size: new(300, 60));
         return root;
     });
 
     /// <summary>The game's hidden pause panel; its buttons call the scene's menu controller.</summary>
     public static GameObject PausePanel(GameObject parent, Func<MainMenu> menu, Func<TutorialManager> tutorial)
     {
-        var root = SceneUiWidgets.Dimmer(parent, "popupPanel");
+        var root = Dimmer(parent, "popupPanel");
         Popup.On(root, () => menu().HidePauseMenu());
         var card = Card(root, 1300, 1340, "Paused");
-        SeedRow(card, 660, () => menu().CopySeedToClipboard()).At(0.5f, 1, 0.5f, 1, 0, -190, 1190, 130);
-        var column = Node("Buttons", card).At(0.5f, 1, 0.5f, 1, 0, -380, 700, 900);
-        SceneUiWidgets.Column(column, 30);
+        SeedRow(card, 660, () => menu().CopySeedToClipboard()).Place(Anchor.Top, at: new(0, -190), size: new(1190, 130));
+        var column = Node("Buttons", card).Place(Anchor.Top, at: new(0, -380), size: new(700, 900));
+        Column(column, 30);
         (string name, string caption, Action click)[] buttons =
         {
             ("ContinueButton", "Continue", () => menu().HidePauseMenu()),
@@ -136,12 +134,11 @@ internal static class MenuTemplates
     {
         var row = Node("SeedRow", parent);
         row.Rect().sizeDelta = new Vector2(160 + 10 + fieldWidth + 20 + 340, 130);
-        Label(row, "SeedCaption", "Seed", 56, TextAnchor.MiddleLeft).gameObject.At(0, 0.5f, 0, 0.5f, 0, 0, 160, 100);
-        var field = UiFactory.InputField(row, "seedText", "");
-        field.gameObject.At(0, 0.5f, 0, 0.5f, 170, 0, fieldWidth, 120);
-        field.textComponent!.fontSize = 52;
+        Label(row, "SeedCaption", "Seed", 56, TextAnchor.MiddleLeft).gameObject.Place(Anchor.Left, size: new(160, 100));
+        var field = InputField(row, "seedText", "", 52);
+        field.gameObject.Place(Anchor.Left, at: new(170, 0), size: new(fieldWidth, 120));
         field.gameObject.AddComponent<SeedField>().field = field;
-        TextButton(row, "CopySeedButton", "Copy seed", 56, copy).gameObject.At(1, 0.5f, 1, 0.5f, 0, 0, 340, 130);
+        TextButton(row, "CopySeedButton", "Copy seed", 56, copy).gameObject.Place(Anchor.Right, size: new(340, 130));
         return row;
     }
 
@@ -158,7 +155,7 @@ internal static class MenuTemplates
         };
         foreach (var (side, ax0, ay0, ax1, ay1, l, b, r, t) in sides)
         {
-            var bar = Tint(frame, side, Ink);
+            var bar = Tint(frame, side, Palette.Ink);
             bar.raycastTarget = false;
             var rect = bar.gameObject.Rect();
             rect.anchorMin = new Vector2(ax0, ay0);
@@ -172,18 +169,18 @@ internal static class MenuTemplates
     private static GameObject Card(GameObject root, float width, float height, string title)
     {
         var card = Panel(root, "Card");
-        card.gameObject.At(0.5f, 0.5f, 0.5f, 0.5f, 0, 0, width, height);
+        card.gameObject.Place(Anchor.Center, size: new(width, height));
         // Laid out for a tall window; on a low one the whole card shrinks rather than leaving the screen.
         card.gameObject.AddComponent<ShrinkToFit>();
-        Label(card.gameObject, "Title", title, 96, TextAnchor.MiddleCenter).gameObject.At(0.5f, 1, 0.5f, 1, 0, -50, width - 100, 120);
+        Label(card.gameObject, "Title", title, 96, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Top, at: new(0, -50), size: new(width - 100, 120));
         return card.gameObject;
     }
 
     private static Slider VolumeRow(GameObject card, string caption, string name, float y)
     {
-        Label(card, caption + "Caption", caption, 52, TextAnchor.MiddleLeft).gameObject.At(0, 1, 0, 1, 110, y, 300, 90);
-        var slider = SceneUiWidgets.Slider(card, name, 0, 1, interactable: true);
-        slider.gameObject.At(0, 1, 0, 1, 420, y - 15, 960, 60);
+        Label(card, caption + "Caption", caption, 52, TextAnchor.MiddleLeft).gameObject.Place(Anchor.TopLeft, at: new(110, y), size: new(300, 90));
+        var slider = Slider(card, name, 0, 1, interactable: true);
+        slider.gameObject.Place(Anchor.TopLeft, at: new(420, y - 15), size: new(960, 60));
         return slider;
     }
 }

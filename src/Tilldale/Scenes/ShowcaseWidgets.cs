@@ -2,12 +2,15 @@ using System.Numerics;
 using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
+using Tilldale.Scenes.Kit;
+using static Tilldale.Scenes.Kit.Widgets;
 
 namespace Tilldale.Scenes;
 
-/// <summary>The showcase's interface: one of every widget, in a panel on the right half over the tile layer.</summary>
+/// <summary>The showcase's interface: one of every widget of the game's kit, in a panel on the right half over the tile layer.</summary>
 public static class ShowcaseWidgets
 {
+    private const float SmallSize = 34f, BodySize = 44f, TitleSize = 64f;
     private static readonly string[] CardNames = ["House", "Mine", "Market"];
 
     public static void Build()
@@ -15,7 +18,7 @@ public static class ShowcaseWidgets
         var canvas = UiFactory.Canvas("ShowcaseCanvas", 0);
         var root = canvas.gameObject;
 
-        var panel = UiFactory.Panel(root, "ShowcasePanel");
+        var panel = Panel(root, "ShowcasePanel");
         panel.rectTransform.anchorMin = new(0.5f, 0);
         panel.rectTransform.anchorMax = new(1, 1);
         panel.rectTransform.offsetMin = new(30, 30);
@@ -27,8 +30,8 @@ public static class ShowcaseWidgets
         column.childForceExpandHeight = false;
         var col = column.gameObject;
 
-        UiFactory.Prefer(UiFactory.Label(col, "Title", "Widget showcase", UiSkin.TitleSize), height: 90);
-        UiFactory.Label(col, "Body", "Every widget of the toolkit, drawn with the game's skin. Hover, press and drag to try them.", UiSkin.BodySize, TextAnchor.UpperLeft);
+        UiFactory.Prefer(Label(col, "Title", "Widget showcase", TitleSize, TextAnchor.MiddleCenter), height: 90);
+        Label(col, "Body", "Every widget of the game's kit, drawn with its skin. Hover, press and drag to try them.", BodySize, TextAnchor.UpperLeft);
 
         AddButtons(col);
         AddIcons(col);
@@ -45,15 +48,15 @@ public static class ShowcaseWidgets
         var row = UiFactory.Row(col, "ButtonRow", 24);
         row.childForceExpandWidth = false;
         UiFactory.Prefer(row, height: 120);
-        var press = UiFactory.Button(row.gameObject, "PressButton", "Press me");
+        Text? count = null;
+        int clicks = 0;
+        var press = TextButton(row.gameObject, "PressButton", "Press me", BodySize, () => count!.text = $"Clicks: {++clicks}");
         UiFactory.Prefer(press, width: 340);
-        var off = UiFactory.Button(row.gameObject, "DisabledButton", "Disabled");
+        var off = TextButton(row.gameObject, "DisabledButton", "Disabled", BodySize, () => { });
         off.interactable = false;
         UiFactory.Prefer(off, width: 300);
-        var count = UiFactory.Label(row.gameObject, "ClickCount", "Clicks: 0", UiSkin.BodySize, TextAnchor.MiddleLeft);
+        count = Label(row.gameObject, "ClickCount", "Clicks: 0", BodySize, TextAnchor.MiddleLeft);
         UiFactory.Prefer(count, width: 300);
-        int clicks = 0;
-        press.onClick.AddListener(() => count.text = $"Clicks: {++clicks}");
     }
 
     private static void AddIcons(GameObject col)
@@ -63,19 +66,19 @@ public static class ShowcaseWidgets
         row.childControlWidth = false;
         row.childControlHeight = false;
         UiFactory.Prefer(row, height: 120);
-        foreach (var icon in new[] { UiSkin.IconMenu, UiSkin.IconExpand, UiSkin.IconBonus, UiSkin.IconRefresh, UiSkin.IconExport, UiSkin.IconSettings, UiSkin.IconInfo })
+        foreach (var icon in new[] { ArtNames.IconMenu, ArtNames.IconExpand, ArtNames.IconBonus, ArtNames.IconRefresh, ArtNames.IconExport, ArtNames.IconSettings, ArtNames.IconInfo })
         {
-            var b = UiFactory.IconButton(row.gameObject, icon.Replace("Icons/", "") + "IconButton", icon);
+            var b = IconButton(row.gameObject, icon.Replace("Icons/", "") + "IconButton", icon, () => { });
             b.rectTransform!.sizeDelta = new(120, 120);
         }
-        var badge = UiFactory.Image(row.gameObject, "Badge", UiSkin.Badge);
+        var badge = Panel(row.gameObject, "Badge", ArtNames.Badge);
         badge.rectTransform.sizeDelta = new(70, 70);
-        UiFactory.Label(badge.gameObject, "BadgeText", "3", UiSkin.SmallSize).color = UiSkin.LightText;
+        Label(badge.gameObject, "BadgeText", "3", SmallSize, TextAnchor.MiddleCenter, Palette.LightText).gameObject.Fill();
     }
 
     private static void AddToggles(GameObject col)
     {
-        var check = UiFactory.Toggle(col, "CheckToggle", "Show hints");
+        var check = CheckBox(col, "CheckToggle", "Show hints");
         UiFactory.Prefer(check, height: 90);
         var checkLabel = check.gameObject.FindChild("Label")!.GetComponent<Text>()!;
         check.onValueChanged.AddListener(on => checkLabel.text = on ? "Show hints: on" : "Show hints");
@@ -87,10 +90,9 @@ public static class ShowcaseWidgets
         group.allowSwitchOff = true;
         for (int i = 0; i < 3; i++)
         {
-            var card = UiFactory.CardToggle(cards.gameObject, $"CardToggle{i}");
+            var card = CardToggle(cards.gameObject, $"CardToggle{i}", 220, 220);
             UiFactory.Prefer(card, width: 220);
-            UiFactory.Label(card.gameObject, "CardName", CardNames[i], UiSkin.SmallSize, TextAnchor.LowerCenter)
-                .rectTransform.Stretch(8, 14, 8, 8);
+            Label(card.gameObject, "CardName", CardNames[i], SmallSize, TextAnchor.LowerCenter).gameObject.Fill(8, 14, 8, 8);
             card.group = group;
         }
     }
@@ -101,10 +103,10 @@ public static class ShowcaseWidgets
         row.childForceExpandWidth = false;
         row.childAlignment = TextAnchor.MiddleLeft;
         UiFactory.Prefer(row, height: 80);
-        var slider = UiFactory.Slider(row.gameObject, "VolumeSlider", 0, 100);
+        var slider = Slider(row.gameObject, "VolumeSlider", 0, 100, interactable: true);
         slider.wholeNumbers = true;
         UiFactory.Prefer(slider, width: 560, height: 64);
-        var label = UiFactory.Label(row.gameObject, "VolumeValue", "Volume 0", UiSkin.BodySize, TextAnchor.MiddleLeft);
+        var label = Label(row.gameObject, "VolumeValue", "Volume 0", BodySize, TextAnchor.MiddleLeft);
         UiFactory.Prefer(label, width: 300);
         slider.onValueChanged.AddListener(v => label.text = $"Volume {(int)v}");
         slider.value = 60;
@@ -112,14 +114,14 @@ public static class ShowcaseWidgets
 
     private static void AddInput(GameObject col)
     {
-        var field = UiFactory.InputField(col, "SeedInput", "Type a seed");
+        var field = InputField(col, "SeedInput", "Type a seed", BodySize);
         field.characterLimit = 24;
         UiFactory.Prefer(field, height: 110);
     }
 
     private static void AddMaskedList(GameObject col)
     {
-        var view = UiFactory.Panel(col, "MaskedList", UiSkin.PanelDark);
+        var view = Panel(col, "MaskedList", ArtNames.PanelDark);
         view.gameObject.AddComponent<RectMask2D>();
         UiFactory.Prefer(view, height: 200);
         var list = UiFactory.Column(view.gameObject, "Lines", 6);
@@ -132,8 +134,7 @@ public static class ShowcaseWidgets
         list.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         for (int i = 1; i <= 8; i++)
         {
-            var t = UiFactory.Label(list.gameObject, $"Line{i}", $"Clipped line {i}", UiSkin.SmallSize, TextAnchor.MiddleLeft);
-            t.color = UiSkin.LightText;
+            var t = Label(list.gameObject, $"Line{i}", $"Clipped line {i}", SmallSize, TextAnchor.MiddleLeft, Palette.LightText);
             UiFactory.Prefer(t, height: 44);
         }
     }
@@ -141,25 +142,21 @@ public static class ShowcaseWidgets
     // A nested canvas with its own sorting draws above a later, full-window dimmer of a lower order.
     private static void AddLiftedBadge(GameObject root)
     {
-        var holder = UiFactory.Container(root, "LiftedHolder");
-        holder.anchorMin = holder.anchorMax = new(0.75f, 0);
-        holder.pivot = new(0.5f, 0);
-        holder.anchoredPosition = new(0, 40);
-        holder.sizeDelta = new(520, 100);
-        var lifted = holder.gameObject.AddComponent<Canvas>();
+        var holder = Node("LiftedHolder", root);
+        holder.Rect().Place(new(0.75f, 0), new(0.5f, 0), new(0, 40), new(520, 100));
+        var lifted = holder.AddComponent<Canvas>();
         lifted.overrideSorting = true;
         lifted.sortingOrder = 10;
-        var plate = UiFactory.Panel(holder.gameObject, "LiftedPlate", UiSkin.VictoryButton);
-        UiFactory.Label(plate.gameObject, "LiftedText", "Drawn on its own order", UiSkin.SmallSize);
+        var plate = Panel(holder, "LiftedPlate", ArtNames.VictoryButton).gameObject.Fill();
+        Label(plate, "LiftedText", "Drawn on its own order", SmallSize, TextAnchor.MiddleCenter).gameObject.Fill();
     }
 
     // Just south of the land, so it never hides the faces the tile layer is judged by.
     private static void AddWorldLabel()
     {
         var world = UiFactory.WorldCanvas("ShowcaseWorldLabels");
-        var label = UiFactory.Label(world.gameObject, "WorldLabel", "+2", 0.3f);
-        label.rectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), new(1.5f, -0.65f), new(1, 0.4f));
-        label.color = UiSkin.LightText;
+        var label = Label(world.gameObject, "WorldLabel", "+2", 0.3f, TextAnchor.MiddleCenter, Palette.LightText);
+        label.rectTransform.Place(Anchor.Center, at: new(1.5f, -0.65f), size: new(1, 0.4f));
         label.shadowColor = new Color(0, 0, 0, 0.6f);
         label.shadowOffset = new(0.02f, -0.02f);
     }

@@ -1,7 +1,8 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
+using Tilldale.Scenes.Kit;
 using Tilldale.UI;
-using static Tilldale.Scenes.SceneUi;
+using static Tilldale.Scenes.Kit.Widgets;
 
 namespace Tilldale.Scenes;
 
@@ -14,13 +15,13 @@ internal static class TutorialTemplates
     public static GameObject Mask(GameObject canvas, TutorialManager manager)
     {
         // Full canvas, not the safe area: the mask must also keep clicks off the board under the cut-outs.
-        var mask = Panel(canvas, "maskImage", UiSkin.Mask);
+        var mask = Panel(canvas, "maskImage", ArtNames.Mask);
         mask.gameObject.Fill();
         Popup.On(mask.gameObject, manager.CloseTutorial);
 
         // The centre stays clear of every lifted part: they all sit along the screen's edges.
         var card = Panel(mask.gameObject, "TutorialPanel");
-        card.gameObject.At(0.5f, 0.5f, 0.5f, 0.5f, 0, 0, CardWidth, CardHeight);
+        card.gameObject.Place(Anchor.Center, size: new(CardWidth, CardHeight));
         var placement = card.gameObject.AddComponent<TutorialCardPlacement>();
         placement.tutorial = manager;
         placement.fit = card.gameObject.AddComponent<ShrinkToFit>();
@@ -29,17 +30,17 @@ internal static class TutorialTemplates
         text.minFontSize = 44;
         text.gameObject.Fill(60, 180, 60, 40);
 
-        (string name, string caption, float anchorX, float pivotX, float x, Action click)[] buttons =
+        (string name, string caption, Anchor corner, float x, Action click)[] buttons =
         {
-            ("TutorialBackButton", "Back", 0, 0, 60, manager.PreviousStep),
-            ("TutorialCloseButton", "Close", 0.5f, 0.5f, 0, manager.CloseTutorial),
-            ("TutorialNextButton", "Next", 1, 1, -60, manager.NextStep),
+            ("TutorialBackButton", "Back", Anchor.BottomLeft, 60, manager.PreviousStep),
+            ("TutorialCloseButton", "Close", Anchor.Bottom, 0, manager.CloseTutorial),
+            ("TutorialNextButton", "Next", Anchor.BottomRight, -60, manager.NextStep),
         };
         var made = new GameObject[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
-            var (name, caption, anchorX, pivotX, x, click) = buttons[i];
-            made[i] = TextButton(card.gameObject, name, caption, 56, click).gameObject.At(anchorX, 0, pivotX, 0, x, 40, 340, 120);
+            var (name, caption, corner, x, click) = buttons[i];
+            made[i] = TextButton(card.gameObject, name, caption, 56, click).gameObject.Place(corner, at: new(x, 40), size: new(340, 120));
         }
 
         manager.maskImage = mask.gameObject;

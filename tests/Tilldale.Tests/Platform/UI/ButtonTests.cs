@@ -13,9 +13,9 @@ public sealed class ButtonTests
     private UiHarness Scene() => new(() =>
     {
         var c = Ui.Canvas("C");
-        a = UiFactory.Button(c.gameObject, "A", "A");
+        a = TestSkin.Factory.TextButton(c.gameObject, "A", "A");
         a.rectTransform!.anchoredPosition = new(-400, 0);
-        b = UiFactory.Button(c.gameObject, "B", "B");
+        b = TestSkin.Factory.TextButton(c.gameObject, "B", "B");
         b.rectTransform!.anchoredPosition = new(400, 0);
         a.onClick.AddListener(() => clicks.Add("A"));
         b.onClick.AddListener(() => clicks.Add("B"));

@@ -56,7 +56,7 @@ public sealed class CanvasDrawTests
     public void A_missing_skin_picture_draws_a_bordered_plate_inside_the_rect()
     {
         Image? img = null;
-        var ui = new UiHarness(() => img = UiFactory.Image(Ui.Canvas("C").gameObject, "Plate", "UI/NoSuchPicture"));
+        var ui = new UiHarness(() => img = TestSkin.Factory.Image(Ui.Canvas("C").gameObject, "Plate", "UI/NoSuchPicture"));
         img!.rectTransform.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new(400, 200));
         var cmds = ui.Draw().Where(c => c.kind == DrawKind.Rect).ToList();
         Assert.Contains(cmds, c => c.tint == img.fallbackBorder);
@@ -145,7 +145,7 @@ public sealed class CanvasDrawTests
             cam.position = new(1, 0);
             cam.pixelsPerUnit = 100;
             var world = UiFactory.WorldCanvas("Points");
-            label = UiFactory.Label(world.gameObject, "P", "+2", 0.4f);
+            label = TestSkin.Factory.Label(world.gameObject, "P", "+2", 0.4f);
             label.rectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), new(3, 1), new(1, 0.5f));
         });
         Assert.Equal(new RectF(650, 355, 100, 50), label!.rectTransform.screenRect);
@@ -174,7 +174,7 @@ public sealed class CanvasDrawTests
         Toggle? card = null;
         var ui = new UiHarness(() =>
         {
-            card = UiFactory.CardToggle(Ui.Canvas("C").gameObject, "Card");
+            card = TestSkin.Factory.CardToggle(Ui.Canvas("C").gameObject, "Card");
             card.rectTransform!.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new(400, 400));
         });
         var frame = (Image)card!.graphic!;
@@ -196,8 +196,8 @@ public sealed class CanvasDrawTests
         {
             new GameObject("Main Camera").AddComponent<Camera>().pixelsPerUnit = 100;
             var world = UiFactory.WorldCanvas("Points").gameObject;
-            UiFactory.Label(world, "Far", "far", 0.4f).rectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), new(500, 0), new(1, 0.5f));
-            UiFactory.Label(world, "Point", "+1", 0.4f).rectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            TestSkin.Factory.Label(world, "Far", "far", 0.4f).rectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), new(500, 0), new(1, 0.5f));
+            TestSkin.Factory.Label(world, "Point", "+1", 0.4f).rectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         });
         var texts = ui.Draw().Where(c => c.kind == DrawKind.Text).Select(c => c.text).ToList();
         Assert.Equal(new[] { "+1" }, texts);
@@ -207,7 +207,7 @@ public sealed class CanvasDrawTests
     public void A_text_shadow_draws_first_offset_down_right()
     {
         Text? t = null;
-        var ui = new UiHarness(() => t = UiFactory.Label(Ui.Canvas("C").gameObject, "T", "Hi", 40, TextAnchor.MiddleCenter));
+        var ui = new UiHarness(() => t = TestSkin.Factory.Label(Ui.Canvas("C").gameObject, "T", "Hi", 40, TextAnchor.MiddleCenter));
         t!.shadowColor = Color.Black;
         t.shadowOffset = new(4, -4);
         var cmds = ui.Draw().Where(c => c.kind == DrawKind.Text).ToList();

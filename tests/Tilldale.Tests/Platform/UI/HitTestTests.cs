@@ -103,10 +103,11 @@ public sealed class HitTestTests
         var ui = new UiHarness(() =>
         {
             var game = Ui.Canvas("Game", 0);
-            lifted = UiFactory.Button(game.gameObject, "Lifted", "Go");
+            lifted = TestSkin.Factory.TextButton(game.gameObject, "Lifted", "Go");
             lifted.onClick.AddListener(() => clicks++);
             var tutorial = Ui.Canvas("Tutorial", 10);
-            blocker = UiFactory.Panel(tutorial.gameObject, "Blocker", UiSkin.Mask);
+            blocker = TestSkin.Factory.Panel(tutorial.gameObject, "Blocker", TestSkin.Mask);
+            blocker.rectTransform.Stretch();
         });
         var at = ui.CenterOf(lifted!);
         Assert.Equal("Blocker", EventSystem.RaycastTop(at)?.name);

@@ -17,9 +17,9 @@ public sealed class InputFieldTests
         var ui = new UiHarness(() =>
         {
             var c = Ui.Canvas("C").gameObject;
-            field = UiFactory.InputField(c, "Seed", "Type a seed");
+            field = TestSkin.Factory.InputField(c, "Seed", "Type a seed");
             field.characterLimit = limit;
-            other = UiFactory.Button(c, "Other", "Other");
+            other = TestSkin.Factory.TextButton(c, "Other", "Other");
             other.rectTransform!.anchoredPosition = new(0, -400);
         });
         field!.onValueChanged.AddListener(changes.Add);

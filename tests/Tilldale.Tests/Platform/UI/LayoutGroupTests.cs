@@ -123,7 +123,7 @@ public sealed class LayoutGroupTests
             list = g.rectTransform!;
             list.Place(new(0, 1), new(0, 1), Vector2.Zero, new(400, 0));
             g.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-            for (int i = 0; i < 3; i++) UiFactory.Prefer(UiFactory.Label(g.gameObject, $"L{i}", "x"), height: 50);
+            for (int i = 0; i < 3; i++) UiFactory.Prefer(TestSkin.Factory.Label(g.gameObject, $"L{i}", "x"), height: 50);
         });
         ui.Step();
         Assert.Equal(12 + 50 * 3 + 8 * 2 + 12, list!.rect.height, 3);
@@ -141,7 +141,7 @@ public sealed class LayoutGroupTests
             g.childForceExpandHeight = false;
             g.rectTransform!.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new(300, 1000));
             // The estimated font is 0.55 x size per character: "aaaa bbbb" is 198 wide, three words 308, so two words a line.
-            t = UiFactory.Label(g.gameObject, "T", "aaaa bbbb cccc dddd eeee ffff", 40, TextAnchor.UpperLeft);
+            t = TestSkin.Factory.Label(g.gameObject, "T", "aaaa bbbb cccc dddd eeee ffff", 40, TextAnchor.UpperLeft);
         });
         ui.Step();
         Assert.Equal(3 * 40 * 1.2f, t!.rectTransform.rect.height, 2);
@@ -154,7 +154,7 @@ public sealed class LayoutGroupTests
         Text? t = null;
         var ui = new UiHarness(() =>
         {
-            t = UiFactory.Label(Ui.Canvas("C").gameObject, "T", "Bonus (3)", 40);
+            t = TestSkin.Factory.Label(Ui.Canvas("C").gameObject, "T", "Bonus (3)", 40);
             t.rectTransform.Place(new(1, 0), new(1, 0), new(-20, 20), new(10, 60));
             t.gameObject.AddComponent<ContentSizeFitter>().horizontalFit = ContentSizeFitter.FitMode.PreferredSize;
         });

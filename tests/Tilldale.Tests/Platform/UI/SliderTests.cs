@@ -49,7 +49,7 @@ public sealed class SliderTests
         Slider? s = null;
         var ui = new UiHarness(() =>
         {
-            s = UiFactory.Slider(Ui.Canvas("C").gameObject, "S", 0, 10);
+            s = TestSkin.Factory.Slider(Ui.Canvas("C").gameObject, "S", 0, 10);
             s.wholeNumbers = true;
         });
         s!.value = 5;

@@ -74,7 +74,7 @@ public sealed class ToggleTests
     public void A_click_flips_it_and_the_graphic_shows_only_while_on()
     {
         Toggle? t = null;
-        var ui = new UiHarness(() => t = UiFactory.Toggle(Ui.Canvas("C").gameObject, "Check", "Check me"));
+        var ui = new UiHarness(() => t = TestSkin.Factory.Toggle(Ui.Canvas("C").gameObject, "Check", "Check me"));
         Assert.False(t!.graphic!.enabled);
         ui.Click(t.targetGraphic!);
         Assert.True(t.isOn);

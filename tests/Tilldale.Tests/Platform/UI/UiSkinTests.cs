@@ -38,8 +38,8 @@ public sealed class UiSkinTests : IDisposable
     public void With_the_art_a_button_is_a_nine_sliced_picture_that_swaps_sprites_by_state()
     {
         Button? b = null;
-        var root = Skin([UiSkin.Button, UiSkin.ButtonHover, UiSkin.ButtonPressed, UiSkin.ButtonDisabled, UiSkin.IconMenu], UiSkin.Button, UiSkin.ButtonHover, UiSkin.ButtonPressed, UiSkin.ButtonDisabled);
-        var ui = new UiHarness(() => b = UiFactory.Button(Ui.Canvas("C").gameObject, "B", "Go"), assets: root);
+        var root = Skin([TestSkin.Skin.Button, TestSkin.Skin.ButtonHover, TestSkin.Skin.ButtonPressed, TestSkin.Skin.ButtonDisabled, TestSkin.Icon], TestSkin.Skin.Button, TestSkin.Skin.ButtonHover, TestSkin.Skin.ButtonPressed, TestSkin.Skin.ButtonDisabled);
+        var ui = new UiHarness(() => b = TestSkin.Factory.TextButton(Ui.Canvas("C").gameObject, "B", "Go"), assets: root);
         var bg = (Image)b!.targetGraphic!;
         Assert.Equal("Button", bg.sprite!.name);
         Assert.Equal(ImageType.Sliced, bg.type);
@@ -58,8 +58,8 @@ public sealed class UiSkinTests : IDisposable
         var ui = new UiHarness(() =>
         {
             var c = Ui.Canvas("C").gameObject;
-            b = UiFactory.Button(c, "B", "Go");
-            icon = UiFactory.IconButton(c, "Menu", UiSkin.IconMenu);
+            b = TestSkin.Factory.TextButton(c, "B", "Go");
+            icon = TestSkin.Factory.IconButton(c, "Menu", TestSkin.Icon);
         });
         var bg = (Image)b!.targetGraphic!;
         Assert.Null(bg.sprite);

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Tilldale.Engine;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.UI;
+using Tilldale.Scenes.Kit;
+using static Tilldale.Scenes.Kit.Widgets;
+
+namespace Tilldale.Scenes;
+
+internal static class SceneNotices
+{
+    private const float Width = 1500, Padding = 24;
+
+    /// <summary>The lasting-notice strip, centred at the top of the canvas below its top bar; it takes no clicks.</summary>
+    public static UI.NoticeBar Build(GameObject canvas, float top)
+    {
+        var holder = Node("NoticeBar", canvas).Place(Anchor.Top, at: new(0, -top), size: new(Width, 0));
+        var strip = Panel(holder, "NoticeStrip", ArtNames.PanelDark);
+        strip.raycastTarget = false;
+        strip.color = new Color(1, 1, 1, 0.92f);
+        strip.gameObject.Place(Anchor.Top, size: new(Width, 120));
+        var label = Label(strip.gameObject, "NoticeText", "", 40, TextAnchor.MiddleCenter, Palette.NoticeText);
+        label.wrap = true;
+        var rect = label.gameObject.Rect();
+        rect.anchorMin = new Vector2(0.5f, 0);
+        rect.anchorMax = new Vector2(0.5f, 1);
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition = Vector2.Zero;
+        rect.sizeDelta = new Vector2(Width - 2 * Padding, -2 * Padding);
+        var bar = holder.AddComponent<UI.NoticeBar>();
+        bar.strip = strip.gameObject;
+        bar.label = label;
+        bar.padding = Padding;
+        return bar;
+    }
+}
