@@ -1,5 +1,6 @@
 using Tilldale.Engine;
 using Tilldale.Engine.Input;
+using Tilldale.Engine.Storage;
 using Tilldale.Model;
 using Tilldale.UI;
 using static Tilldale.Tests.Game.GameHarness;
@@ -14,15 +15,35 @@ public class QueueAndBarTests
     {
         using var game = new GameHarness();
         var firstButton = new Dictionary<BuildingCategory, int>();
-        for (int i = 0; i < 3000; i++)
+        int saves = Saving.SaveSystem.saveCount;
+        // Written as the window does, in the background with only the newest snapshot kept: every refresh still
+        // hands over its save, and a sample of them is read back, without a flushed file per refresh.
+        LatestFileWriter.inBackground = true;
+        try
         {
-            SetAmount(ResourceType.Coins, 2);
-            game.queue.RandomizeToggles();
-            var categories = Global.buildingToggles.Select(b => b.building!.category).ToList();
-            Assert.Equal(4, categories.Distinct().Count());
-            Assert.Equal(categories, game.queue.buildingCategoriesInToggles);
-            var first = categories[0];
-            firstButton[first] = firstButton.GetValueOrDefault(first) + 1;
+            for (int i = 0; i < 3000; i++)
+            {
+                SetAmount(ResourceType.Coins, 2);
+                game.queue.RandomizeToggles();
+                var categories = Global.buildingToggles.Select(b => b.building!.category).ToList();
+                Assert.Equal(4, categories.Distinct().Count());
+                Assert.Equal(categories, game.queue.buildingCategoriesInToggles);
+                var first = categories[0];
+                firstButton[first] = firstButton.GetValueOrDefault(first) + 1;
+                Assert.Equal(saves + i + 1, Saving.SaveSystem.saveCount);
+                if (i % 500 == 499)
+                {
+                    Saving.SaveSystem.Flush();
+                    var saved = Saving.SaveFileReader.Read(File.ReadAllBytes(Saving.SaveSystem.GetSaveFilePath()));
+                    Assert.Equal(Global.buildingToggles.Select(b => b.building!.type), saved.toggles);
+                    Assert.Equal(0, saved.resources[ResourceType.Coins]);
+                }
+            }
+        }
+        finally
+        {
+            Saving.SaveSystem.Flush();
+            LatestFileWriter.inBackground = false;
         }
         double ratio = (double)firstButton[BuildingCategory.Residential] / firstButton[BuildingCategory.Path];
         Assert.InRange(ratio, 1.6, 2.5);

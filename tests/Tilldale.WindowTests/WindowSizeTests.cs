@@ -2,16 +2,15 @@ using System.Text.Json;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Storage;
 using Tilldale.Tests.Game;
-using Tilldale.Tests.Host;
 
-namespace Tilldale.Tests.E2E;
+namespace Tilldale.WindowTests;
 
 /// <summary>
 /// The menu, the game screen and every popup in real windows from 640 x 400 to 3840 x 2160, landscape and portrait: each
 /// control and each text lies inside the window, nothing covers it, and no text is smaller than about 14 pixels.
 /// One program per size, all at once on one virtual screen, each walking the screens with a script.
 /// </summary>
-[Collection(EngineCollection.Name)]
+[Collection(InProcessEngine.Name)]
 public sealed class WindowSizeTests : IDisposable
 {
     private static readonly (int w, int h)[] Sizes =

@@ -7,11 +7,10 @@ using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Storage;
 using Tilldale.Engine.Tiles;
 using Tilldale.Scenes;
-using Tilldale.Tests.Host;
 
-namespace Tilldale.Tests.E2E;
+namespace Tilldale.WindowTests;
 
-[Collection(EngineCollection.Name)]
+[Collection(InProcessEngine.Name)]
 public sealed class DesktopProgramTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-e2e-").FullName;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Tilldale.Tests.E2E;
+namespace Tilldale.WindowTests;
 
 /// <summary>
 /// A private PulseAudio server with one null sink, started for the listening tests in its own runtime folder

@@ -1,13 +1,10 @@
 using System.Text.RegularExpressions;
 using Tilldale.Engine;
 using Tilldale.Engine.Assets;
-using Tilldale.Tests.E2E;
-using Tilldale.Tests.Host;
 
-namespace Tilldale.Tests.Export;
+namespace Tilldale.WindowTests;
 
 /// <summary>The export button of the real window writes the whole start board into the gallery folder.</summary>
-[Collection(EngineCollection.Name)]
 public sealed class ExportWindowTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-export-e2e-").FullName;
@@ -23,18 +20,9 @@ public sealed class ExportWindowTests : IDisposable
             "frames 40", "click TutorialCloseButton", "click ExportButton", "frames 90",
             "expect ActionButton Open folder", $"screenshot {Path.Combine(dir, "exported.png")}", "quit",
         });
-        var old = Environment.GetEnvironmentVariable("TILLDALE_PICTURES_DIR");
-        Environment.SetEnvironmentVariable("TILLDALE_PICTURES_DIR", pictures);
-        (int exitCode, string stdout, string stderr) r;
-        try
-        {
-            r = DesktopBinary.RunOnScreen("--data-dir", Path.Combine(dir, "data"), "--window", "1600x900",
-                "--seed", "abc", "--random-seed", "1", "--script", script);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("TILLDALE_PICTURES_DIR", old);
-        }
+        // Given to the program alone: the process's own environment is shared by the tests running beside this one.
+        var r = DesktopBinary.RunOnScreen(new Dictionary<string, string> { ["TILLDALE_PICTURES_DIR"] = pictures },
+            "--data-dir", Path.Combine(dir, "data"), "--window", "1600x900", "--seed", "abc", "--random-seed", "1", "--script", script);
         Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stdout}\n{r.stderr}");
 
         var file = Assert.Single(Directory.GetFiles(pictures, "*", SearchOption.AllDirectories));

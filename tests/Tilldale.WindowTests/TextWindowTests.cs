@@ -1,15 +1,13 @@
 using System.Text.Json;
 using Tilldale.Engine.Assets;
-using Tilldale.Tests.Host;
 
-namespace Tilldale.Tests.E2E;
+namespace Tilldale.WindowTests;
 
 /// <summary>
 /// A seed in several scripts typed into the real window: every character has a glyph from the game's own font or
 /// a system fallback that .ci/run installs, a character no font has shows as a box, and the game starts with the
 /// very text typed.
 /// </summary>
-[Collection(EngineCollection.Name)]
 public sealed class TextWindowTests : IDisposable
 {
     // Accents, CJK, Hangul, an emoji with a skin tone, a joined family, a flag, and a private-use character no font has.

@@ -1,13 +1,10 @@
 using System.Text.Json;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Services;
-using Tilldale.Tests.E2E;
-using Tilldale.Tests.Host;
 
-namespace Tilldale.Tests.Menus;
+namespace Tilldale.WindowTests;
 
 /// <summary>The real program without a seed: it opens on the menu, and a typed seed starts its map through the window's clicks and keys.</summary>
-[Collection(EngineCollection.Name)]
 public sealed class MenuWindowTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-menu-e2e-").FullName;

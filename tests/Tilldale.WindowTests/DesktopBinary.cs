@@ -1,11 +1,14 @@
 using System.Diagnostics;
 
-namespace Tilldale.Tests.E2E;
+namespace Tilldale.WindowTests;
 
-/// <summary>Builds the real desktop program once per test run and runs it, on a private virtual screen when it needs one.</summary>
+/// <summary>
+/// The real desktop program, as its own build left it (this project references it, so building the tests builds it
+/// first), run on a private virtual screen when it needs one.
+/// </summary>
 public static class DesktopBinary
 {
-    private static readonly Lazy<string> built = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<string> built = new(Locate, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The checkout: the first folder above the test assembly that holds the solution file.</summary>
     public static string RepoRoot
@@ -23,13 +26,10 @@ public static class DesktopBinary
 
     public static string Dll => built.Value;
 
-    private static string Build()
+    private static string Locate()
     {
-        var project = Path.Combine(RepoRoot, "src", "Tilldale.Desktop", "Tilldale.Desktop.csproj");
-        var r = Run("dotnet", ["build", project, "-c", Configuration, "--nologo", "-v", "q"], TimeSpan.FromMinutes(5));
-        if (r.exitCode != 0) throw new InvalidOperationException($"building the desktop program failed:\n{r.stdout}\n{r.stderr}");
         var dll = Path.Combine(RepoRoot, "src", "Tilldale.Desktop", "bin", Configuration, "net10.0", "Tilldale.Desktop.dll");
-        if (!File.Exists(dll)) throw new FileNotFoundException("the desktop build left no program", dll);
+        if (!File.Exists(dll)) throw new FileNotFoundException("the desktop program is not built: build Tilldale.slnx or this test project", dll);
         return dll;
     }
 

@@ -1,14 +1,12 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Tilldale.Tests.Host;
 
-namespace Tilldale.Tests.E2E;
+namespace Tilldale.WindowTests;
 
 /// <summary>
 /// A desktop automation tool's click and key taps, whose press and release reach the window between two frames
 /// (as a touchpad tap does), each act in the real window.
 /// </summary>
-[Collection(EngineCollection.Name)]
 public sealed class QuickInputWindowTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-quick-e2e-").FullName;

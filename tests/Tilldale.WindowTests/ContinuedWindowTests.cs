@@ -3,13 +3,10 @@ using Tilldale.Engine.Assets;
 using Tilldale.Model;
 using Tilldale.Queue;
 using Tilldale.Saving;
-using Tilldale.Tests.E2E;
-using Tilldale.Tests.Host;
 
-namespace Tilldale.Tests.SavedGames;
+namespace Tilldale.WindowTests;
 
 /// <summary>The real program: a game played in one run is there again, as it was left, in the next.</summary>
-[Collection(EngineCollection.Name)]
 public sealed class ContinuedWindowTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-continue-e2e-").FullName;

@@ -1,10 +1,8 @@
 using Tilldale.Engine.Storage;
-using Tilldale.Tests.Host;
 
-namespace Tilldale.Tests.E2E;
+namespace Tilldale.WindowTests;
 
 /// <summary>The real program against folders, options and a second copy of itself that once crashed it: a clear message and a status, never a stack trace.</summary>
-[Collection(EngineCollection.Name)]
 public sealed class StartupFaultTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-startup-").FullName;

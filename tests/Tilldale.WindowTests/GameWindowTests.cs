@@ -1,11 +1,9 @@
 using System.Text.Json;
 using Tilldale.Engine.Assets;
-using Tilldale.Tests.Host;
 
-namespace Tilldale.Tests.E2E;
+namespace Tilldale.WindowTests;
 
 /// <summary>The game itself in the real window: a shared seed opens straight into its map, and a build goes through mouse clicks.</summary>
-[Collection(EngineCollection.Name)]
 public sealed class GameWindowTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-game-e2e-").FullName;
