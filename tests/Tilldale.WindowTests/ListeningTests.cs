@@ -19,7 +19,11 @@ public abstract class ListeningTests(ListeningTests.Server server) : IClassFixtu
     protected const double Silence = 100;
     protected readonly string dir = Directory.CreateTempSubdirectory("tilldale-listen-").FullName;
 
-    public void Dispose() => Directory.Delete(dir, true);
+    public void Dispose()
+    {
+        Directory.Delete(dir, true);
+        GC.SuppressFinalize(this);
+    }
 
     protected short[] Play(string[] script, string[] options, float? musicVolume = null, float? soundVolume = null)
     {
