@@ -39,12 +39,15 @@ public class ExportBench
         drawn = Draw();
     }
 
-    /// <summary>Every cell composited in painter's order into one picture.</summary>
+    /// <summary>Every cell composited in painter's order, the finished rows copied into one picture.</summary>
     [Benchmark]
     public Picture Draw()
     {
         var (w, h) = VillageLayout.FullSize(columns, rows);
-        var canvas = new VillageCanvas(w, h);
+        Picture? picture = null;
+        int row = 0;
+        var canvas = new VillageCanvas(w, h, line => line.CopyTo(picture!.data.AsSpan(row++ * line.Length)));
+        picture = new Picture(canvas.width, canvas.height);
         for (int dx = rows - 1; dx >= 0; dx--)
             for (int parity = 1; parity >= 0; parity--)
                 for (int dy = parity; dy < columns; dy += 2)
@@ -52,7 +55,9 @@ public class ExportBench
                     var (c, r) = VillageLayout.TileOrigin(dx, dy, dy % 2 == 1);
                     canvas.DrawTile(tiles[(dx * 7 + dy) % tiles.Length], c, r);
                 }
-        return canvas.picture;
+        canvas.Settle();
+        canvas.HandOn(int.MaxValue);
+        return picture;
     }
 
     /// <summary>The finished picture to PNG bytes.</summary>

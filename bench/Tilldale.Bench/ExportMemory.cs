@@ -14,7 +14,7 @@ internal static class ExportMemory
 {
     public static int Run(string[] args)
     {
-        int cells = args.Length > 0 ? int.Parse(args[0]) : 2_000;
+        int cells = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 2_000;
         var gallery = Directory.CreateTempSubdirectory("tilldale-export-rss-").FullName;
         Gallery.root = gallery;
         var (host, grid) = BenchGame.Start("export memory", 25, (_, _) => TileType.Grass);
@@ -49,7 +49,7 @@ internal static class ExportMemory
         long drawingPeak = 0;
         host.Until(() =>
         {
-            if (export.isExporting && export.processed < export.total) drawingPeak = Math.Max(drawingPeak, Status("VmRSS"));
+            if (export.isExporting && export.processed < export.total) drawingPeak = Math.Max(drawingPeak, Resident.Bytes());
             return !export.isExporting;
         }, cells * 2 + 10_000);
         Console.WriteLine($"while drawing at most {drawingPeak / 1e6:F0} MB");
@@ -57,12 +57,31 @@ internal static class ExportMemory
         var file = Directory.GetFiles(gallery, "*.png", SearchOption.AllDirectories).Single();
         var size = Picture.PngSize(File.ReadAllBytes(file).AsSpan(0, 24))!.Value;
         Console.WriteLine($"png {new FileInfo(file).Length / 1e6:F0} MB");
+        int keep = Array.IndexOf(args, "--keep");
+        if (keep >= 0 && keep + 1 < args.Length) File.Copy(file, args[keep + 1], true);
         long pixels = (long)size.width * size.height;
         long bound = before + 4 * pixels + sprites.Length * 512L * 634 * 4;
         Console.WriteLine($"| {cells} | {sprites.Length} | {size.width}x{size.height} | {before / 1e6:F0} MB | {peak / 1e6:F0} MB | {(peak - before) / 1e6:F0} MB | {bound / 1e6:F0} MB |");
         host.Dispose();
         Directory.Delete(gallery, true);
         return peak <= bound ? 0 : 1;
+    }
+
+    /// <summary>Resident bytes from /proc/self/statm, read without allocating: sampled every frame, reading
+    /// /proc/self/status line by line made some 14 kB of garbage a frame, which then counted as the export's.</summary>
+    private static class Resident
+    {
+        private static readonly Microsoft.Win32.SafeHandles.SafeFileHandle statm = File.OpenHandle("/proc/self/statm");
+
+        public static long Bytes()
+        {
+            Span<byte> text = stackalloc byte[128];
+            int n = RandomAccess.Read(statm, text, 0);
+            int i = text[..n].IndexOf((byte)' ') + 1;
+            long pages = 0;
+            for (; i > 0 && i < n && text[i] is >= (byte)'0' and <= (byte)'9'; i++) pages = pages * 10 + text[i] - '0';
+            return pages * Environment.SystemPageSize;
+        }
     }
 
     private static long Status(string key)

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 
 // "window [CELLS] [--skip-slow] [--shots DIR]" measures what needs a real window (run it under xvfb-run -a),
-// "export-rss [CELLS]" an export's peak memory; anything else goes to BenchmarkDotNet.
+// "export-rss [CELLS] [--keep FILE]" an export's peak memory (FILE: a copy of the picture); anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "export-rss") return ExportMemory.Run(args[1..]);
 if (args.Length > 0 && args[0] == "window") return Tilldale.Bench.Window.WindowFigures.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

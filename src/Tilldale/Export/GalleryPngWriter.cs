@@ -5,9 +5,9 @@ using Tilldale.Engine.Storage;
 namespace Tilldale.Export;
 
 /// <summary>
-/// Encodes the finished village picture straight into a part file of the gallery's album, a band of rows per step,
-/// and names it at the end; a failure at any step is kept (and the part file removed) rather than thrown, since the
-/// export tells the player it finished either way.
+/// Encodes the village picture straight into a part file of the gallery's album as its rows come, and names it at
+/// the end; a failure at any step is kept (and the part file removed) rather than thrown, since the export tells the
+/// player it finished either way. Rows that come after a failure are let go.
 /// </summary>
 public sealed class GalleryPngWriter : IDisposable
 {
@@ -19,39 +19,41 @@ public sealed class GalleryPngWriter : IDisposable
     /// <summary>Why writing failed, or null.</summary>
     public string? failure { get; private set; }
 
-    public GalleryPngWriter(Picture picture, string album)
+    public GalleryPngWriter(int width, int height, string album)
     {
         this.album = album;
         target = Gallery.AlbumFolder(album);
-        Try(() =>
+        try
         {
             partFile = Gallery.NewPartFile(album);
-            encoder = new RowPngEncoder(picture, partFile.stream);
-        });
+            encoder = new RowPngEncoder(width, height, partFile.stream);
+        }
+        catch (Exception e) when (SafeFile.IsFileFault(e)) { Fail(e); }
     }
 
-    /// <summary>Encodes the next band; true once the picture is in (or writing has failed).</summary>
-    public bool Step()
+    /// <summary>Encodes the next row, top row first.</summary>
+    public void Take(ReadOnlySpan<byte> row)
     {
-        if (encoder == null) return true;
-        bool done = true;
-        Try(() => done = encoder.WriteRows(encoder.rowsPerFrame));
-        return done || failure != null;
+        if (encoder == null) return;
+        try { encoder.Write(row); }
+        catch (Exception e) when (SafeFile.IsFileFault(e)) { Fail(e); }
     }
 
     /// <summary>Ends the file and gives it the name; the path written, or null when it failed.</summary>
     public string? Finish(string name)
     {
+        if (failure != null) return null;
         string? path = null;
         target = Gallery.PathFor(album, name);
-        Try(() =>
+        try
         {
             encoder!.Complete();
             encoder.Dispose();
             encoder = null;
             path = Gallery.Keep(album, name, partFile!);
             partFile = null;
-        });
+        }
+        catch (Exception e) when (SafeFile.IsFileFault(e)) { Fail(e); }
         Dispose();
         return path;
     }
@@ -65,19 +67,14 @@ public sealed class GalleryPngWriter : IDisposable
         partFile = null;
     }
 
-    private void Try(Action step)
+    // Reported like every other write; the part file goes. The encoder's own flush would meet the same fault.
+    private void Fail(Exception e)
     {
-        if (failure != null) return;
-        try { step(); }
-        catch (Exception e) when (SafeFile.IsFileFault(e))
-        {
-            // Reported like every other write; the part file goes. The encoder's own flush would meet the same fault.
-            try { encoder?.Dispose(); }
-            catch (Exception again) when (SafeFile.IsFileFault(again)) { }
-            encoder = null;
-            var result = partFile != null ? partFile.Fail(target, e) : SafeFile.Report(target, e);
-            failure = $"{result.error} ({target})";
-            Dispose();
-        }
+        try { encoder?.Dispose(); }
+        catch (Exception again) when (SafeFile.IsFileFault(again)) { }
+        encoder = null;
+        var result = partFile != null ? partFile.Fail(target, e) : SafeFile.Report(target, e);
+        failure = $"{result.error} ({target})";
+        Dispose();
     }
 }

@@ -13,12 +13,14 @@ public sealed class RowPngEncoder : IDisposable
 {
     private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    private readonly Picture picture;
+    private readonly Picture? picture;
+    private readonly int width, height;
     private readonly Stream output;
     private readonly bool inMemory;
     private readonly ChunkStream idat;
     private readonly ZLibStream z;
     private readonly byte[][] candidates = new byte[5][];
+    private readonly byte[] previous;
     private int nextRow;
     private byte[]? result;
 
@@ -27,31 +29,50 @@ public sealed class RowPngEncoder : IDisposable
 
     /// <summary>Encodes into the stream as rows come (a file: the export then holds no copy of the PNG); <see cref="Complete"/> ends it.</summary>
     public RowPngEncoder(Picture picture, Stream output, CompressionLevel level = CompressionLevel.Fastest)
+        : this(picture.width, picture.height, output, level) => this.picture = picture;
+
+    /// <summary>Encodes rows handed in one at a time with <see cref="Write"/>, top row first, into the stream.</summary>
+    public RowPngEncoder(int width, int height, Stream output, CompressionLevel level = CompressionLevel.Fastest)
     {
-        this.picture = picture;
+        this.width = width;
+        this.height = height;
         this.output = output;
         output.Write(Signature);
         Span<byte> header = stackalloc byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, picture.width);
-        BinaryPrimitives.WriteInt32BigEndian(header[4..], picture.height);
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
         header[8] = 8;  // bits per channel
         header[9] = 6;  // RGBA
         header[10] = 0; header[11] = 0; header[12] = 0;  // deflate, adaptive filters, no interlace
         WriteChunk(output, "IHDR"u8, header);
         idat = new ChunkStream(output, "IDAT"u8);
         z = new ZLibStream(idat, level, leaveOpen: true);
-        for (int f = 0; f < 5; f++) candidates[f] = new byte[picture.width * 4 + 1];
+        for (int f = 0; f < 5; f++) candidates[f] = new byte[width * 4 + 1];
+        previous = new byte[width * 4];
     }
 
     /// <summary>Rows to encode per frame so each frame handles about a megabyte of pixels.</summary>
-    public int rowsPerFrame => Math.Max(1, (1 << 20) / (picture.width * 4));
+    public int rowsPerFrame => Math.Max(1, (1 << 20) / (width * 4));
 
-    /// <summary>Encodes up to count more rows; true once every row is in.</summary>
+    /// <summary>Encodes up to count more rows of the picture given; true once every row is in.</summary>
     public bool WriteRows(int count)
     {
-        int end = Math.Min(picture.height, nextRow + count);
-        for (; nextRow < end; nextRow++) WriteRow(nextRow);
-        return nextRow >= picture.height;
+        if (picture == null) throw new InvalidOperationException("this encoder takes its rows through Write");
+        int stride = width * 4;
+        int end = Math.Min(height, nextRow + count);
+        while (nextRow < end) Write(picture.data.AsSpan(nextRow * stride, stride));
+        return nextRow >= height;
+    }
+
+    /// <summary>Encodes the next row (width × 4 bytes of RGBA).</summary>
+    public void Write(ReadOnlySpan<byte> row)
+    {
+        if (row.Length != width * 4) throw new ArgumentException("a row holds width × 4 bytes", nameof(row));
+        if (nextRow >= height) throw new InvalidOperationException("every row is in already");
+        WriteRow(row, nextRow == 0 ? ReadOnlySpan<byte>.Empty : previous);
+        // The next row's filters look at this one, which its owner may reuse at once.
+        row.CopyTo(previous);
+        nextRow++;
     }
 
     /// <summary>The PNG bytes, once every row is written (encoding into memory).</summary>
@@ -70,7 +91,8 @@ public sealed class RowPngEncoder : IDisposable
     {
         if (completed) return;
         completed = true;
-        WriteRows(int.MaxValue);
+        if (picture != null) WriteRows(int.MaxValue);
+        else if (nextRow < height) throw new InvalidOperationException($"only {nextRow} of {height} rows were written");
         z.Dispose();
         idat.Dispose();
         WriteChunk(output, "IEND"u8, ReadOnlySpan<byte>.Empty);
@@ -93,12 +115,8 @@ public sealed class RowPngEncoder : IDisposable
     }
 
     // Each row takes the filter whose output has the smallest sum of magnitudes, the usual cheap heuristic.
-    private void WriteRow(int y)
+    private void WriteRow(ReadOnlySpan<byte> row, ReadOnlySpan<byte> above)
     {
-        int stride = picture.width * 4;
-        var data = picture.data;
-        var row = data.AsSpan(y * stride, stride);
-        var above = y == 0 ? ReadOnlySpan<byte>.Empty : data.AsSpan((y - 1) * stride, stride);
         int best = 0;
         long bestCost = long.MaxValue;
         for (int f = 0; f < 5; f++)

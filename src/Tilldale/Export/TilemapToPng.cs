@@ -22,8 +22,6 @@ public sealed class TilemapToPng : Component
     public int minX = -1, maxX = -1, minY = -1, maxY = -1;
     public float width, height;
     public int targetWidth;
-    /// <summary>The finished picture while it is encoded; null otherwise.</summary>
-    public Picture? mainImage;
     /// <summary>The cap on the picture's pixel count; bigger villages are drawn scaled down.</summary>
     public long maxPixels = VillageLayout.MaxPixels;
     public int processed, total;
@@ -71,14 +69,17 @@ public sealed class TilemapToPng : Component
         width = VillageLayout.TileWidth;
         height = VillageLayout.TileHeight;
         var (w, h) = VillageLayout.FullSize(maxY - minY + 1, maxX - minX + 1);
-        canvas = new VillageCanvas(w, h, maxPixels);
+        // The picture goes into the gallery's folder as its rows are finished: the export holds a band of rows and
+        // no copy of the PNG.
+        canvas = new VillageCanvas(w, h, row => writer!.Take(row), maxPixels);
+        writer = new GalleryPngWriter(canvas.width, canvas.height, ExportFileName.Album);
         targetWidth = canvas.width;
-        running = StartRoutine(GetPixels(canvas.picture));
+        running = StartRoutine(GetPixels(canvas));
     }
 
-    /// <summary>A cell per frame, then the encoding a band per frame; every step hurries the loop, so frames that only
-    /// move the progress bar need not each be drawn.</summary>
-    public IEnumerator GetPixels(Picture targetTexture)
+    /// <summary>A cell per frame, the finished rows encoded as it goes, then the last rows a band per frame; every step
+    /// hurries the loop, so frames that only move the progress bar need not each be drawn.</summary>
+    public IEnumerator GetPixels(VillageCanvas targetTexture)
     {
         for (int x1 = maxX; x1 >= minX; x1--)
         {
@@ -86,6 +87,7 @@ public sealed class TilemapToPng : Component
             {
                 if ((y1 & 1) == 0 || !IsOccupied(x1, y1)) continue;
                 UpdateTexture(x1, y1);
+                targetTexture.HandOn(targetTexture.rowsPerStep);
                 FrameLoop.Hurry();
                 yield return null;
             }
@@ -93,28 +95,26 @@ public sealed class TilemapToPng : Component
             {
                 if ((y1 & 1) != 0 || !IsOccupied(x1, y1)) continue;
                 UpdateTexture(x1, y1);
+                targetTexture.HandOn(targetTexture.rowsPerStep);
                 FrameLoop.Hurry();
                 yield return null;
             }
         }
 
         pictures.Clear();
-        mainImage = targetTexture;
-        // Encoding a big village takes seconds, so it too goes a band of rows per frame behind "Saving 100%",
-        // straight into the gallery's folder: no copy of the PNG is held besides the picture.
-        writer = new GalleryPngWriter(mainImage, ExportFileName.Album);
-        while (!writer.Step())
+        // The rows still held go a band per frame behind "Saving 100%".
+        targetTexture.Settle();
+        while (!targetTexture.HandOn(targetTexture.rowsPerStep))
         {
             FrameLoop.Hurry();
             yield return null;
         }
         var name = ExportFileName.Stem(Clock.Now, ResourceManager.GetResourceAmount(ResourceType.Population));
-        lastSavedPath = writer.Finish(name);
+        lastSavedPath = writer!.Finish(name);
         var failure = writer.failure;
         if (failure != null) Log.Warn("Village picture not saved: " + failure);
         writer = null;
 
-        mainImage = null;
         canvas = null;
         running = null;
         if (loadingPanel != null) GameObject.Destroy(loadingPanel.gameObject);
@@ -159,7 +159,6 @@ public sealed class TilemapToPng : Component
         writer?.Dispose();
         writer = null;
         canvas = null;
-        mainImage = null;
     }
 
     private bool IsOccupied(int x, int y) => tm.GetTile(new Cell(x, y, 0))?.sprite != null;

@@ -3,48 +3,98 @@ using Tilldale.Engine.Assets;
 
 namespace Tilldale.Export;
 
+/// <summary>Takes the finished rows of a picture, top row first.</summary>
+public delegate void RowSink(ReadOnlySpan<byte> row);
+
 /// <summary>
-/// The village picture being built: one RGBA8 picture that tiles are composited into, one at a time,
-/// so the export holds four bytes per output pixel and never a second copy.
+/// The village picture being built, RGBA8, held only as a window of rows. Tiles come in painter's order, which runs
+/// from the picture's top down (each tile lies no higher than the one before), so every row above the latest tile is
+/// final: those rows go to the sink (the PNG encoder) and their room takes rows further down. A big village thus
+/// holds a band about two tiles tall instead of the whole picture.
 /// </summary>
 public sealed class VillageCanvas
 {
-    public readonly Picture picture;
+    public readonly int width, height;
     /// <summary>Output pixels per full-size pixel: 1, or less for a board whose picture would pass the caps.</summary>
     public readonly double scale;
+    private readonly RowSink sink;
+    private readonly byte[] window;
+    private readonly int capacity;
+    // Rows above `settled` are final; rows above `handedOn` went to the sink and their room is free again.
+    private int settled, handedOn;
 
-    public VillageCanvas(int fullWidth, int fullHeight, long maxPixels = VillageLayout.MaxPixels)
+    public VillageCanvas(int fullWidth, int fullHeight, RowSink sink, long maxPixels = VillageLayout.MaxPixels)
     {
         scale = VillageLayout.Scale(fullWidth, fullHeight, maxPixels);
-        picture = new Picture(VillageLayout.Scaled(fullWidth, scale), VillageLayout.Scaled(fullHeight, scale));
+        width = VillageLayout.Scaled(fullWidth, scale);
+        height = VillageLayout.Scaled(fullHeight, scale);
+        this.sink = sink;
+        // A tile, the rows a new board row settles at once, and a step's worth of lag, so drawing seldom waits for the encoder.
+        int tileRows = (int)Math.Ceiling(VillageLayout.TileHeight * Math.Min(1, scale)) + 3;
+        int boardRow = (int)Math.Ceiling(VillageLayout.RowStep * Math.Min(1, scale));
+        capacity = Math.Min(height, tileRows + 2 * boardRow + rowsPerStep);
+        window = new byte[(long)capacity * width * 4];
     }
 
-    public int width => picture.width;
-    public int height => picture.height;
+    /// <summary>Rows to hand on per frame, so each frame encodes about a megabyte of pixels.</summary>
+    public int rowsPerStep => Math.Max(1, (1 << 20) / (width * 4));
 
-    /// <summary>Composites the tile over what is drawn, its lower-left corner at the full-size position given.</summary>
+    /// <summary>Whether every row has gone to the sink.</summary>
+    public bool done => handedOn >= height;
+
+    /// <summary>Composites the tile over what is drawn, its lower-left corner at the full-size position given; tiles must
+    /// come in painter's order.</summary>
     public void DrawTile(Picture tile, int originColumn, int originRow)
     {
+        // Rows counted from the top, as the window holds them.
+        int top, bottom;
+        if (scale >= 1) (top, bottom) = (height - (originRow + tile.height), height - originRow);
+        else (top, bottom) = (height - 1 - (int)Math.Ceiling((originRow + tile.height) * scale), height - (int)Math.Floor(originRow * scale));
+        top = Math.Max(0, top);
+        bottom = Math.Min(height, bottom);
+        if (top >= bottom) return;
+        if (top < handedOn) throw new InvalidOperationException("a tile reaches rows already handed on: tiles must come in painter's order");
+        settled = Math.Max(settled, top);
+        while (bottom > handedOn + capacity)
+            if (handedOn >= settled || HandOn(1)) throw new InvalidOperationException("a tile is taller than the canvas holds");
         if (scale >= 1) DrawFullSize(tile, originColumn, originRow);
         else DrawScaled(tile, originColumn, originRow);
     }
 
+    /// <summary>Every row is final (after the last tile).</summary>
+    public void Settle() => settled = height;
+
+    /// <summary>Hands up to `most` final rows to the sink; true once every row has gone.</summary>
+    public bool HandOn(int most)
+    {
+        int stride = width * 4;
+        for (int end = handedOn + Math.Clamp(settled - handedOn, 0, most); handedOn < end; handedOn++)
+        {
+            var row = window.AsSpan(Line(handedOn) * 4, stride);
+            sink(row);
+            // The row's room takes a row further down, which starts clear.
+            row.Clear();
+        }
+        return done;
+    }
+
+    /// <summary>Where a row (counted from the top) starts in the window, in pixels.</summary>
+    private int Line(int row) => row % capacity * width;
+
     private void DrawFullSize(Picture tile, int originColumn, int originRow)
     {
         var src = tile.data;
-        var dst = picture.data;
-        int w = picture.width, h = picture.height;
         for (int row = 0; row < tile.height; row++)
         {
             int targetRow = originRow + row;
-            if (targetRow < 0 || targetRow >= h) continue;
+            if (targetRow < 0 || targetRow >= height) continue;
             int srcLine = (tile.height - 1 - row) * tile.width;
-            int dstLine = (h - 1 - targetRow) * w;
+            int dstLine = Line(height - 1 - targetRow);
             for (int col = 0; col < tile.width; col++)
             {
                 int targetCol = originColumn + col;
-                if ((uint)targetCol >= (uint)w) continue;
-                Blend(src, (srcLine + col) * 4, dst, (dstLine + targetCol) * 4);
+                if ((uint)targetCol >= (uint)width) continue;
+                Blend(src, (srcLine + col) * 4, window, (dstLine + targetCol) * 4);
             }
         }
     }
@@ -53,23 +103,21 @@ public sealed class VillageCanvas
     private void DrawScaled(Picture tile, int originColumn, int originRow)
     {
         var src = tile.data;
-        var dst = picture.data;
-        int w = picture.width, h = picture.height;
         int row0 = Math.Max(0, (int)Math.Floor(originRow * scale));
-        int row1 = Math.Min(h - 1, (int)Math.Ceiling((originRow + tile.height) * scale));
+        int row1 = Math.Min(height - 1, (int)Math.Ceiling((originRow + tile.height) * scale));
         int col0 = Math.Max(0, (int)Math.Floor(originColumn * scale));
-        int col1 = Math.Min(w - 1, (int)Math.Ceiling((originColumn + tile.width) * scale));
+        int col1 = Math.Min(width - 1, (int)Math.Ceiling((originColumn + tile.width) * scale));
         for (int ty = row0; ty <= row1; ty++)
         {
             int row = (int)Math.Floor((ty + 0.5) / scale) - originRow;
             if ((uint)row >= (uint)tile.height) continue;
             int srcLine = (tile.height - 1 - row) * tile.width;
-            int dstLine = (h - 1 - ty) * w;
+            int dstLine = Line(height - 1 - ty);
             for (int tx = col0; tx <= col1; tx++)
             {
                 int col = (int)Math.Floor((tx + 0.5) / scale) - originColumn;
                 if ((uint)col >= (uint)tile.width) continue;
-                Blend(src, (srcLine + col) * 4, dst, (dstLine + tx) * 4);
+                Blend(src, (srcLine + col) * 4, window, (dstLine + tx) * 4);
             }
         }
     }

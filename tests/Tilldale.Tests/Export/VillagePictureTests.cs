@@ -84,6 +84,38 @@ public class VillagePictureTests
         Assert.Equal(Green, At(picture, 600, 0));
     }
 
+    [Fact]
+    public void TallVillageHeldAsABandOfRowsComesOutWhole()
+    {
+        // Far taller than the band of rows the export holds: every row of every tile must still land, in order.
+        using var f = new ExportFixture();
+        const int cells = 14;
+        for (int x = 0; x < cells; x++) f.Put(x, 0, TileOf(Color.FromBytes((byte)(x * 17), (byte)(255 - x * 9), 99, 255), (0, 0, Red), (511, 633, Blue)));
+
+        var picture = f.ExportAndRead();
+
+        Assert.Equal((512, 378 + 256 * cells), (picture.width, picture.height));
+        for (int x = 0; x < cells; x++)
+        {
+            // Each cell shows between its southern neighbour's top and its own.
+            Assert.Equal(Color.FromBytes((byte)(x * 17), (byte)(255 - x * 9), 99, 255), At(picture, 200, 256 * x + 500));
+            if (x == 0) Assert.Equal(Red, At(picture, 0, 0));
+            Assert.Equal(Blue, At(picture, 511, 256 * x + 633));
+        }
+    }
+
+    [Fact]
+    public void TileAboveRowsAlreadyHandedOnIsRefusedNotDrawnWrong()
+    {
+        var rows = new List<byte[]>();
+        var canvas = new Tilldale.Export.VillageCanvas(512, 4000, row => rows.Add(row.ToArray()));
+        var tile = new Picture(512, 634);
+        canvas.DrawTile(tile, 0, 0);
+        canvas.HandOn(int.MaxValue);
+        Assert.Equal(4000 - 634, rows.Count);
+        Assert.Throws<InvalidOperationException>(() => canvas.DrawTile(tile, 0, 3000));
+    }
+
     private static int CountOf(Picture p, Color c)
     {
         int n = 0;
