@@ -17,10 +17,21 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
     private readonly List<Texture2D> made = new();
     private Vector2 size;
     private TileAtlas? atlas;
-    // Full-size board pictures for close-ups, by the frame they were last drawn in. Past the limit, those not drawn
-    // for a while go (a picture that just left the screen while panning stays, so it does not decode again at once).
-    private readonly Dictionary<Sprite, (Texture2D texture, long frame)> closeUps = new(ReferenceEqualityComparer.Instance);
+    // Board pictures drawn larger than the atlas holds them, with the frame they were last drawn in. Past the limit,
+    // those not drawn for a while go (a picture that just left the screen while panning stays, so it does not decode
+    // again at once).
+    private readonly Dictionary<Sprite, CloseUp> closeUps = new(ReferenceEqualityComparer.Instance);
     private const int CloseUpLimit = 16, CloseUpKeepFrames = 180;
+
+    /// <summary>
+    /// A board picture up close: drawn at most twice the atlas's size it samples a half-size texture (whose mipmaps
+    /// are the full picture's from its first level down, at a quarter of the memory); larger, the full picture.
+    /// </summary>
+    private sealed class CloseUp
+    {
+        public Texture2D? half, full;
+        public long frame;
+    }
     private long frame;
 
     /// <summary>Whether board pictures come from the atlas (off: a texture each, as a measure to compare with).</summary>
@@ -94,6 +105,15 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         Texture2D tex;
         Rectangle src;
         if (atlas != null && c.sprite.texture is TileAtlas.Place place && FromAtlas(c)) (tex, src) = atlas.Find(place, c.source);
+        else if (TileAtlas.Holds(c.sprite))
+        {
+            bool half = c.dest.width * PartShare(c) <= 2 * TileAtlas.TileWidth;
+            tex = CloseUpOf(c.sprite, half);
+            float s = half ? 0.5f : 1f;
+            src = c.source.width > 0 && c.source.height > 0
+                ? new Rectangle(c.source.x * s, c.source.y * s, c.source.width * s, c.source.height * s)
+                : new Rectangle(0, 0, c.sprite.width * s, c.sprite.height * s);
+        }
         else
         {
             tex = TextureOf(c.sprite);
@@ -136,39 +156,47 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
     private Texture2D TextureOf(Sprite sprite)
     {
         if (sprite.texture is Texture2D t) return t;
-        if (TileAtlas.Holds(sprite)) return CloseUp(sprite);
-        var tex = Upload(sprite);
+        if (TileAtlas.Holds(sprite)) return CloseUpOf(sprite, half: false);
+        var tex = Upload(sprite, sprite.Pixels);
+        sprite.ReleasePixels();
         sprite.texture = tex;
         made.Add(tex);
         return tex;
     }
 
-    /// <summary>A board picture at full size, for a tile drawn larger than the atlas holds it; kept while it is in use.</summary>
-    private Texture2D CloseUp(Sprite sprite)
+    /// <summary>A board picture at half or full size, for a tile drawn larger than the atlas holds it; kept while it is in use.</summary>
+    private Texture2D CloseUpOf(Sprite sprite, bool half)
     {
-        if (closeUps.TryGetValue(sprite, out var known))
-        {
-            closeUps[sprite] = (known.texture, frame);
-            return known.texture;
-        }
-        var tex = Upload(sprite);
-        closeUps[sprite] = (tex, frame);
+        if (!closeUps.TryGetValue(sprite, out var up)) closeUps[sprite] = up = new CloseUp();
+        up.frame = frame;
+        var known = half ? up.half : up.full;
+        if (known is { } t) return t;
+        var pixels = sprite.Pixels;
+        var tex = Upload(sprite, half ? BoxFilter.Half(pixels) : pixels);
+        sprite.ReleasePixels();
+        if (half) up.half = tex;
+        else up.full = tex;
         return tex;
     }
 
     private void ForgetOldCloseUps()
     {
         if (closeUps.Count <= CloseUpLimit) return;
-        foreach (var (sprite, (tex, _)) in closeUps.Where(e => e.Value.frame < frame - CloseUpKeepFrames).OrderBy(e => e.Value.frame).Take(closeUps.Count - CloseUpLimit).ToList())
+        foreach (var (sprite, up) in closeUps.Where(e => e.Value.frame < frame - CloseUpKeepFrames).OrderBy(e => e.Value.frame).Take(closeUps.Count - CloseUpLimit).ToList())
         {
-            UnloadTexture(tex);
+            Unload(up);
             closeUps.Remove(sprite);
         }
     }
 
-    private static Texture2D Upload(Sprite sprite)
+    private static void Unload(CloseUp up)
     {
-        var pic = sprite.Pixels;
+        if (up.half is { } h) UnloadTexture(h);
+        if (up.full is { } f) UnloadTexture(f);
+    }
+
+    private static Texture2D Upload(Sprite sprite, Picture pic)
+    {
         // A damaged file: no texture, so raylib draws nothing (id 0), and the next frame draws it as missing.
         if (sprite.missing) return default;
         Texture2D tex;
@@ -180,7 +208,6 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         GenTextureMipmaps(ref tex);
         SetTextureFilter(tex, TextureFilter.Trilinear);
         SetTextureWrap(tex, TextureWrap.Clamp);
-        sprite.ReleasePixels();
         return tex;
     }
 
@@ -221,7 +248,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
     }
 
     /// <summary>What the renderer holds, for the memory log: textures made, close-ups, atlas pages.</summary>
-    public string Holdings() => $"textures {made.Count}, close-ups {closeUps.Count}, atlas pages {atlas?.pageCount ?? 0}";
+    public string Holdings() => $"textures {made.Count}, close-ups {closeUps.Count} ({closeUps.Values.Count(u => u.full != null)} at full size), atlas pages {atlas?.pageCount ?? 0}";
 
     /// <summary>Frees every texture made and forgets it on its sprite.</summary>
     public void ReleaseAll()
@@ -229,7 +256,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         foreach (var s in AssetStore.Loaded) s.texture = null;
         foreach (var t in made) UnloadTexture(t);
         made.Clear();
-        foreach (var (tex, _) in closeUps.Values) UnloadTexture(tex);
+        foreach (var up in closeUps.Values) Unload(up);
         closeUps.Clear();
         atlas?.Release();
         atlas = null;

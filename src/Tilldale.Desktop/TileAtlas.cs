@@ -125,31 +125,7 @@ public sealed unsafe class TileAtlas
     internal static void Shrunk(Picture pic, byte[] into)
     {
         Array.Clear(into);
-        var src = pic.data;
-        int w = Math.Min(pic.width, TileWidth * Shrink), h = Math.Min(pic.height, FullHeight);
-        for (int oy = 0; oy * Shrink < h; oy++)
-        {
-            int y0 = oy * Shrink, y1 = Math.Min(h, y0 + Shrink);
-            int dst = ((oy + Pad) * SlotWidth + Pad) * 4;
-            for (int ox = 0; ox * Shrink < w; ox++, dst += 4)
-            {
-                int x0 = ox * Shrink, x1 = Math.Min(w, x0 + Shrink);
-                int r = 0, g = 0, b = 0, a = 0, n = 0;
-                for (int y = y0; y < y1; y++)
-                {
-                    int i = (y * pic.width + x0) * 4;
-                    for (int x = x0; x < x1; x++, i += 4)
-                    {
-                        r += src[i]; g += src[i + 1]; b += src[i + 2]; a += src[i + 3];
-                        n++;
-                    }
-                }
-                into[dst] = (byte)((r + n / 2) / n);
-                into[dst + 1] = (byte)((g + n / 2) / n);
-                into[dst + 2] = (byte)((b + n / 2) / n);
-                into[dst + 3] = (byte)((a + n / 2) / n);
-            }
-        }
+        BoxFilter.Shrink(pic, Shrink, TileWidth * Shrink, FullHeight, into, SlotWidth, Pad, Pad);
     }
 
     /// <summary>The GL limit on a texture's side, or a size every GL of our era allows when it cannot be asked.</summary>
