@@ -41,6 +41,7 @@ try
     GameApp.options.bot = options.bot;
     HostOptions.current = options;
 
+    AssetStore.bundledDecoder = NativePictureDecoder.Decode;
     AssetStore.SetRoot(AssetStore.Locate());
     if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("TILLDALE_PICTURES_DIR"))) Gallery.root = PicturesFolder.Find();
     Links.opener = SystemLinks.Open;

@@ -24,12 +24,21 @@ public static class AssetStore
     public static string audioRoot { get; private set; } = "";
     public static string dataRoot { get; private set; } = "";
 
+    /// <summary>
+    /// A quicker decoder for the pictures shipped with the program (null when it cannot read one); the backend sets
+    /// it. It is used only when the art lies inside the program's own folder: pictures from anywhere else go through
+    /// <see cref="Picture.Decode"/>, the one decoder hardened against damaged files.
+    /// </summary>
+    public static Func<byte[], Picture?>? bundledDecoder;
+    private static bool artIsBundled;
+
     /// <summary>Points the store at an assets folder (holding art/, audio/ and the catalogue data).</summary>
     public static void SetRoot(string assetsFolder)
     {
         dataRoot = assetsFolder;
         artRoot = Path.Combine(assetsFolder, "art");
         audioRoot = Path.Combine(assetsFolder, "audio");
+        artIsBundled = IsInside(Path.GetFullPath(artRoot), Path.GetFullPath(AppContext.BaseDirectory));
         sprites.Clear();
         clips.Clear();
         slices = null;
@@ -78,7 +87,7 @@ public static class AssetStore
             if (size != null)
             {
                 var name = path[(path.LastIndexOf('/') + 1)..];
-                sprite = new Sprite(name, path, size.Value.width, size.Value.height, () => Picture.Decode(File.ReadAllBytes(file)));
+                sprite = new Sprite(name, path, size.Value.width, size.Value.height, () => Decode(File.ReadAllBytes(file)));
                 if (Slices().TryGetValue(path, out var b)) sprite.border = b;
             }
         }
@@ -86,6 +95,15 @@ public static class AssetStore
         if (sprite == null && !told) Log.Once($"missing picture: {path} ({file})");
         sprites[path] = sprite;
         return sprite;
+    }
+
+    private static Picture Decode(byte[] bytes) =>
+        (artIsBundled && bundledDecoder != null ? bundledDecoder(bytes) : null) ?? Picture.Decode(bytes);
+
+    private static bool IsInside(string path, string folder)
+    {
+        var rel = Path.GetRelativePath(folder, path);
+        return rel != ".." && !rel.StartsWith(".." + Path.DirectorySeparatorChar) && !Path.IsPathRooted(rel);
     }
 
     /// <summary>The sound at the path under the audio folder (with extension), or null.</summary>
