@@ -56,6 +56,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         switches = 0;
         lastTexture = 0;
         var cmds = list.commands;
+        DecodeNew(cmds);
         if (useAtlas) PackNew(cmds);
         for (int i = 0; i < cmds.Count; i++)
         {
@@ -79,6 +80,33 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         ForgetOldCloseUps();
     }
 
+    // Pictures this frame needs decoded (the first frame's wait is mostly that) decode side by side on the thread pool;
+    // their textures are made on this thread afterwards, as GL wants. A frame takes at most a batch this way, so
+    // zooming out over many new pictures does not hold all of them decoded at once.
+    private void DecodeNew(List<DrawCommand> cmds)
+    {
+        const int Batch = 32;
+        toDecode.Clear();
+        for (int i = 0; i < cmds.Count && toDecode.Count < Batch; i++)
+            if (NeedsPixels(cmds[i]) is { pixelsLoaded: false } s && !toDecode.Contains(s)) toDecode.Add(s);
+        if (toDecode.Count > 1) Parallel.ForEach(toDecode, s => s.TryLoad());
+        toDecode.Clear();
+    }
+    private readonly List<Sprite> toDecode = new();
+
+    /// <summary>The command's sprite when drawing it makes a texture from its pixels, else null.</summary>
+    private Sprite? NeedsPixels(in DrawCommand c)
+    {
+        var s = c.sprite;
+        if (s == null || s.missing) return null;
+        if (c.kind == DrawKind.NineSlice) return s.texture is Texture2D ? null : s;
+        if (c.kind != DrawKind.Sprite) return null;
+        if (!TileAtlas.Holds(s)) return s.texture is Texture2D ? null : s;
+        if (FromAtlas(c)) return s.texture is TileAtlas.Place ? null : s;
+        bool half = DrawnHalf(c);
+        return closeUps.TryGetValue(s, out var up) && (half ? up.half : up.full) != null ? null : s;
+    }
+
     // Board pictures drawn small this frame and not packed yet go into the atlas before anything is drawn, so the
     // pages' mipmaps are remade once.
     private void PackNew(List<DrawCommand> cmds)
@@ -96,6 +124,8 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
     private bool FromAtlas(in DrawCommand c) =>
         useAtlas && c.sprite != null && TileAtlas.Holds(c.sprite) && c.dest.width * PartShare(c) <= TileAtlas.TileWidth;
 
+    private static bool DrawnHalf(in DrawCommand c) => c.dest.width * PartShare(c) <= 2 * TileAtlas.TileWidth;
+
     // A part of a picture drawn across the dest rectangle is magnified by the whole picture's width over the part's.
     private static float PartShare(in DrawCommand c) => c.source.width > 0 ? c.sprite!.width / c.source.width : 1f;
 
@@ -107,7 +137,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         if (atlas != null && c.sprite.texture is TileAtlas.Place place && FromAtlas(c)) (tex, src) = atlas.Find(place, c.source);
         else if (TileAtlas.Holds(c.sprite))
         {
-            bool half = c.dest.width * PartShare(c) <= 2 * TileAtlas.TileWidth;
+            bool half = DrawnHalf(c);
             tex = CloseUpOf(c.sprite, half);
             float s = half ? 0.5f : 1f;
             src = c.source.width > 0 && c.source.height > 0

@@ -14,7 +14,10 @@ public static class Log
     /// <summary>Logs a warning the first time this exact message comes up.</summary>
     public static void Once(string message)
     {
-        if (seen.Add(message)) Write("warn", message);
+        // Pictures may decode on worker threads, and tell of a damaged one from there.
+        lock (seen)
+            if (!seen.Add(message)) return;
+        Write("warn", message);
     }
 
     private static void Write(string level, string message)
@@ -26,7 +29,7 @@ public static class Log
 
     internal static void Reset()
     {
-        seen.Clear();
+        lock (seen) seen.Clear();
         lock (lines) lines.Clear();
     }
 }
