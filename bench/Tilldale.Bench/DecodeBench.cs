@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
 
 namespace Tilldale.Bench;
 
@@ -18,8 +18,8 @@ public class DecodeBench
     [GlobalSetup]
     public void Setup()
     {
-        Assets.SetRoot(Assets.Locate());
-        bytes = File.ReadAllBytes(Path.Combine(Assets.artRoot, picture + ".png"));
+        AssetStore.SetRoot(AssetStore.Locate());
+        bytes = File.ReadAllBytes(Path.Combine(AssetStore.artRoot, picture + ".png"));
     }
 
     [Benchmark(Baseline = true)]

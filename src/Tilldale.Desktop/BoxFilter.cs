@@ -1,4 +1,4 @@
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
 
 namespace Tilldale.Desktop;
 

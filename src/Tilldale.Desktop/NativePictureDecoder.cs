@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
 
 namespace Tilldale.Desktop;
 

@@ -1,4 +1,3 @@
-using Tilldale.Engine.Assets;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Tilldale.Engine;
-using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Tiles;

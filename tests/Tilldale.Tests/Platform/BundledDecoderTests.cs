@@ -1,4 +1,4 @@
-using Tilldale.Platform;
+using Tilldale.Engine.Assets;
 using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.Platform;
@@ -17,20 +17,20 @@ public sealed class BundledDecoderTests
         var root = inProgramFolder
             ? Path.Combine(AppContext.BaseDirectory, "tilldale-bundled-" + Guid.NewGuid().ToString("N"))
             : Directory.CreateTempSubdirectory("tilldale-outside-").FullName;
-        var previous = Assets.dataRoot;
+        var previous = AssetStore.dataRoot;
         int calls = 0;
         try
         {
             Directory.CreateDirectory(Path.Combine(root, "art"));
             File.WriteAllBytes(Path.Combine(root, "art", "Pic.png"), new Picture(3, 2).EncodePng());
-            Assets.bundledDecoder = _ =>
+            AssetStore.bundledDecoder = _ =>
             {
                 calls++;
                 return refuses ? null : new Picture(7, 2);
             };
-            Assets.SetRoot(root);
+            AssetStore.SetRoot(root);
 
-            var sprite = Assets.LoadSprite("Pic")!;
+            var sprite = AssetStore.LoadSprite("Pic")!;
 
             Assert.Equal(width, sprite.Pixels.width);
             Assert.False(sprite.missing);
@@ -38,8 +38,8 @@ public sealed class BundledDecoderTests
         }
         finally
         {
-            Assets.bundledDecoder = null;
-            Assets.SetRoot(previous.Length > 0 ? previous : Assets.Locate());
+            AssetStore.bundledDecoder = null;
+            AssetStore.SetRoot(previous.Length > 0 ? previous : AssetStore.Locate());
             Directory.Delete(root, true);
         }
     }
