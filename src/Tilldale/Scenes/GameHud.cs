@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
@@ -117,13 +116,8 @@ internal sealed class GameHud
 
     private void BuildFooter()
     {
-        var footer = Panel(safeArea, "Footer", ArtNames.Panel);
-        footer.gameObject.Rect().anchorMin = new Vector2(0, 0);
-        footer.gameObject.Rect().anchorMax = new Vector2(1, 0);
-        footer.gameObject.Rect().pivot = new Vector2(0.5f, 0);
-        footer.gameObject.Rect().anchoredPosition = new Vector2(0, -12);
-        footer.gameObject.Rect().sizeDelta = new Vector2(0, FooterHeight);
-        footerBackground = footer.gameObject;
+        // A little below the window's edge, so its bottom border never shows.
+        footerBackground = Panel(safeArea, "Footer", ArtNames.Panel).gameObject.Band(Anchor.Bottom, thickness: FooterHeight, offset: -12);
 
         BuildExpandGroup();
         BuildRow();
@@ -181,12 +175,7 @@ internal sealed class GameHud
 
     private void BuildBonuses()
     {
-        var list = Node("BonusList", footerBackground);
-        list.Rect().anchorMin = new Vector2(0, 1);
-        list.Rect().anchorMax = new Vector2(1, 1);
-        list.Rect().pivot = new Vector2(0.5f, 1);
-        list.Rect().anchoredPosition = new Vector2(0, -14);
-        list.Rect().sizeDelta = new Vector2(-80, 210);
+        var list = Node("BonusList", footerBackground).Band(Anchor.Top, thickness: 210, shorten: 80, offset: -14);
         var empty = Label(list, "emptyBonusListInfoText", "No bonus yet: every building you place may earn one.", 44, TextAnchor.MiddleCenter);
         empty.gameObject.Fill();
         var panel = Node("BonusListPanel", list).Fill();

@@ -61,7 +61,7 @@ internal static partial class GameTemplates
     public static readonly Template SingleAmountInfo = new("SingleAmountInfo", parent =>
     {
         var row = Node("SingleAmountInfo", parent!);
-        row.Rect().sizeDelta = new System.Numerics.Vector2(760, 72);
+        row.Size(760, 72);
         var info = row.AddComponent<UI.SingleAmountInfo>();
         info.amount = Label(row, "Amount", "", 48, TextAnchor.MiddleRight);
         info.amount.gameObject.Place(Anchor.Left, size: new(120, 72));

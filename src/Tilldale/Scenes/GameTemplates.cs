@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
@@ -46,7 +45,7 @@ internal static partial class GameTemplates
     public static readonly Template ResourceGroup = new("ResourceGroup", parent =>
     {
         var background = Panel(parent!, "ResourceGroup", ArtNames.Panel);
-        background.gameObject.Rect().sizeDelta = new Vector2(370, 140);
+        background.gameObject.Size(370, 140);
         var group = background.gameObject.AddComponent<UI.ResourceGroup>();
         group.background = background;
         group.icon = Picture(background.gameObject, "Icon", null);
@@ -62,7 +61,7 @@ internal static partial class GameTemplates
         group.convertResourceButton = convert.gameObject;
         group.convertResourceImage = Picture(convert.gameObject, "Picture", null);
         group.convertResourceImage.raycastTarget = false;
-        group.convertResourceImage.gameObject.Fill(14, 20, 20, 14);
+        group.convertResourceImage.gameObject.Fill(left: 14, bottom: 20, right: 20, top: 14);
         var coin = Picture(convert.gameObject, "Coin", ArtNames.Coins);
         coin.raycastTarget = false;
         coin.gameObject.Place(Anchor.BottomRight, at: new(6, -6), size: new(44, 44));
@@ -119,11 +118,11 @@ internal static partial class GameTemplates
         var buttons = Node("Buttons", card.gameObject).Place(Anchor.Bottom, at: new(0, 40), size: new(1000, 110));
         Row(buttons, 40);
         var action = TextButton(buttons, "ActionButton", "", 52, popup.RunAction);
-        action.gameObject.Rect().sizeDelta = new System.Numerics.Vector2(440, 110);
+        action.gameObject.Size(440, 110);
         popup.actionButton = action.gameObject;
         popup.actionText = action.gameObject.GetComponentInChildren<Text>();
         action.gameObject.SetActive(false);
-        TextButton(buttons, "CloseButton", "OK", 52, popup.ClosePopup).gameObject.Rect().sizeDelta = new System.Numerics.Vector2(360, 110);
+        TextButton(buttons, "CloseButton", "OK", 52, popup.ClosePopup).gameObject.Size(360, 110);
         return root;
     });
 }

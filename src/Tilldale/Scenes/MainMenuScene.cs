@@ -79,11 +79,11 @@ public static class MainMenuScene
     private static Button MenuButton(GameObject column, string name, string caption, string icon, Action click)
     {
         var button = Button(column, name, click);
-        button.gameObject.Rect().sizeDelta = new Vector2(760, 170);
+        button.gameObject.Size(760, 170);
         var picture = Picture(button.gameObject, "Icon", icon);
         picture.raycastTarget = false;
         picture.gameObject.Place(Anchor.Left, at: new(40, 0), size: new(110, 110));
-        Label(button.gameObject, "Label", caption, 72, TextAnchor.MiddleCenter).gameObject.Fill(150, 10, 40, 10);
+        Label(button.gameObject, "Label", caption, 72, TextAnchor.MiddleCenter).gameObject.Fill(left: 150, bottom: 10, right: 40, top: 10);
         return button;
     }
 

@@ -55,7 +55,7 @@ internal static class MenuTemplates
     public static readonly Template RoofColorButton = new("RoofColorButton", parent =>
     {
         var swatch = Tint(parent!, "RoofColorButton", Color.White);
-        swatch.rectTransform!.sizeDelta = new Vector2(170, 170);
+        swatch.gameObject.Size(170, 170);
         var choice = swatch.gameObject.AddComponent<UI.RoofColorButton>();
         choice.image = swatch;
         choice.button = swatch.gameObject.AddComponent<Button>();
@@ -69,7 +69,7 @@ internal static class MenuTemplates
         plate.gameObject.Place(Anchor.Center, size: new(96, 96));
         var mark = Picture(plate.gameObject, "Mark", ArtNames.IconCheck);
         mark.raycastTarget = false;
-        mark.gameObject.Fill(8, 8, 8, 8);
+        mark.gameObject.Inset(8);
         choice.checkObject = check;
         check.SetActive(false);
         return swatch.gameObject;
@@ -124,7 +124,7 @@ internal static class MenuTemplates
             ("MainMenuButton", "Main menu", () => menu().OpenMainMenu()),
         };
         foreach (var (name, caption, click) in buttons)
-            TextButton(column, name, caption, 60, click).gameObject.Rect().sizeDelta = new Vector2(700, 150);
+            TextButton(column, name, caption, 60, click).gameObject.Size(700, 150);
         root.SetActive(false);
         return root;
     }
@@ -133,7 +133,7 @@ internal static class MenuTemplates
     public static GameObject SeedRow(GameObject parent, float fieldWidth, Action copy)
     {
         var row = Node("SeedRow", parent);
-        row.Rect().sizeDelta = new Vector2(160 + 10 + fieldWidth + 20 + 340, 130);
+        row.Size(160 + 10 + fieldWidth + 20 + 340, 130);
         Label(row, "SeedCaption", "Seed", 56, TextAnchor.MiddleLeft).gameObject.Place(Anchor.Left, size: new(160, 100));
         var field = InputField(row, "seedText", "", 52);
         field.gameObject.Place(Anchor.Left, at: new(170, 0), size: new(fieldWidth, 120));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
@@ -21,12 +20,7 @@ internal static class SceneNotices
         strip.gameObject.Place(Anchor.Top, size: new(Width, 120));
         var label = Label(strip.gameObject, "NoticeText", "", 40, TextAnchor.MiddleCenter, Palette.NoticeText);
         label.wrap = true;
-        var rect = label.gameObject.Rect();
-        rect.anchorMin = new Vector2(0.5f, 0);
-        rect.anchorMax = new Vector2(0.5f, 1);
-        rect.pivot = new Vector2(0.5f, 0.5f);
-        rect.anchoredPosition = Vector2.Zero;
-        rect.sizeDelta = new Vector2(Width - 2 * Padding, -2 * Padding);
+        label.gameObject.Inset(Padding);
         var bar = holder.AddComponent<UI.NoticeBar>();
         bar.strip = strip.gameObject;
         bar.label = label;

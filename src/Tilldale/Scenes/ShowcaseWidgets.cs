@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
@@ -69,10 +68,10 @@ public static class ShowcaseWidgets
         foreach (var icon in new[] { ArtNames.IconMenu, ArtNames.IconExpand, ArtNames.IconBonus, ArtNames.IconRefresh, ArtNames.IconExport, ArtNames.IconSettings, ArtNames.IconInfo })
         {
             var b = IconButton(row.gameObject, icon.Replace("Icons/", "") + "IconButton", icon, () => { });
-            b.rectTransform!.sizeDelta = new(120, 120);
+            b.gameObject.Size(120, 120);
         }
         var badge = Panel(row.gameObject, "Badge", ArtNames.Badge);
-        badge.rectTransform.sizeDelta = new(70, 70);
+        badge.gameObject.Size(70, 70);
         Label(badge.gameObject, "BadgeText", "3", SmallSize, TextAnchor.MiddleCenter, Palette.LightText).gameObject.Fill();
     }
 
@@ -92,7 +91,7 @@ public static class ShowcaseWidgets
         {
             var card = CardToggle(cards.gameObject, $"CardToggle{i}", 220, 220);
             UiFactory.Prefer(card, width: 220);
-            Label(card.gameObject, "CardName", CardNames[i], SmallSize, TextAnchor.LowerCenter).gameObject.Fill(8, 14, 8, 8);
+            Label(card.gameObject, "CardName", CardNames[i], SmallSize, TextAnchor.LowerCenter).gameObject.Fill(left: 8, bottom: 14, right: 8, top: 8);
             card.group = group;
         }
     }
@@ -125,10 +124,8 @@ public static class ShowcaseWidgets
         view.gameObject.AddComponent<RectMask2D>();
         UiFactory.Prefer(view, height: 200);
         var list = UiFactory.Column(view.gameObject, "Lines", 6);
-        list.rectTransform!.anchorMin = new(0, 1);
-        list.rectTransform.anchorMax = new(1, 1);
-        list.rectTransform.pivot = new(0.5f, 1);
-        list.rectTransform.sizeDelta = Vector2.Zero;
+        // As tall as its lines (the fitter below), hanging from the top so the mask cuts the last ones.
+        list.gameObject.Band(Anchor.Top, thickness: 0);
         list.padding = new RectOffset(24, 24, 16, 16);
         list.childForceExpandHeight = false;
         list.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;

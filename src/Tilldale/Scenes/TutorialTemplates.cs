@@ -28,7 +28,7 @@ internal static class TutorialTemplates
         var text = Label(card.gameObject, "popupText", "", 56, TextAnchor.UpperLeft);
         text.bestFit = true;
         text.minFontSize = 44;
-        text.gameObject.Fill(60, 180, 60, 40);
+        text.gameObject.Fill(left: 60, bottom: 180, right: 60, top: 40);
 
         (string name, string caption, Anchor corner, float x, Action click)[] buttons =
         {

@@ -19,6 +19,13 @@ internal static class Placement
         return o;
     }
 
+    /// <summary>Sets the size alone: for a child a layout group places, or one placed later.</summary>
+    public static GameObject Size(this GameObject o, float width, float height)
+    {
+        o.Rect().sizeDelta = new Vector2(width, height);
+        return o;
+    }
+
     /// <summary>Covers the parent, inset by the given margins.</summary>
     public static GameObject Fill(this GameObject o, float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
@@ -30,8 +37,9 @@ internal static class Placement
     public static GameObject Inset(this GameObject o, float margin) => o.Fill(margin, margin, margin, margin);
 
     /// <summary>
-    /// A band along one edge of the parent, as long as that edge less <paramref name="shorten"/>, <paramref name="thickness"/>
-    /// across, shifted <paramref name="offset"/> units outwards-positive along the parent's axes.
+    /// A band inside one edge of the parent (Top, Bottom, Left or Right): as long as that edge less
+    /// <paramref name="shorten"/> (shared by both ends), <paramref name="thickness"/> across, and moved
+    /// <paramref name="offset"/> units across the edge (up or right when positive).
     /// </summary>
     public static GameObject Band(this GameObject o, Anchor edge, float thickness, float shorten = 0, float offset = 0)
     {
