@@ -71,6 +71,7 @@ public sealed class HeadlessHost : IScriptHost, IDisposable
     public void Seconds(float seconds) => Run(driver.Wait(seconds));
     public void TapCell(int x, int y) => Run(driver.TapCell(x, y));
     public void Click(string name) => Run(driver.Click(name));
+    public void Hover(string name) => Run(driver.Hover(name));
     public void Hold(string name, float seconds) => Run(driver.Hold(name, seconds));
     public void Key(Key key) => Run(driver.Key(key));
     public void Type(string text) => Run(driver.Type(text));

@@ -68,6 +68,25 @@ public sealed class ScriptDriver(IScriptHost host, Func<JsonNode> dumpState)
 
     public IEnumerable<InputFrame> Click(string name) => Hold(name, 0);
 
+    /// <summary>Moves the pointer onto the widget's centre without pressing.</summary>
+    public IEnumerable<InputFrame> Hover(string name)
+    {
+        var target = WidgetLocator.FindActive(name) ?? throw new ScriptException(ScriptException.BadScript, $"no active widget named {name}");
+        if (target.rectTransform == null) throw new ScriptException(ScriptException.BadScript, $"{name} is not an interface object");
+        input.mousePosition = WidgetLocator.ScreenCenterOf(target);
+        yield return Idle();
+    }
+
+    /// <summary>Moves the pointer onto a cell's centre without pressing, bringing it into view first.</summary>
+    public IEnumerable<InputFrame> HoverCell(int x, int y)
+    {
+        var cam = Camera.main ?? throw new ScriptException(ScriptException.BadScript, "there is no main camera to point through");
+        var world = HexGrid.CellToWorld(new Cell(x, y));
+        cam.GetComponent<CameraController>()?.BringIntoView(world);
+        input.mousePosition = cam.WorldToScreen(world);
+        yield return Idle();
+    }
+
     /// <summary>Presses on the widget's centre, keeps the button down for the seconds, releases.</summary>
     public IEnumerable<InputFrame> Hold(string name, float seconds)
     {

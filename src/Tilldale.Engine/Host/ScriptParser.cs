@@ -26,6 +26,13 @@ public static class ScriptParser
             return d => d.TapCell(x, y);
         },
         ["click"] = a => { var name = OneWord(a); return d => d.Click(name); },
+        ["hover"] = a => { var name = OneWord(a); return d => d.Hover(name); },
+        ["hover-cell"] = a =>
+        {
+            var parts = Words(a, 2);
+            int x = Integer(parts[0]), y = Integer(parts[1]);
+            return d => d.HoverCell(x, y);
+        },
         ["hold"] = a =>
         {
             var parts = Words(a, 2);

@@ -27,6 +27,8 @@ public sealed class CameraController : Component, IWorldPointer
     public RectF? bounds;
     /// <summary>What the interface covers; framing and keeping in view use the rest of the screen.</summary>
     public Insets insets;
+    /// <summary>Whether the arrow keys pan as W A S D do; off when they move something else (a cell cursor).</summary>
+    public bool arrowsPan = true;
     /// <summary>When it answers true, the keyboard belongs to something else (a text field) and keys do not pan.</summary>
     public Func<bool>? keyboardBusy;
 
@@ -59,6 +61,10 @@ public sealed class CameraController : Component, IWorldPointer
     }
 
     public float zoom => Cam.pixelsPerUnit;
+    /// <summary>Where the camera is heading (it is there once any easing ends).</summary>
+    public Vector2 goalPosition => targetPosition;
+    /// <summary>The zoom the camera is heading for.</summary>
+    public float goalZoom => targetZoom;
     public bool isDragging => dragging;
 
     public override void Start() => _ = Cam;
@@ -160,6 +166,38 @@ public sealed class CameraController : Component, IWorldPointer
         Jump();
     }
 
+    /// <summary>Sets the zoom limits (screen pixels per world unit); a zoom outside them eases back inside.</summary>
+    public void SetZoomLimits(float min, float max)
+    {
+        _ = Cam;
+        minZoom = Math.Min(min, max);
+        maxZoom = max;
+        float clamped = Math.Clamp(targetZoom, minZoom, maxZoom);
+        if (clamped == targetZoom) return;
+        targetZoom = clamped;
+        anchored = false;
+    }
+
+    /// <summary>
+    /// Moves (eased, unless easing is off) by as little as needed so the world point stands at least the margin
+    /// in pixels inside the free screen area; nothing moves when it is there already.
+    /// </summary>
+    public void EaseIntoView(Vector2 world, float margin)
+    {
+        _ = Cam;
+        var size = FrameLoop.screenSize;
+        var free = FreeArea();
+        float mx = Math.Clamp(margin, 0, free.width / 2 - 1), my = Math.Clamp(margin, 0, free.height / 2 - 1);
+        float ppu = targetZoom;
+        float sx = size.X / 2 + (world.X - targetPosition.X) * ppu;
+        float sy = size.Y / 2 - (world.Y - targetPosition.Y) * ppu;
+        float dx = sx < free.x + mx ? sx - (free.x + mx) : sx > free.xMax - mx ? sx - (free.xMax - mx) : 0;
+        float dy = sy < free.y + my ? sy - (free.y + my) : sy > free.yMax - my ? sy - (free.yMax - my) : 0;
+        if (dx == 0 && dy == 0) return;
+        anchored = false;
+        targetPosition = Clamp(targetPosition + new Vector2(dx / ppu, -dy / ppu), ppu);
+    }
+
     /// <summary>Puts the camera at the position (and zoom) at once, within the bounds.</summary>
     public void JumpTo(Vector2 position, float? zoom = null)
     {
@@ -227,7 +265,7 @@ public sealed class CameraController : Component, IWorldPointer
         if (keyboardBusy?.Invoke() == true || InputState.control) return Vector2.Zero;
         var dir = Vector2.Zero;
         foreach (var (key, d) in panKeys)
-            if (InputState.GetKey(key)) dir += d;
+            if ((arrowsPan || key is not (Key.Left or Key.Right or Key.Up or Key.Down)) && InputState.GetKey(key)) dir += d;
         return dir == Vector2.Zero ? dir : Vector2.Normalize(new Vector2(Math.Sign(dir.X), Math.Sign(dir.Y)));
     }
 }

@@ -16,6 +16,12 @@ public sealed class CanvasScaler : Component
     /// <summary>The smallest font size the layout uses, in layout units, and the pixels it must at least take.</summary>
     public float readableFontSize, readablePixels;
 
+    /// <summary>
+    /// The player's interface size (1 is the usual one). It multiplies the scale, and a larger size lowers the canvas
+    /// bound with it, so the player gets the size asked for and the layout gives up room for it.
+    /// </summary>
+    public static float interfaceScale = 1f;
+
     /// <summary>Screen pixels per layout unit for the current window; the layout's room is counted inside the safe area.</summary>
     public float scaleFactor
     {
@@ -31,10 +37,11 @@ public sealed class CanvasScaler : Component
     {
         if (height <= 0 || referenceHeight <= 0) return 1f;
         float w = usableWidth ?? width, h = usableHeight ?? height;
-        float s = height / referenceHeight;
+        float s = height / referenceHeight * interfaceScale;
         if (readableFontSize > 0 && readablePixels > 0) s = Math.Max(s, readablePixels / readableFontSize);
-        if (minWidth > 0 && w > 0) s = Math.Min(s, w / minWidth);
-        if (minHeight > 0 && h > 0) s = Math.Min(s, h / minHeight);
+        float k = Math.Max(1f, interfaceScale);
+        if (minWidth > 0 && w > 0) s = Math.Min(s, w * k / minWidth);
+        if (minHeight > 0 && h > 0) s = Math.Min(s, h * k / minHeight);
         return s;
     }
 }

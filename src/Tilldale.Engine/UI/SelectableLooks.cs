@@ -16,9 +16,10 @@ public struct ColorBlock
     public static ColorBlock defaultColorBlock => new()
     {
         normalColor = Color.White,
-        highlightedColor = new(0.96f, 0.96f, 0.96f, 1f),
+        // Lighter on hover (where the colour leaves room), darker when pressed, greyed when disabled.
+        highlightedColor = new(1.12f, 1.12f, 1.12f, 1f),
         pressedColor = new(0.78f, 0.78f, 0.78f, 1f),
-        disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f),
+        disabledColor = new(0.7f, 0.7f, 0.7f, 0.6f),
         colorMultiplier = 1f,
     };
 

@@ -151,7 +151,7 @@ public sealed class UiFactory(UiSkin skin)
         frame.raycastTarget = false;
         tg.targetGraphic = card;
         tg.graphic = frame;
-        skin.ApplyTransition(tg);
+        skin.ApplyTransition(tg, skin.CardHover, skin.CardPressed, skin.CardDisabled);
         return tg;
     }
 

@@ -14,6 +14,10 @@ public sealed class UiSkin
     public required string ButtonDisabled { get; init; }
     public required string Card { get; init; }
     public required string CardOn { get; init; }
+    /// <summary>A card's hover, pressed and disabled pictures; without all three a card shows its state by tint.</summary>
+    public string? CardHover { get; init; }
+    public string? CardPressed { get; init; }
+    public string? CardDisabled { get; init; }
     public required string Toggle { get; init; }
     public required string ToggleOn { get; init; }
     public required string SliderTrack { get; init; }

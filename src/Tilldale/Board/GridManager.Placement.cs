@@ -85,7 +85,8 @@ public partial class GridManager
         originalTilePosition = cell;
         mainTilemap.SetTile(cell, highlightTile);
         isPreviewShown = true;
-        flashRoutine = StartRoutine(FlashTile(cell));
+        // The player may ask for a still preview; the hover ring and the point labels still mark it.
+        flashRoutine = UI.Comfort.reducedMotion ? null : StartRoutine(FlashTile(cell));
         ShowPointsAroundTile(cell);
         RestorTemporaryAdjacentPathsAroundTile();
         UpdateTemporaryAdjacentPathsAroundTile(cell);

@@ -52,6 +52,11 @@ public partial class GridManager : Component
     public Dictionary<Cell, Tile?> changedPathTiles = new();
     public Dictionary<ResourceType, int> amountsAboutToChange = new();
 
+    /// <summary>A building stood up at the cell, with the changes it made (costs negative); told after its gains are added.</summary>
+    public event Action<Cell, IReadOnlyDictionary<ResourceType, int>>? built;
+    /// <summary>A cell of land was bought.</summary>
+    public event Action<Cell>? landBought;
+
     /// <summary>Whether a preview stands on the board (between HighlightBuilding and the next reset).</summary>
     public bool isPreviewShown { get; private set; }
 
@@ -154,9 +159,21 @@ public partial class GridManager : Component
         RestorTemporaryAdjacentPathsAroundTile();
     }
 
+    // The cell a keyboard tap stands for while it is handled; the pointer is not where the player looks then.
+    private Cell? keyboardCell;
+
+    /// <summary>A tap on the cell from the keyboard: handled exactly as a tap of the pointer on that cell.</summary>
+    public void TapCell(Cell cell)
+    {
+        keyboardCell = cell;
+        try { OnTileClick(Vector2.Zero); }
+        finally { keyboardCell = null; }
+    }
+
     /// <summary>The cell under the pointer now, through the main camera and the overlay layer's grid.</summary>
     public Cell GetMousePosition()
     {
+        if (keyboardCell is { } k) return k;
         var cam = Camera.main;
         var world = cam != null ? cam.ScreenToWorld(InputState.mousePosition) : Vector2.Zero;
         var cell = interactiveMap.WorldToCell(world);
@@ -181,6 +198,7 @@ public partial class GridManager : Component
             {
                 BuildBuilding();
                 AddScore();
+                built?.Invoke(cell, amountsAboutToChange);
                 var replacement = buildingQueueManager.GetRandomAvailableBuilding(enabledBuildingToggle, true);
                 buildingQueueManager.AssignBuildingToToggle(enabledBuildingToggle, replacement);
                 ChangeGameState(GameState.BuildBuilding);
@@ -197,11 +215,13 @@ public partial class GridManager : Component
         {
             // Owned land the selected building cannot stand on.
             Audio.GameSounds.Play(Audio.GameSound.Refused);
+            UI.PointerHint.Say(UI.GameWords.CannotStand(tile.type));
         }
 
         if (IsGhostTileExists(cell))
         {
             BuyTileAtGivenPosition(cell);
+            landBought?.Invoke(cell);
             EndMove();
         }
         else if (tile != null && gameState == GameState.Destroy && CanTileBeDestroyed(tile))
@@ -215,7 +235,11 @@ public partial class GridManager : Component
         }
         else
         {
-            if (tile != null && gameState == GameState.Destroy) Audio.GameSounds.Play(Audio.GameSound.Refused);
+            if (tile != null && gameState == GameState.Destroy)
+            {
+                Audio.GameSounds.Play(Audio.GameSound.Refused);
+                UI.PointerHint.Say("Nothing to clear here");
+            }
             ClearMapExpansion();
         }
     }

@@ -95,7 +95,8 @@ public partial class MapGenerator
             GameObject.Destroy(loadingPanel.gameObject);
             loadingPanel = null;
         }
-        if (Preferences.FirstTutorial.Read() == 0)
+        bool asked = UI.TutorialManager.TakeRequest();
+        if (Preferences.FirstTutorial.Read() == 0 || asked)
         {
             tutorialManager?.StartTutorial();
             Preferences.FirstTutorial.Write(1);

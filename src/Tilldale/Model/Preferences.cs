@@ -14,4 +14,13 @@ public static class Preferences
     public static readonly StoredFloat SoundVolume = new("SoundVolume", 1f, 0f, 1f);
     /// <summary>The roof colour's name (a <see cref="Model.BuildingColor"/> member).</summary>
     public static readonly StoredText BuildingColor = new("BuildingColor", nameof(Model.BuildingColor.Blue));
+    /// <summary>The interface size in percent of the usual one.</summary>
+    public static readonly StoredInt UiScale = new("UiScale", 100);
+    /// <summary>1 when the player asked for reduced motion.</summary>
+    public static readonly StoredInt ReducedMotion = new("ReducedMotion", 0);
+    /// <summary>The village the kept view belongs to (its seed and number of cells), and the view: camera position and zoom.</summary>
+    public static readonly StoredText ViewVillage = new("ViewVillage", "");
+    public static readonly StoredFloat ViewX = new("ViewX", 0f, -10000f, 10000f);
+    public static readonly StoredFloat ViewY = new("ViewY", 0f, -10000f, 10000f);
+    public static readonly StoredFloat ViewZoom = new("ViewZoom", 0f, 0f, 100000f);
 }

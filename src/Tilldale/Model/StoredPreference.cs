@@ -30,9 +30,12 @@ public sealed record StoredFloat(string key, float fallback, float min, float ma
     /// <summary>Stores the value and writes the file at once.</summary>
     public void Write(float value)
     {
-        Prefs.SetFloat(key, value);
+        Set(value);
         Prefs.Save();
     }
+
+    /// <summary>Stores the value in memory only; the next write of any preference keeps it.</summary>
+    public void Set(float value) => Prefs.SetFloat(key, value);
 }
 
 /// <summary>A stored text: its key in the preferences file and what it reads as when none is stored.</summary>

@@ -93,6 +93,8 @@ public sealed class BuildingQueueManager : Component
             var coins = ResourceManager.GetResource(ResourceType.Coins);
             if (coins != null) coins.ShowNotEnoughAnimation = true;
             Audio.GameSounds.Play(Audio.GameSound.Refused);
+            UI.PointerHint.Say(UI.GameWords.Needs(UI.GameWords.Shortfall(
+                [new TypeToAmount(ResourceType.Coins, InternalSettings.queueRefreshPrice)], ResourceManager.GetResourceAmount)));
         }
     }
 
@@ -106,6 +108,7 @@ public sealed class BuildingQueueManager : Component
             if (!gridManager.IsEnoughResourcesToBuild(buildingToggle.building!))
             {
                 Audio.GameSounds.Play(Audio.GameSound.Refused);
+                UI.PointerHint.Say(UI.GameWords.CannotAfford(buildingToggle.building!, ResourceManager.GetResourceAmount));
                 toggle.isOn = false;
                 return;
             }

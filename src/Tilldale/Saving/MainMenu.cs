@@ -52,6 +52,21 @@ public sealed class MainMenu : Component
         SceneManager.LoadScene(GameSceneName);
     }
 
+    /// <summary>The tour from the menu: the game shows it once its board is placed, on the saved village or else on a new map.</summary>
+    public void StartTour()
+    {
+        UI.TutorialManager.Request();
+        if (SaveSystem.SaveFileExists())
+        {
+            Continue();
+            // A save that could not be read stays on the menu with its message; the tour waits for the next game.
+            if (SceneManager.ActiveSceneName == MenuSceneName && continueButtonObject is { interactable: false }) UI.TutorialManager.TakeRequest();
+            return;
+        }
+        GameApp.StartNewGame(Global.GetRandomNumberHash());
+        SceneManager.LoadScene(GameSceneName);
+    }
+
     public void OpenMainMenu()
     {
         Global.UnloadGame();

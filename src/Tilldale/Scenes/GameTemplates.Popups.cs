@@ -25,18 +25,18 @@ internal static partial class GameTemplates
         card.gameObject.Place(Anchor.Center, size: new(1740, 1120));
         card.gameObject.AddComponent<ShrinkToFit>();
         Label(card.gameObject, "Title", "Your village is complete", 80, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Top, at: new(0, -40), size: new(1600, 100));
-        Label(card.gameObject, "ScoreCaption", "Population", 52, TextAnchor.MiddleRight).gameObject.Place(Anchor.Top, pivot: Anchor.TopRight, at: new(-20, -150), size: new(600, 110));
+        Label(card.gameObject, "ScoreCaption", "Population", 52, TextAnchor.MiddleRight).gameObject.Place(Anchor.Top, pivot: Anchor.TopRight, at: new(-20, -140), size: new(600, 110));
         popup.scoreText = Label(card.gameObject, "Score", "0", 96, TextAnchor.MiddleLeft);
-        popup.scoreText.gameObject.Place(Anchor.Top, pivot: Anchor.TopLeft, at: new(20, -150), size: new(600, 110));
+        popup.scoreText.gameObject.Place(Anchor.Top, pivot: Anchor.TopLeft, at: new(20, -140), size: new(600, 110));
 
-        var grid = Node("Counts", card.gameObject).Place(Anchor.Top, at: new(0, -290), size: new(1680, 640));
+        var grid = Node("Counts", card.gameObject).Place(Anchor.Top, at: new(0, -265), size: new(1680, 555));
         var images = new Image[9];
         var values = new Text[9];
         for (int i = 0; i < SummaryTypes.Length; i++)
         {
             var (type, label) = SummaryTypes[i];
             int col = i % 3, row = i / 3;
-            var cell = Node(type + "Cell", grid).Place(Anchor.TopLeft, at: new(col * 560, -row * 215), size: new(540, 205));
+            var cell = Node(type + "Cell", grid).Place(Anchor.TopLeft, at: new(col * 560, -row * 185), size: new(540, 175));
             images[i] = Picture(cell, type + "Image", null);
             images[i].raycastTarget = false;
             images[i].gameObject.Place(Anchor.Left, at: new(10, 0), size: new(140, 173));
@@ -53,10 +53,25 @@ internal static partial class GameTemplates
 
         // The seed beside the close button, so a finished village can be shared for a friend to try the same map.
         MenuTemplates.SeedRow(card.gameObject, 560, () => SceneManager.Find("MainMenu")?.GetComponent<Saving.MainMenu>()?.CopySeedToClipboard())
-            .Place(Anchor.BottomLeft, at: new(40, 35), size: new(1090, 130));
-        TextButton(card.gameObject, "CloseButton", "Keep building", 52, popup.ClosePopup).gameObject.Place(Anchor.BottomRight, at: new(-40, 40), size: new(520, 120));
+            .Place(Anchor.BottomLeft, at: new(40, 165), size: new(1090, 130));
+        EndGameActions(card.gameObject, popup);
         return root;
     });
+
+    // The ways on from a finished village along the card's foot: a new map, a picture of this one, or playing on.
+    private static void EndGameActions(GameObject card, UI.EndGamePopup popup)
+    {
+        var row = Node("EndActions", card).Place(Anchor.Bottom, at: new(0, 40), size: new(1660, 120));
+        Row(row, 40, TextAnchor.MiddleRight);
+        (string name, string caption, float width, Action click)[] actions =
+        {
+            ("EndNewGameButton", "New game", 420, () => SceneManager.Find("MainMenu")?.GetComponent<Saving.MainMenu>()?.ShowNewGameMenu()),
+            ("EndExportButton", "Export picture", 480, () => SceneManager.Find("Tilemap")?.GetComponent<Export.TilemapToPng>()?.ExportAsPng()),
+            ("CloseButton", "Keep building", 520, popup.ClosePopup),
+        };
+        foreach (var (name, caption, width, click) in actions)
+            TextButton(row, name, caption, 52, click).gameObject.Rect().sizeDelta = new System.Numerics.Vector2(width, 120);
+    }
 
     public static readonly Template SingleAmountInfo = new("SingleAmountInfo", parent =>
     {

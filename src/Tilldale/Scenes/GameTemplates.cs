@@ -1,6 +1,7 @@
 using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
+using Tilldale.Model;
 using Tilldale.Scenes.Kit;
 using static Tilldale.Scenes.Kit.Widgets;
 
@@ -19,12 +20,14 @@ internal static partial class GameTemplates
         behaviour.toggle = toggle;
         behaviour.mainImage = Picture(card, "Picture", null);
         behaviour.mainImage.raycastTarget = false;
-        behaviour.mainImage.gameObject.Place(Anchor.Top, at: new(0, -6), size: new(170, 210));
+        behaviour.mainImage.gameObject.Place(Anchor.Top, at: new(0, -8), size: new(140, 173));
         behaviour.categoryImage = Picture(card, "Category", null);
         behaviour.categoryImage.raycastTarget = false;
         behaviour.categoryImage.gameObject.Place(Anchor.TopRight, at: new(-14, -14), size: new(64, 64));
         behaviour.toggleText = Label(card, "Name", "", 40, TextAnchor.MiddleCenter);
-        behaviour.toggleText.gameObject.Place(Anchor.Bottom, at: new(0, 18), size: new(CardWidth - 20, 56));
+        behaviour.toggleText.gameObject.Place(Anchor.Bottom, at: new(0, 70), size: new(CardWidth - 20, 52));
+        CardFactsOn(card, behaviour);
+        card.AddComponent<UI.PlaysOnMap>();
         return card;
     });
 
@@ -33,6 +36,7 @@ internal static partial class GameTemplates
         var toggle = CardToggle(parent!, "BonusToggle", 230, 200);
         var card = toggle.gameObject;
         var behaviour = card.AddComponent<Queue.BonusToggle>();
+        card.AddComponent<UI.PlaysOnMap>();
         behaviour.toggle = toggle;
         behaviour.mainImage = Picture(card, "Picture", null);
         behaviour.mainImage.raycastTarget = false;
@@ -41,6 +45,21 @@ internal static partial class GameTemplates
         behaviour.toggleText.gameObject.Place(Anchor.Bottom, at: new(0, 14), size: new(220, 60));
         return card;
     });
+
+    // The cost and yield strip along the card's foot, the picking key at its top left, and the tooltip.
+    private static void CardFactsOn(GameObject card, Queue.BuildingToggle behaviour)
+    {
+        var facts = card.AddComponent<UI.CardFacts>();
+        facts.card = behaviour;
+        facts.costRow = Node("CostRow", card).Place(Anchor.Bottom, at: new(0, 16), size: new(UI.CardFacts.RowWidth, UI.CardFacts.RowHeight));
+        var key = Panel(card, "HotkeyBadge", ArtNames.Toggle);
+        key.raycastTarget = false;
+        key.gameObject.Place(Anchor.TopLeft, at: new(14, -14), size: new(56, 56));
+        facts.hotkey = Label(key.gameObject, "Hotkey", "", 40, TextAnchor.MiddleCenter);
+        facts.hotkey.wrap = false;
+        facts.hotkey.gameObject.Fill();
+        UI.TooltipSource.On(card, () => behaviour.building is { } b ? UI.GameWords.BuildingTip(b) : null);
+    }
 
     public static readonly Template ResourceGroup = new("ResourceGroup", parent =>
     {
@@ -66,6 +85,9 @@ internal static partial class GameTemplates
         coin.raycastTarget = false;
         coin.gameObject.Place(Anchor.BottomRight, at: new(6, -6), size: new(44, 44));
         convert.gameObject.SetActive(false);
+        UI.TooltipSource.On(convert.gameObject, () => group.resource is { } r ? UI.GameWords.ConvertTip(r.type) : null);
+        UI.TooltipSource.On(background.gameObject, () => group.resource is { } r
+            ? UI.GameWords.ResourceTip(r.type, r.amount, Global.NextExpansionAmount()) : null);
         return background.gameObject;
     });
 

@@ -36,6 +36,7 @@ public static class MainMenuScene
 
     private static void Build()
     {
+        UI.Comfort.Load();
         BuildMusic();
         var sound = new GameObject("SoundManager");
         sound.AddComponent<AudioSource>();
@@ -65,21 +66,23 @@ public static class MainMenuScene
         Label(card.gameObject, "Tagline", "Grow a village, one tile at a time", 54, TextAnchor.MiddleCenter, Palette.Caption)
             .gameObject.Place(Anchor.Top, at: new(0, -350), size: new(1050, 80));
 
-        var column = Node("Buttons", card.gameObject).Place(Anchor.Top, at: new(0, -520), size: new(760, 800));
-        Column(column, 40);
+        var column = Node("Buttons", card.gameObject).Place(Anchor.Top, at: new(0, -445), size: new(760, 660));
+        Column(column, 28);
         menu.continueButtonObject = MenuButton(column, "continueButtonObject", "Continue", ArtNames.IconPlay, menu.Continue);
         MenuButton(column, "NewGameButton", "New game", ArtNames.IconRefresh, menu.ShowNewGameMenu);
         MenuButton(column, "SettingsButton", "Settings", ArtNames.IconSettings, menu.ShowSettingsPopup);
+        MenuButton(column, "TourButton", "Tour", ArtNames.IconInfo, menu.StartTour);
 
         menu.gameVersionText = Label(canvasObject, "gameVersionText", "", 46, TextAnchor.MiddleRight, Color.White);
         menu.gameVersionText.gameObject.Place(Anchor.BottomRight, at: new(-50, 40), size: new(500, 70));
         SceneNotices.Build(canvasObject, 40);
+        OverlayUi.Build();
     }
 
     private static Button MenuButton(GameObject column, string name, string caption, string icon, Action click)
     {
         var button = Button(column, name, click);
-        button.gameObject.Size(760, 170);
+        button.gameObject.Size(760, 140);
         var picture = Picture(button.gameObject, "Icon", icon);
         picture.raycastTarget = false;
         picture.gameObject.Place(Anchor.Left, at: new(40, 0), size: new(110, 110));

@@ -23,6 +23,7 @@ public static class MainScene
     private static void Build()
     {
         var catalogue = BuildingCatalog.LoadDefault();
+        Comfort.Load();
 
         BuildMusic();
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -37,6 +38,8 @@ public static class MainScene
         var ghostTileMap = Layer(grid, "GhostTilemap", 10);
         var interactiveMap = Layer(grid, "InteractiveTilemap", 20);
         var hoverMap = Layer(grid, "HoverTilemap", 30);
+        var cursorMap = Layer(grid, "CursorTilemap", 35);
+        cursorMap.layerColor = new Color(1f, 0.82f, 0.35f, 1f);
 
         var sound = new GameObject("SoundManager");
         sound.AddComponent<AudioSource>();
@@ -54,6 +57,7 @@ public static class MainScene
         pointsManager.mainTilemap = mainTilemap;
 
         var hud = GameHud.Build();
+        var overlay = OverlayUi.Build();
 
         var gridManager = new GameObject("GridManager").AddComponent<GridManager>();
         var mapGenerator = new GameObject("MapGenerator").AddComponent<MapGenerator>();
@@ -98,6 +102,15 @@ public static class MainScene
         hud.victoryClick.AddListener(gridManager.ShowVictoryPopup);
         hud.exportClick.AddListener(exporter.ExportAsPng);
 
+        FeedbackUi.Build(hud, overlay, gridManager);
+        hud.gridIncreaseButton.AddComponent<PlaysOnMap>();
+        var cursor = gridManager.gameObject.AddComponent<CellCursor>();
+        cursor.gridManager = gridManager;
+        cursor.cursorMap = cursorMap;
+        cursor.controller = cameraController;
+        cursor.cursorSprite = AssetStore.LoadSprite("Overlays/Hover");
+        overlay.focus.tapMap = cursor.Tap;
+
         var hover = gridManager.gameObject.AddComponent<HoverHighlight>();
         hover.gridManager = gridManager;
         hover.hoverMap = hoverMap;
@@ -138,6 +151,10 @@ public static class MainScene
         framing.footer = hud.footerBackground;
         framing.hud = hud.layout;
         mapGenerator.boardReady += framing.FrameLand;
+        var comforts = cameraObject.AddComponent<CameraComforts>();
+        comforts.controller = cameraController;
+        comforts.gridManager = gridManager;
+        mapGenerator.boardReady += comforts.OnBoardReady;
 
         // Last, so every manager above is wired before the game starts up.
         var gameManager = new GameObject("GameManager").AddComponent<GameManager>();

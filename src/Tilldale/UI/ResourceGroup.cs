@@ -76,6 +76,7 @@ public sealed class ResourceGroup : Component
             var coins = ResourceManager.GetResource(ResourceType.Coins);
             if (coins != null) coins.ShowNotEnoughAnimation = true;
             Audio.GameSounds.Play(Audio.GameSound.Refused);
+            PointerHint.Say(GameWords.Needs([new TypeToAmount(ResourceType.Coins, 1)]));
         }
     }
 

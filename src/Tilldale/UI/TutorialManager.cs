@@ -34,6 +34,20 @@ public sealed class TutorialManager : Component
         "You can access this tutorial from main menu.",
     };
 
+    // Asked for from the main menu: the game scene that opens next starts the tour once its board is placed.
+    private static bool requested;
+
+    /// <summary>Asks the next game scene to start the tour.</summary>
+    public static void Request() => requested = true;
+
+    /// <summary>Whether the tour was asked for; the question is answered once.</summary>
+    public static bool TakeRequest()
+    {
+        bool was = requested;
+        requested = false;
+        return was;
+    }
+
     public void StartTutorial()
     {
         tutorialMethods = new List<TutorialMethod>

@@ -28,7 +28,7 @@ internal static class ExpectedAssets
     public static readonly string[] Skin =
     [
         "UI/Panel", "UI/PanelDark", "UI/Button", "UI/ButtonHover", "UI/ButtonPressed", "UI/ButtonDisabled", "UI/Card",
-        "UI/CardOn", "UI/Toggle", "UI/ToggleOn", "UI/SliderTrack", "UI/SliderFill", "UI/SliderHandle", "UI/InputField",
+        "UI/CardOn", "UI/CardHover", "UI/CardPressed", "UI/CardDisabled", "UI/Toggle", "UI/ToggleOn", "UI/SliderTrack", "UI/SliderFill", "UI/SliderHandle", "UI/InputField",
         "UI/VictoryButton", "UI/Badge", "UI/Mask", "UI/Shadow",
     ];
 

@@ -26,6 +26,9 @@ public static class Skin
         new("UI/VictoryButton", 256, 96, [44, 36, 44, 44], (c, w, h) => Button(c, w, h, Col.Hex("#FFD96A"), Palette.Gold, Palette.GoldDark, 0)),
         new("UI/Card", 256, 320, [44, 44, 44, 44], (c, w, h) => Card(c, w, h, false)),
         new("UI/CardOn", 256, 320, [44, 44, 44, 44], (c, w, h) => Card(c, w, h, true)),
+        new("UI/CardHover", 256, 320, [44, 44, 44, 44], (c, w, h) => Card(c, w, h, false, Col.Hex("#FFFDF4"), Col.Hex("#FBF1DA"), Col.Hex("#C9AD7E"))),
+        new("UI/CardPressed", 256, 320, [44, 44, 44, 44], (c, w, h) => Card(c, w, h, false, Col.Hex("#E9DCC2"), Col.Hex("#DCCAA6"), Col.Hex("#9C7F52"))),
+        new("UI/CardDisabled", 256, 320, [44, 44, 44, 44], (c, w, h) => Card(c, w, h, false, Col.Hex("#D8D3CA"), Col.Hex("#C9C3B8"), Col.Hex("#9A948A"))),
         new("UI/Toggle", 64, 64, [22, 22, 22, 22], (c, w, h) => Box(c, w, h, false)),
         new("UI/ToggleOn", 64, 64, [22, 22, 22, 22], (c, w, h) => Box(c, w, h, true)),
         new("UI/SliderTrack", 128, 32, [16, 14, 16, 14], (c, w, h) => Pill(c, w, h, Col.Hex("#5F3D27"), Col.Hex("#3E281A"), true)),
@@ -83,14 +86,17 @@ public static class Skin
         c.DrawRoundRect(new SKRect(face.Left + 4, face.Top + 3, face.Right - 4, face.Bottom - 2), r - 7, r - 7, hi);
     }
 
-    private static void Card(SKCanvas c, int w, int h, bool on)
+    private static void Card(SKCanvas c, int w, int h, bool on) => Card(c, w, h, on, Palette.Cloth, Palette.Parchment, Col.Hex("#B99A6A"));
+
+    /// <summary>A card with its sheet's top and bottom colours and its edge; the hover, pressed and disabled looks differ only there.</summary>
+    private static void Card(SKCanvas c, int w, int h, bool on, SKColor top, SKColor bottom, SKColor rim)
     {
         using (var shade = new SKPaint { IsAntialias = true, Color = Col.A(Palette.Ink, 0.35f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) })
             c.DrawRoundRect(new SKRect(8, 12, w - 8, h - 4), 28, 28, shade);
         var body = new SKRect(8, 6, w - 8, h - 10);
-        using (var edge = Fill(on ? Palette.GoldDark : Col.Hex("#B99A6A"))) c.DrawRoundRect(body, 28, 28, edge);
+        using (var edge = Fill(on ? Palette.GoldDark : rim)) c.DrawRoundRect(body, 28, 28, edge);
         var sheet = new SKRect(body.Left + 8, body.Top + 8, body.Right - 8, body.Bottom - 8);
-        using (var s = Vertical(sheet.Top, sheet.Bottom, on ? Col.Hex("#FFF3C8") : Palette.Cloth, on ? Col.Hex("#F6DC8E") : Palette.Parchment))
+        using (var s = Vertical(sheet.Top, sheet.Bottom, on ? Col.Hex("#FFF3C8") : top, on ? Col.Hex("#F6DC8E") : bottom))
             c.DrawRoundRect(sheet, 21, 21, s);
         if (!on) return;
         using var glow = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, Color = Palette.Gold };

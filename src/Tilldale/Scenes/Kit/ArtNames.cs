@@ -5,7 +5,7 @@ internal static class ArtNames
 {
     public const string Panel = "UI/Panel", PanelDark = "UI/PanelDark";
     public const string Button = "UI/Button", ButtonHover = "UI/ButtonHover", ButtonPressed = "UI/ButtonPressed", ButtonDisabled = "UI/ButtonDisabled";
-    public const string Card = "UI/Card", CardOn = "UI/CardOn";
+    public const string Card = "UI/Card", CardOn = "UI/CardOn", CardHover = "UI/CardHover", CardPressed = "UI/CardPressed", CardDisabled = "UI/CardDisabled";
     public const string Toggle = "UI/Toggle", ToggleOn = "UI/ToggleOn";
     public const string SliderTrack = "UI/SliderTrack", SliderFill = "UI/SliderFill", SliderHandle = "UI/SliderHandle";
     public const string InputField = "UI/InputField", VictoryButton = "UI/VictoryButton", Badge = "UI/Badge";

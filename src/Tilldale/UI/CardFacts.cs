@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Numerics;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.UI;
+using Tilldale.Model;
+
+namespace Tilldale.UI;
+
+/// <summary>
+/// What an offered building costs and yields, on its card: an amount and an icon per cost, red while the player
+/// holds too little, then the yield with its plus sign; and the key that picks the card. Follows whatever building
+/// the card shows.
+/// </summary>
+public sealed class CardFacts : Component
+{
+    public static readonly Color ShortColor = new(0.78f, 0.16f, 0.12f, 1f);
+    public static readonly Color YieldColor = new(0.16f, 0.45f, 0.20f, 1f);
+    public const float RowWidth = 284, RowHeight = 54, IconSize = 42;
+
+    public Queue.BuildingToggle card = null!;
+    public GameObject costRow = null!;
+    public Text hotkey = null!;
+    public float fontSize = 40;
+
+    private Building? shownFor;
+    private readonly List<(ResourceType type, int amount, Text label)> costs = new();
+
+    public override void Update()
+    {
+        if (hotkey.text.Length == 0)
+        {
+            int index = Global.buildingToggles.IndexOf(card);
+            if (index >= 0) hotkey.text = (index + 1).ToString(CultureInfo.InvariantCulture);
+        }
+        if (card.building != shownFor) Rebuild(card.building);
+        foreach (var (type, amount, label) in costs)
+            label.color = ResourceManager.GetResourceAmount(type) < amount ? ShortColor : Text.DefaultColor;
+    }
+
+    /// <summary>Whether the cost at the index shows as short (for checks of the look).</summary>
+    public bool IsShort(int index) => costs[index].label.color == ShortColor;
+
+    public int costCount => costs.Count;
+
+    private void Rebuild(Building? building)
+    {
+        shownFor = building;
+        costs.Clear();
+        for (int i = costRow.children.Count - 1; i >= 0; i--) GameObject.Destroy(costRow.children[i]);
+        if (building == null) return;
+        bool yields = building.gain.amount > 0;
+        int slots = building.cost.Count + (yields ? 1 : 0);
+        if (slots == 0) return;
+        float width = RowWidth / slots;
+        int slot = 0;
+        foreach (var cost in building.cost)
+        {
+            var label = Item(slot++, width, cost.amount.ToString(CultureInfo.InvariantCulture), cost.type, Text.DefaultColor, "Cost");
+            costs.Add((cost.type, cost.amount, label));
+        }
+        if (yields) Item(slot, width, "+" + building.gain.amount.ToString(CultureInfo.InvariantCulture), building.gain.type, YieldColor, "Yield");
+    }
+
+    private Text Item(int slot, float width, string amount, ResourceType type, Color color, string role)
+    {
+        var item = new GameObject(role + type, costRow, ui: true);
+        item.rectTransform!.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(slot * width, 0), new Vector2(width, RowHeight));
+        var label = new GameObject("Amount", item, ui: true).AddComponent<Text>();
+        label.text = amount;
+        label.fontSize = fontSize;
+        label.alignment = TextAnchor.MiddleRight;
+        label.color = color;
+        label.wrap = false;
+        label.raycastTarget = false;
+        label.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(width - IconSize - 4, RowHeight));
+        var icon = new GameObject("Icon", item, ui: true).AddComponent<Image>();
+        icon.sprite = AssetStore.LoadSprite("Resources/" + type);
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        icon.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(IconSize, IconSize));
+        return label;
+    }
+}

@@ -1,0 +1,45 @@
+using Tilldale.Engine.UI;
+using Tilldale.Model;
+
+namespace Tilldale.UI;
+
+/// <summary>
+/// The player's comfort settings (kept in <see cref="Preferences"/>): other code reads <see cref="reducedMotion"/>
+/// to keep still what would move, and the interface size is applied to every canvas at once.
+/// </summary>
+public static class Comfort
+{
+    public const int MinUiScale = 75, MaxUiScale = 200;
+
+    /// <summary>True when the player asked for reduced motion: no flashing preview, no easing, nothing flying or sliding.</summary>
+    public static bool reducedMotion { get; private set; }
+
+    /// <summary>The interface size in percent of the usual one.</summary>
+    public static int uiScale { get; private set; } = Preferences.UiScale.fallback;
+
+    /// <summary>Reads the stored settings and applies the interface size; called as each scene is built.</summary>
+    public static void Load()
+    {
+        reducedMotion = Preferences.ReducedMotion.Read() != 0;
+        Apply(Preferences.UiScale.Read());
+    }
+
+    /// <summary>Applies and stores the interface size at once (kept within 75 to 200 percent).</summary>
+    public static void SetUiScale(int percent)
+    {
+        Apply(percent);
+        Preferences.UiScale.Write(uiScale);
+    }
+
+    public static void SetReducedMotion(bool on)
+    {
+        reducedMotion = on;
+        Preferences.ReducedMotion.Write(on ? 1 : 0);
+    }
+
+    private static void Apply(int percent)
+    {
+        uiScale = Math.Clamp(percent, MinUiScale, MaxUiScale);
+        CanvasScaler.interfaceScale = uiScale / 100f;
+    }
+}

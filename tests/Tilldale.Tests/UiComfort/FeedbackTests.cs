@@ -1,0 +1,99 @@
+using Tilldale.Engine;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Runtime;
+using Tilldale.Model;
+using Tilldale.Tests.Game;
+using Tilldale.UI;
+using static Tilldale.Tests.Game.GameHarness;
+
+namespace Tilldale.Tests.UiComfort;
+
+[Collection("Game")]
+public class FeedbackTests
+{
+    private static void Build(GameHarness game, int button, int x, int y)
+    {
+        game.host.Click("BuildingToggle" + button);
+        game.host.TapCell(x, y);
+        game.host.TapCell(x, y);
+    }
+
+    [Fact]
+    public void A_level_gained_shows_its_banner_by_the_expand_button_and_points_fly_from_the_built_tile()
+    {
+        using var game = new GameHarness();
+        game.AllGrass();
+        game.Offer(1, TileType.House);
+        SetAmount(ResourceType.Population, 3);
+        game.host.Frames(2);
+        var banner = Find<LevelBanner>("OverlayCanvas");
+        var points = Find<FlyingPoints>("OverlayCanvas");
+        Assert.Null(banner.shown);
+
+        Build(game, 1, 249, 249);
+        Assert.Equal(2, Global.level);
+        game.host.Frames(1);
+        Assert.Equal("Level 2! 3 new tiles of land to buy", banner.shown);
+        Assert.True(banner.beacon.gameObject.activeInHierarchy);
+        Assert.True(points.count > 0);
+        // Short motion: the points are gone within half a second, the banner within a few seconds.
+        game.host.Seconds(0.5f);
+        Assert.Equal(0, points.count);
+        game.host.Seconds(LevelBanner.Stay);
+        Assert.Null(banner.shown);
+        Assert.False(banner.beacon.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void With_reduced_motion_nothing_flies_the_preview_does_not_flash_and_bought_land_shows_at_once()
+    {
+        using var game = new GameHarness();
+        Tilldale.UI.Comfort.SetReducedMotion(true);
+        try
+        {
+            game.AllGrass();
+            game.Offer(1, TileType.House);
+            game.host.Click("BuildingToggle1");
+            game.host.TapCell(249, 249);
+            game.host.Seconds(0.5f);
+            Assert.Equal(Color.White, game.grid.mainTilemap.GetColor(new Cell(249, 249)));
+            game.host.TapCell(249, 249);
+            Assert.Equal(0, Find<FlyingPoints>("OverlayCanvas").count);
+
+            Global.gridExpandAmount = 1;
+            game.grid.UpdateGridExpandAmount();
+            game.host.Click("gridIncreaseButton");
+            var ghost = game.grid.ghostTiles[0].mapPosition;
+            game.host.TapCell(ghost.x, ghost.y);
+            Assert.NotNull(Global.FindTileByCell(ghost));
+            Assert.Equal(Color.White, game.grid.mainTilemap.GetColor(ghost));
+        }
+        finally { Tilldale.UI.Comfort.SetReducedMotion(false); }
+    }
+
+    [Fact]
+    public void The_end_popup_offers_a_new_game_a_picture_and_playing_on()
+    {
+        using var game = new GameHarness();
+        game.ui.ShowEndGamePopup(12, Enum.GetValues<TileType>().ToDictionary(t => t, _ => 0));
+        game.host.Frames(1);
+        foreach (var name in new[] { "EndNewGameButton", "EndExportButton", "CopySeedButton", "CloseButton" })
+            Assert.NotNull(WidgetLocator.FindActive(name));
+        game.host.Click("EndNewGameButton");
+        Assert.NotNull(SceneManager.Find("NewGamePopup"));
+    }
+
+    [Fact]
+    public void Bought_land_settles_in_quickly()
+    {
+        using var game = new GameHarness();
+        Global.gridExpandAmount = 1;
+        game.grid.UpdateGridExpandAmount();
+        game.host.Click("gridIncreaseButton");
+        var ghost = game.grid.ghostTiles[0].mapPosition;
+        game.host.TapCell(ghost.x, ghost.y);
+        Assert.True(game.grid.mainTilemap.GetColor(ghost).a < 1);
+        game.host.Seconds(Tilldale.Board.LandSettle.Duration + 0.05f);
+        Assert.Equal(Color.White, game.grid.mainTilemap.GetColor(ghost));
+    }
+}
