@@ -9,7 +9,7 @@ using Tilldale.Model;
 /// <summary>A new game in the headless host with its board placed and grown to the given number of cells.</summary>
 internal static class BenchGame
 {
-    public static (HeadlessHost host, GridManager grid) Start(string seed, int cells, Func<int, int, TileType> typeAt, System.Numerics.Vector2? screen = null)
+    public static (HeadlessHost host, GridManager grid) Start(string seed, int cells, Func<int, int, TileType> typeAt, System.Numerics.Vector2? screen = null, Func<int, int, TileType, Tilldale.Engine.Assets.Sprite?>? spriteAt = null)
     {
         Rng.Seed(1);
         GameApp.options = new GameOptions { seed = seed };
@@ -26,7 +26,7 @@ internal static class BenchGame
                 var c = new Cell(x, y, 0);
                 if (Global.FindTileByCell(c) != null) continue;
                 var type = typeAt(x, y);
-                grid.AddTile(c, Global.tileTypeToSprite.GetValueOrDefault(type), type);
+                grid.AddTile(c, spriteAt?.Invoke(x, y, type) ?? Global.tileTypeToSprite.GetValueOrDefault(type), type);
             }
         // As many builds as cells, so a save of this board is one play could reach (a random expansion a build).
         Global.tilesPlaced = Math.Max(Global.tilesPlaced, cells);

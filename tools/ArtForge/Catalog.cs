@@ -21,6 +21,20 @@ public static class Catalog
                     var (k, r, n) = (kind, roof, v);
                     yield return Board($"Buildings/{colour}/{kind}{v}", c => Buildings.BuildingTiles.Draw(c, k, r, n));
                 }
+        foreach (var (colour, roof) in Palette.Roofs)
+        {
+            for (var sheet = 0; sheet < Motion.MotionSheets.SheetCount; sheet++)
+            {
+                var (n, r) = (sheet, roof);
+                yield return Board($"Anim/{colour}/Sheet{n}", c => Motion.MotionSheets.Draw(c, n, r));
+            }
+            foreach (var kind in Motion.MotionTable.WithMovingPicture)
+                for (var v = 0; v < 5; v++)
+                {
+                    var (k, r, n) = (kind, roof, v);
+                    yield return Board($"Anim/{colour}/{kind}{v}", c => new Motion.Marks { LeaveMoving = true }.Collect(() => Buildings.BuildingTiles.Draw(c, k, r, n)));
+                }
+        }
         foreach (var name in Overlays.OverlayTiles.Names)
         {
             var o = name;

@@ -28,7 +28,7 @@ public static class Forge
         var sw = Stopwatch.StartNew();
         if (stamp is not null && outDir is not null) return Stamped.Run(outDir, stamp, () => Generate(outDir, only).Count);
         var written = Generate(outDir ?? Path.Combine(Path.GetTempPath(), "artforge-sheet", "assets"), only);
-        if (sheet is not null) { ContactSheet.Write(sheet, written); BuildingSheet.WriteAll(sheet, written); }
+        if (sheet is not null) { ContactSheet.Write(sheet, written); BuildingSheet.WriteAll(sheet, written); MotionSheet.Write(sheet); }
         if (board is not null) TestBoard.Write(board, written, TestBoard.Sample());
         Console.WriteLine($"ArtForge: {written.Count} files in {sw.Elapsed.TotalSeconds:F1} s");
         return 0;
@@ -58,6 +58,11 @@ public static class Forge
         {
             Directory.CreateDirectory(Path.Combine(art, "UI"));
             File.WriteAllText(Path.Combine(art, "UI", "slices.json"), Ui.Skin.SlicesJson());
+        }
+        if (Wanted("Anim/motion"))
+        {
+            Directory.CreateDirectory(Path.Combine(art, "Anim"));
+            File.WriteAllText(Path.Combine(art, "Anim", "motion.json"), Motion.MotionTable.Json());
         }
         if (App.AppIcon.Sizes.All(s => results.ContainsKey(App.AppIcon.PathOf(s)))) WriteIconFiles(Path.Combine(art, "App"), results);
         return new SortedDictionary<string, byte[]>(results, StringComparer.Ordinal);

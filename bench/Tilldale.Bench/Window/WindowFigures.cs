@@ -15,7 +15,8 @@ namespace Tilldale.Bench.Window;
 /// <summary>
 /// Figures that need a real window (run under xvfb-run -a): a 2,000-cell frame's main-thread CPU beside the raw
 /// raylib anchor, with board pictures from the atlas and from a texture each; the continue of a saved village
-/// with loading frames stepped per presented frame and hurried. "--shots DIR" writes the frames drawn both ways.
+/// with loading frames stepped per presented frame and hurried; a village's frame still and moving ("--skip-motion"
+/// leaves that out). "--shots DIR" writes the frames drawn both ways.
 /// </summary>
 internal static class WindowFigures
 {
@@ -34,6 +35,7 @@ internal static class WindowFigures
         try
         {
             var dataDir = Frame(cells, fonts);
+            if (!args.Contains("--skip-motion")) MotionFigures.Run(cells, fonts, new System.Numerics.Vector2(Width, Height));
             Continue(cells, dataDir, fonts, slowContinue);
             Directory.Delete(dataDir, true);
         }
@@ -103,7 +105,7 @@ internal static class WindowFigures
         return dir;
     }
 
-    private static BoardCamera? FindCamera()
+    internal static BoardCamera? FindCamera()
     {
         var roots = new List<GameObject>();
         SceneManager.CollectRoots(roots);
@@ -112,7 +114,7 @@ internal static class WindowFigures
         return null;
     }
 
-    private static double Measure(int frames, Action frame)
+    internal static double Measure(int frames, Action frame)
     {
         for (int i = 0; i < 30; i++) frame();
         double start = ThreadCpu.Milliseconds();

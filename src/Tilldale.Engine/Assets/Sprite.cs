@@ -16,6 +16,8 @@ public sealed class Sprite
     private Picture? pixels;
     /// <summary>The backend's texture for this sprite, made on first draw.</summary>
     public object? texture;
+    /// <summary>What moves over this picture where it lies on a tile layer; none for a still picture.</summary>
+    public Tiles.TileMotion? motion;
 
     public Sprite(string name, string path, int width, int height, Func<Picture>? loader)
     {

@@ -8,7 +8,7 @@ namespace Tilldale.Engine.Tiles;
 /// A hexagonal tile layer: a tile per cell with a colour tint and flags. Draws in the painter's order,
 /// only the cells on screen.
 /// </summary>
-public sealed class TileLayer : Component, IDrawLayer
+public sealed partial class TileLayer : Component, IDrawLayer
 {
     private struct Slot
     {
@@ -53,6 +53,7 @@ public sealed class TileLayer : Component, IDrawLayer
         if (slots.Count == 0) return;
         slots.Clear();
         added.Clear();
+        entering.Clear();
         orderDirty = true;
     }
 
@@ -124,6 +125,8 @@ public sealed class TileLayer : Component, IDrawLayer
         if (cam == null) return;
         var view = cam.visibleWorld;
         float ppu = cam.pixelsPerUnit;
+        bool moves = !TileMotion.still && ppu >= TileMotion.SmallestMovingTile;
+        long tick = TileMotion.Tick(Time.timeAsDouble);
         var cellsInOrder = PainterOrder();
         for (int i = 0; i < cellsInOrder.Length; i++)
         {
@@ -133,7 +136,10 @@ public sealed class TileLayer : Component, IDrawLayer
             var s = slots[c];
             if (s.tile.sprite == null || s.tile.sprite.missing) continue;
             var topLeft = cam.WorldToScreen(new Vector2(r.x, r.yMax));
-            list.Sprite(s.tile.sprite, new RectF(topLeft.X, topLeft.Y, r.width * ppu, r.height * ppu), s.color * layerColor);
+            var dest = new RectF(topLeft.X, topLeft.Y, r.width * ppu, r.height * ppu);
+            if (entering.Count > 0 && DrawEntering(list, c, s.tile, dest, s.color * layerColor)) continue;
+            if (moves && s.tile.sprite.motion is { } motion) DrawMoving(list, s.tile.sprite, motion, c, dest, s.color * layerColor, tick);
+            else list.Sprite(s.tile.sprite, dest, s.color * layerColor);
         }
     }
 }

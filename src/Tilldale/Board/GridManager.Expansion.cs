@@ -93,6 +93,7 @@ public partial class GridManager
         var t = mapGenerator.GetTileTypeByPosition(position.x, position.y);
         var s = mapGenerator.GetTileSpriteFromType(t);
         AddTile(position, s, t);
+        VillageMotion.Rise(mainTilemap, position);
         Audio.GameSounds.Play(Audio.GameSound.LandBought);
         ShowMapExpansion();
         Global.gridExpandAmount -= 1;
@@ -124,6 +125,7 @@ public partial class GridManager
             candidates.RemoveAt(r);
             var t = mapGenerator.GetTileTypeByPosition(c.x, c.y);
             AddTile(c, mapGenerator.GetTileSpriteFromType(t), t);
+            VillageMotion.Rise(mainTilemap, c);
         }
         if (enabledBuildingToggle?.building is { } b)
         {

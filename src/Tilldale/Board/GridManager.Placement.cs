@@ -127,6 +127,7 @@ public partial class GridManager
         }
         changedPathTiles = new Dictionary<Cell, Tile?>();
         Audio.GameSounds.PlaceBuilding(enabledBuildingToggle!.building!.category);
+        VillageMotion.Settle(mainTilemap, originalTilePosition);
         PlaceTile();
         bonusManager.TryToGiveBonus();
     }

@@ -40,6 +40,8 @@ public static class MainScene
         var hoverMap = Layer(grid, "HoverTilemap", 30);
         var cursorMap = Layer(grid, "CursorTilemap", 35);
         cursorMap.layerColor = new Color(1f, 0.82f, 0.35f, 1f);
+        VillageMotion.Attach();
+        grid.AddComponent<Birds>();
 
         var sound = new GameObject("SoundManager");
         sound.AddComponent<AudioSource>();

@@ -77,6 +77,7 @@ public static class Cottage
             ch.Anchor = f.O;
             g.Add(ch);
             g.Add(Shapes.Box(f, cp - 10, cp + 10, cq - 10, cq + 10, h + rh + 18, h + rh + 24, Palette.Stone));
+            Motion.Marks.Chimney(f.L(cp, cq, h + rh + 24));
         }
         g.Add(slabs[1 - farSide]);
         var ridge = Shapes.Log(f.L(-l / 2 - ov - 1, 0, h + rh + 5), f.L(l / 2 + ov + 1, 0, h + rh + 5), 4.5f, 6, Col.Shade(s.Roof, 0.8f), roofDark);

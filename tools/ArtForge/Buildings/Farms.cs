@@ -62,7 +62,14 @@ public static class Farms
             if (!Ground.InsideHex(p, 60) || spots.Any(q => (q - p).Length < 46) || (p - f.O).Length < 90) continue;
             spots.Add(p);
         }
-        foreach (var p in spots) s.Add(Props.Sheep(p, rng.Range(-60, 240), rng));
+        // One sheep well inside the fence wanders; the picture shown while they do leaves them out.
+        var wanderers = spots.OrderBy(p => MathF.Abs(p.X) + MathF.Max(0, -70 - p.Y) * 3).Take(1).ToList();
+        foreach (var p in spots)
+        {
+            var facing = rng.Range(-60, 240);
+            var sheep = Props.Sheep(p, facing, rng);
+            if (!wanderers.Contains(p) || Motion.Marks.WanderingSheep(p, facing)) s.Add(sheep);
+        }
         if (v is 1 or 3) s.Add(Trough(new Frame(new V3(40, -20, 0), 20)));
         if (v == 4) s.Add(Props.Haystack(new V3(120, 30, 0), 20, rng));
         if (v == 0) s.Add(Flora.Broadleaf(new V3(130, 90, 0), 105, rng));

@@ -141,4 +141,29 @@ public static class Landmarks
         g.Add(slab);
         return g;
     }
+
+    /// <summary>A pole with a pennant in the player's colour; the pennant is left out of the picture shown while it flutters.</summary>
+    public static Group FlagPole(V3 foot, float height, SKColor cloth)
+    {
+        var g = new Group(foot with { Z = 0 });
+        var f = new Frame(foot, 0);
+        g.Add(Shapes.Box(f, -2, 2, -2, 2, 0, height, Palette.WoodDark));
+        g.Add(Shapes.Blob(foot + new V3(0, 0, height + 3), 4, 4, 4, 6, 3, Palette.Gold, new Rng("finial"), 0));
+        var top = foot + new V3(0, 0, height);
+        Motion.Marks.Flag(top);
+        if (!Motion.Marks.Leaving) g.Add(Pennant(top, cloth, 0));
+        return g;
+    }
+
+    /// <summary>The pennant, its tail swung by the given wave (-1 to 1) of the breeze.</summary>
+    public static Solid Pennant(V3 top, SKColor cloth, float wave)
+    {
+        var s = new Solid { Anchor = top with { Z = 0 }, CastShadow = false, OutlineAlpha = 0.5f };
+        var mid = top + new V3(30, -2, -10 + wave * 5);
+        var tail = top + new V3(56, -4 + wave * 6, -12 + wave * 9);
+        var low = top + new V3(0, 0, -26);
+        s.Add(cloth, top + new V3(10, 30, -12), top, mid, low);
+        s.Add(Col.Shade(cloth, 0.85f), top + new V3(30, 30, -12), mid, tail, low + new V3(4, 0, 2));
+        return s;
+    }
 }

@@ -54,7 +54,8 @@ public static class Props
     public static List<V3> Ring(float rx, float ry, int n, float phase = 0, V3 centre = default) =>
         [.. Enumerable.Range(0, n).Select(i => centre + new V3(MathF.Cos(phase + i * MathF.Tau / n) * rx, MathF.Sin(phase + i * MathF.Tau / n) * ry, 0))];
 
-    public static Group Sheep(V3 at, float facing, Rng rng)
+    /// <summary>A sheep; a lower head grazes.</summary>
+    public static Group Sheep(V3 at, float facing, Rng rng, float head = 19)
     {
         var f = new Frame(at, facing);
         var g = new Group(at);
@@ -63,8 +64,7 @@ public static class Props
         var body = Shapes.Blob(f.L(0, 0, 15), 17, 12, 10, 8, 4, Palette.Wool, rng, 0.16f, 0.04f);
         body.EdgeAlpha = 0.08f;
         g.Add(body);
-        var head = Shapes.Blob(f.L(16, 0, 19), 6.5f, 5, 6, 6, 3, Col.Hex("#3A302B"), rng, 0.05f, 0.02f);
-        g.Add(head);
+        g.Add(Shapes.Blob(f.L(head < 19 ? 19 : 16, 0, head), 6.5f, 5, 6, 6, 3, Col.Hex("#3A302B"), rng, 0.05f, 0.02f));
         return g;
     }
 

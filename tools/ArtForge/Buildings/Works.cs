@@ -52,8 +52,9 @@ public static class Works
             StoneBase = true,
             StoneHeight = 22,
         }));
-        s.Add(Landmarks.WaterWheel(lay.Wheel, WheelRadius, 22));
-        s.Add(Landmarks.SawShed(new Frame(new V3(-m * 105, lay.RaceY - 95, 0), -m * 12 + v * 3), roof));
+        Motion.Marks.Wheel(lay.Wheel);
+        if (!Motion.Marks.Leaving) s.Add(Landmarks.WaterWheel(lay.Wheel, WheelRadius, WheelWidth));
+        s.Add(Landmarks.SawShed(new Frame(new V3(-m * 132, lay.RaceY - 112, 0), -m * 8 + v * 2), roof));
         s.Add(Props.LogPile(new Frame(new V3(m * 110, lay.RaceY - 105, 0), m * 20 + 90), 4 - v % 2, 76, 9));
         if (v >= 2) s.Add(Props.LogPile(new Frame(new V3(-m * 150, lay.RaceY + 60, 0), 70), 3, 50, 8));
         for (var i = 0; i < 1 + v % 3; i++)
@@ -63,7 +64,7 @@ public static class Works
             if ((i + v) % 2 == 0) s.Add(Flora.Conifer(trees[i], rng.Range(110, 140), rng));
     }
 
-    public const float WheelRadius = 56;
+    public const float WheelRadius = 56, WheelWidth = 22;
 
     /// <summary>Where the race runs and the wheel turns in each variant; the turning wheel is drawn over the same place.</summary>
     public static (float RaceY, float RaceAngle, V3 Wheel) MillLayout(int v)
@@ -71,7 +72,7 @@ public static class Works
         var m = v % 2 == 0 ? 1 : -1;
         float[] raceY = [0, 10, -5, 15, 5];
         float[] tilt = [-8, 6, 10, -5, -12];
-        var wheelX = -m * 40f;
+        var wheelX = -m * 18f;
         var y = raceY[v] + MathF.Tan(tilt[v] * MathF.PI / 180) * wheelX;
         return (raceY[v], tilt[v], new V3(wheelX, y + 2, WheelRadius - 16));
     }
@@ -91,6 +92,7 @@ public static class Works
         foreach (var (x, y, a) in layouts[v]) s.Add(Props.Stall(new Frame(new V3(x * 1.1f, y * 1.1f, 0), a), roof, rng, 1.3f));
         if (v % 2 == 0) s.Add(Fountain(new V3(0, 0, 0)));
         else s.Add(Props.Well(new V3(0, -5, 0), roof));
+        s.Add(Landmarks.FlagPole(v % 2 == 0 ? new V3(0, 0, 44) : new V3(34, 24, 0), v % 2 == 0 ? 96 : 130, roof));
         if (v >= 2) { s.Add(Props.Barrel(new V3(-25, -60, 0))); s.Add(Props.Crate(new Frame(new V3(35, -55, 0), 20))); }
         if (v == 4) s.Add(Flora.Broadleaf(new V3(160, 80, 0), 100, rng));
         if (v == 1) s.Add(Props.Cart(new Frame(new V3(-60, -90, 0), 10), Palette.Wheat, rng));

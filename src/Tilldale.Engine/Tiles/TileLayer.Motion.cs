@@ -1,0 +1,68 @@
+using System.Numerics;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Rendering;
+using Tilldale.Engine.Runtime;
+
+namespace Tilldale.Engine.Tiles;
+
+/// <summary>The moving part of a tile layer: loops over pictures that have them, and tiles settling into their cells.</summary>
+public sealed partial class TileLayer
+{
+    private readonly Dictionary<Cell, (TileEntrance entrance, Tile tile, double start)> entering = new();
+    // Where the face's centre lies on a tile picture, as shares of its size: the point a tile grows and shrinks about.
+    private static readonly Vector2 FaceCentre = new(0.5f, 442f / 634f);
+
+    /// <summary>Lets the tile now at the cell enter it the given way; nothing with reduced motion.</summary>
+    public void Enter(Cell cell, TileEntrance entrance)
+    {
+        cell = cell with { z = 0 };
+        if (TileMotion.still || !slots.TryGetValue(cell, out var s)) return;
+        entering[cell] = (entrance, s.tile, Time.timeAsDouble);
+    }
+
+    /// <summary>Whether a tile is still entering its cell.</summary>
+    public bool IsEntering(Cell cell) =>
+        entering.TryGetValue(cell with { z = 0 }, out var e) && Time.timeAsDouble - e.start < e.entrance.seconds && GetTile(cell) == e.tile;
+
+    private static void DrawMoving(RenderList list, Sprite sprite, TileMotion motion, Cell c, RectF dest, Color tint, long tick)
+    {
+        list.Sprite(motion.moving ?? sprite, dest, tint);
+        long t = tick + TileMotion.Offset(c);
+        var loops = motion.loops;
+        for (int i = 0; i < loops.Length; i++)
+        {
+            var loop = loops[i];
+            DrawStep(list, loop, loop.steps[(int)((t + loop.phase) % loop.steps.Length)], dest, tint);
+        }
+    }
+
+    private static void DrawStep(RenderList list, TileLoop loop, LoopStep step, RectF dest, Color tint)
+    {
+        if (step.frame < 0) return;
+        var frame = loop.frames[step.frame];
+        float k = dest.width / HexGrid.PicturePixels;
+        list.SpritePart(frame.sheet, frame.part, new RectF(dest.x + step.at.X * k, dest.y + step.at.Y * k, frame.part.width * k, frame.part.height * k), tint);
+    }
+
+    /// <summary>Draws the cell's tile as it enters, if it is; false once it has settled (or another tile took the cell).</summary>
+    private bool DrawEntering(RenderList list, Cell c, Tile tile, RectF dest, Color tint)
+    {
+        if (!entering.TryGetValue(c, out var e)) return false;
+        double gone = Time.timeAsDouble - e.start;
+        if (e.tile != tile || gone >= e.entrance.seconds || TileMotion.still)
+        {
+            entering.Remove(c);
+            return false;
+        }
+        var (scale, lift, alpha) = e.entrance.shape((float)(gone / e.entrance.seconds));
+        float w = dest.width * scale, h = dest.height * scale;
+        var centre = new Vector2(dest.x + dest.width * FaceCentre.X, dest.y + dest.height * FaceCentre.Y - lift * dest.width);
+        list.Sprite(tile.sprite!, new RectF(centre.X - w * FaceCentre.X, centre.Y - h * FaceCentre.Y, w, h), tint with { a = tint.a * alpha });
+        if (e.entrance.once is { } once)
+        {
+            int step = (int)(gone * TileMotion.TicksPerSecond);
+            if (step < once.steps.Length) DrawStep(list, once, once.steps[step], dest, tint);
+        }
+        return true;
+    }
+}
