@@ -27,7 +27,7 @@ public sealed class Birds : Component, IDrawLayer
     public void Draw(RenderList list)
     {
         var cam = Camera.main;
-        var flap = VillageMotion.bird;
+        var flap = VillageMotion.flapping;
         if (cam == null || flap == null || TileMotion.still || cam.pixelsPerUnit < TileMotion.SmallestMovingTile) return;
         // Birds move in steps of a sixteenth of a second: between them an idle window has nothing new to draw.
         double now = Math.Floor(Time.timeAsDouble * 16) / 16;

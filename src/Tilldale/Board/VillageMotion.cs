@@ -19,13 +19,13 @@ public static class VillageMotion
 
     private static TileEntrance? settle;
     /// <summary>The flapping of a bird, for the birds over the map; none without the table.</summary>
-    public static TileLoop? bird { get; private set; }
+    public static TileLoop? flapping { get; private set; }
 
     /// <summary>Gives the pictures of the current roof colour their loops; call as the game scene is built.</summary>
     public static void Attach()
     {
         settle = null;
-        bird = null;
+        flapping = null;
         var file = Path.Combine(AssetStore.artRoot, TablePath);
         if (!File.Exists(file))
         {
@@ -80,7 +80,7 @@ public static class VillageMotion
         var flap = Loop(named.GetProperty("bird"), frames);
         foreach (var (sprite, motion) in motions) sprite.motion = motion;
         settle = TileEntrance.Pop(dust);
-        bird = flap;
+        flapping = flap;
     }
 
     // A building's picture when the name is a building's, else the terrain's.

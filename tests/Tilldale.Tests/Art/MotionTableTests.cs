@@ -2,7 +2,6 @@ using System.Text.Json;
 using Tilldale.Board;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Services;
-using Tilldale.Engine.Tiles;
 using Tilldale.Tests.Model;
 
 namespace Tilldale.Tests.Art;
@@ -44,7 +43,7 @@ public class MotionTableTests
             Assert.All(mill.loops.SelectMany(l => l.frames), f => Assert.StartsWith("Anim/Red/Sheet", f.sheet.path));
             Assert.Null(AssetStore.LoadSprite("Buildings/Red/House0")!.motion!.moving);
             Assert.NotEmpty(AssetStore.LoadSprite("Paths/Water")!.motion!.loops);
-            Assert.NotNull(VillageMotion.bird);
+            Assert.NotNull(VillageMotion.flapping);
         }
         finally
         {
@@ -64,7 +63,7 @@ public class MotionTableTests
         Log.Reset();
         VillageMotion.Attach();
         Assert.Null(AssetStore.LoadSprite("Buildings/Blue/House0")!.motion);
-        Assert.Null(VillageMotion.bird);
+        Assert.Null(VillageMotion.flapping);
         Assert.Contains(Log.lines, l => l.Contains(said) && l.Contains(table));
     }
 }

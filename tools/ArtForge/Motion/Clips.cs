@@ -1,6 +1,5 @@
 using ArtForge.Buildings;
 using ArtForge.Core;
-using ArtForge.Render;
 using SkiaSharp;
 
 namespace ArtForge.Motion;
