@@ -71,10 +71,10 @@ public sealed class TileEntrance(float seconds, Func<float, (float scale, float 
         return (s, 0.05f * (1 - t) * (1 - t), Math.Min(1f, t * 6f));
     }, dust);
 
-    /// <summary>A bought cell: it rises from a little below its place and fades in, easing out.</summary>
+    /// <summary>A bought cell: it rises from a little below its place, easing out (its tint may fade it in meanwhile).</summary>
     public static TileEntrance Rise() => new(0.45f, t =>
     {
         float k = 1 - (1 - t) * (1 - t) * (1 - t);
-        return (1f, -0.18f * (1 - k), 0.15f + 0.85f * k);
+        return (1f, -0.18f * (1 - k), 1f);
     });
 }

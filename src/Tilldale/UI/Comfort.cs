@@ -1,3 +1,4 @@
+using Tilldale.Engine.Tiles;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
 
@@ -21,6 +22,7 @@ public static class Comfort
     public static void Load()
     {
         reducedMotion = Preferences.ReducedMotion.Read() != 0;
+        TileMotion.still = reducedMotion;
         Apply(Preferences.UiScale.Read());
     }
 
@@ -34,6 +36,8 @@ public static class Comfort
     public static void SetReducedMotion(bool on)
     {
         reducedMotion = on;
+        // The board's loops, entrances and birds follow at once.
+        TileMotion.still = on;
         Preferences.ReducedMotion.Write(on ? 1 : 0);
     }
 

@@ -31,4 +31,27 @@ public class SettlingInTests
         Assert.False(game.grid.mainTilemap.IsEntering(Centre));
         Assert.False(game.grid.mainTilemap.IsEntering(new Cell(252, 249, 0)));
     }
+
+    [Fact]
+    public void With_reduced_motion_a_build_stands_at_once_and_the_board_draws_no_moving_parts()
+    {
+        using var game = new GameHarness();
+        game.AllGrass();
+        UI.Comfort.SetReducedMotion(true);
+        try
+        {
+            Assert.True(Tilldale.Engine.Tiles.TileMotion.still);
+            game.Offer(0, TileType.House);
+            game.host.Click("BuildingToggle0");
+            game.host.TapCell(Centre.x, Centre.y);
+            game.host.TapCell(Centre.x, Centre.y);
+            Assert.Equal(TileType.House, Global.FindTileByCell(Centre)!.type);
+            Assert.False(game.grid.mainTilemap.IsEntering(Centre));
+        }
+        finally
+        {
+            UI.Comfort.SetReducedMotion(false);
+        }
+        Assert.False(Tilldale.Engine.Tiles.TileMotion.still);
+    }
 }
