@@ -38,6 +38,12 @@ public static class GameApp
         UI.Notices.Reset();
         Saving.SaveStatus.Reset();
         Saving.SaveSystem.ResetRun();
+        Records.GameRecords.Reset();
+        Records.GameJournal.Reset();
+        // A game played on past its end and closed without leaving it brings its record up to date now; reading
+        // the records here also tells of a damaged file on the first screen.
+        Records.GameJournal.CatchUp();
+        _ = Records.GameRecords.Games;
         for (int i = 0; i < StartupNotices.all.Count; i++) UI.Notices.Post($"startup-{i}", StartupNotices.all[i]);
         if (options.seed != null) StartNewGame(options.seed);
         if (options.scene != null) return SceneManager.Named(options.scene);
@@ -54,10 +60,17 @@ public static class GameApp
     }
 
     public const string PrefsNoticeKey = "prefs-write";
+    public const string RecordsNoticeKey = "records-write";
 
     /// <summary>Tells the player when the preferences cannot be kept, until a later flush writes them (the save file tells through SaveStatus).</summary>
     public static void TellFileTrouble(FileResult change)
     {
+        if (FileTrouble.SameFile(change.path, Records.GameRecords.FilePath))
+        {
+            if (change.ok) UI.Notices.Clear(RecordsNoticeKey);
+            else UI.Notices.Post(RecordsNoticeKey, $"Your records could not be kept: {change.error!.TrimEnd('.')}. They are tried again when a game ends.");
+            return;
+        }
         if (!FileTrouble.SameFile(change.path, Prefs.FilePath)) return;
         if (change.ok) UI.Notices.Clear(PrefsNoticeKey);
         else UI.Notices.Post(PrefsNoticeKey, $"Your settings could not be kept: {change.error!.TrimEnd('.')}. They are tried again when one changes.");

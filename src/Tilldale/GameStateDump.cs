@@ -28,6 +28,7 @@ public static class GameStateDump
             ["bonuses"] = Array(Global.bonusToggles, b => new JsonObject { ["title"] = b.bonusData.title, ["type"] = b.bonusData.type.ToString(), ["amount"] = b.bonusData.amount }),
             ["ghostTiles"] = grid == null ? null : Array(grid.ghostTiles, t => new JsonObject { ["x"] = t.mapPosition.x, ["y"] = t.mapPosition.y }),
             ["saves"] = Saving.SaveSystem.saveCount,
+            ["records"] = Records.RecordsDump.Capture(),
             ["nextLand"] = grid?.gridIncreaseSlider.value,
             ["widgets"] = Array(WidgetList.Describe(), w => new JsonObject
             {

@@ -32,6 +32,7 @@ public partial class GridManager
         if (IsEnoughResourcesForToggles() && IsEnoughFreeTiles()) return;
         Preferences.LastCompleteSeed.Write(Global.seed);
         Audio.GameSounds.Play(Audio.GameSound.GameEnded);
+        Records.GameJournal.GameEnded();
         ShowVictoryButton();
         ShowVictoryPopup();
     }

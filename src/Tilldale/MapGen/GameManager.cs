@@ -24,6 +24,8 @@ public sealed class GameManager : Component
         var read = SaveLoadResult.None;
         // The file is checked against the catalogue this game runs with.
         if (save == null && SaveSystem.SaveFileExists()) save = (read = SaveSystem.Read(gridManager.availableBuildings)).data;
+        if (save != null) Records.GameJournal.BeginContinue();
+        else Records.GameJournal.BeginNew();
         if (save != null)
         {
             Global.gridExpandAmount = save.gridExpandAmount;

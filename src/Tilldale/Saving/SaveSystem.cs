@@ -54,6 +54,7 @@ public static class SaveSystem
     public static bool Save()
     {
         saveCount++;
+        Records.GameJournal.Moved();
         var snapshot = Snapshot();
         return writer.Submit(output => SaveFileWriter.Write(snapshot, output));
     }

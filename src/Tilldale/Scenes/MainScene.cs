@@ -158,6 +158,10 @@ public static class MainScene
         comforts.gridManager = gridManager;
         mapGenerator.boardReady += comforts.OnBoardReady;
 
+        var recorder = gridManager.gameObject.AddComponent<Records.GameRecorder>();
+        recorder.gridManager = gridManager;
+        recorder.mapGenerator = mapGenerator;
+
         // Last, so every manager above is wired before the game starts up.
         var gameManager = new GameObject("GameManager").AddComponent<GameManager>();
         gameManager.uiManager = uiManager;

@@ -1,0 +1,272 @@
+using System.Buffers;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Tilldale.Model;
+using Tilldale.Platform;
+
+namespace Tilldale.Records;
+
+/// <summary>
+/// The running game's record in the making: every board move, the population after each placement, the land
+/// bought and the time played, kept beside the save in a file of its own (written like the save, the newest
+/// snapshot on a background writer). When the game ends it becomes a record; a game played on after its end
+/// updates that record when it ends again or is left, and at the next start if the program was closed first.
+/// </summary>
+public static class GameJournal
+{
+    public const string FileName = "/game-journal.json";
+    private const string Format = "tilldale-journal";
+
+    /// <summary>The running game's record so far; null outside a game.</summary>
+    public static GameRecord? current { get; private set; }
+    /// <summary>Whether the game's end has been recorded, and how many moves the record holds.</summary>
+    public static bool ended { get; private set; }
+    public static int recordedMoves { get; private set; }
+
+    // The board as the last move left it, by registry position, to find what the next move changed.
+    private static readonly List<(TileType type, string sprite)> mirror = new();
+    private static int mirrorReshapes = -1;
+    private static TileRegistry? mirrorOf;
+    private static int expandBefore;
+    private static bool waitingForBoard;
+
+    private static readonly LatestFileWriter writer = new(FileName, _ => { });
+
+    /// <summary>A new game is about to place its first land; its first save is the journal's start.</summary>
+    public static void BeginNew()
+    {
+        writer.Discard();
+        current = new GameRecord { id = NewId(), started = Clock.Now };
+        ended = false;
+        recordedMoves = 0;
+        waitingForBoard = false;
+        ResetMirror();
+    }
+
+    /// <summary>A saved game is being continued: its journal is taken up once its board stands (<see cref="BoardRestored"/>).</summary>
+    public static void BeginContinue() => waitingForBoard = true;
+
+    /// <summary>
+    /// The continued board stands: the journal in memory or in the file goes on if its moves give exactly this
+    /// board; otherwise (no journal, another game's, a damaged file) a new one starts from the board as it is.
+    /// </summary>
+    public static void BoardRestored()
+    {
+        if (!waitingForBoard) return;
+        waitingForBoard = false;
+        var candidates = new List<(GameRecord record, bool ended, int recorded)>();
+        if (current != null) candidates.Add((current, ended, recordedMoves));
+        if (ReadFile() is { } saved) candidates.Add(saved);
+        foreach (var (record, wasEnded, recorded) in candidates)
+        {
+            if (record.seed != Global.seed || record.placements != Global.tilesPlaced) continue;
+            if (!BoardReplay.Matches(BoardReplay.FinalBoard(record.moves), Global.tilesData)) continue;
+            (current, ended, recordedMoves) = (record, wasEnded, recorded);
+            TakeMirror();
+            return;
+        }
+        // Whatever came before is unknown: the log begins with the board as continued.
+        current = new GameRecord
+        {
+            id = NewId(), started = Clock.Now, seed = Global.seed, fromStart = false,
+            placements = Global.tilesPlaced, level = Global.level, population = Population(),
+        };
+        // A game whose end was announced before its moves were kept is recorded too, from here on.
+        ended = Prefs.GetString(Board.GridManager.LastCompleteSeedKey, "") == Global.seed;
+        recordedMoves = 0;
+        ResetMirror();
+        RecordChanges(forceStart: true);
+        Write();
+    }
+
+    /// <summary>After every move's save: notes what the board gained or lost, the placement's population and level.</summary>
+    public static void Moved()
+    {
+        if (current == null || waitingForBoard) return;
+        RecordChanges(forceStart: false);
+        Write();
+    }
+
+    /// <summary>Play time of the running game (the game scene counts its frames).</summary>
+    public static void AddTime(double seconds)
+    {
+        if (current != null && !waitingForBoard) current.seconds += seconds;
+    }
+
+    /// <summary>The game has ended: it goes into the records now (once more if it ends again later).</summary>
+    public static void GameEnded()
+    {
+        if (current == null) return;
+        ended = true;
+        Record();
+    }
+
+    /// <summary>The game scene is left: a game played on after its end updates its record.</summary>
+    public static void Left()
+    {
+        if (current == null || waitingForBoard) return;
+        if (ended && current.moves.count > recordedMoves) Record();
+        else Write();
+        writer.Flush();
+    }
+
+    /// <summary>Whether moves were made since the game's end was recorded.</summary>
+    public static bool playedOnSinceRecord => ended && current != null && current.moves.count > recordedMoves;
+
+    /// <summary>At start: a game closed after playing on past its end has its record brought up to date from the journal file.</summary>
+    public static void CatchUp()
+    {
+        if (ReadFile() is not var (record, wasEnded, recorded) || !wasEnded || record.moves.count <= recorded) return;
+        if (GameRecords.Find(record.id) == null) return;
+        record.CountBuildings(BoardReplay.FinalBoard(record.moves).Select(c => c.type));
+        var result = GameRecords.Put(record.Copy());
+        if (result.ok) WriteFile(record, true, record.moves.count);
+    }
+
+    /// <summary>Forgets the running game (a new run, a test's new data folder).</summary>
+    public static void Reset()
+    {
+        writer.Discard();
+        current = null;
+        ended = false;
+        recordedMoves = 0;
+        waitingForBoard = false;
+        ResetMirror();
+    }
+
+    /// <summary>Waits for the journal's last snapshot to be on disk.</summary>
+    public static void Flush() => writer.Flush();
+
+    private static void Record()
+    {
+        var record = current!;
+        record.date = Clock.Now;
+        // From the moves, not the registry: leaving the scene may have emptied that already.
+        record.CountBuildings(BoardReplay.FinalBoard(record.moves).Select(c => c.type));
+        recordedMoves = record.moves.count;
+        GameRecords.Put(record.Copy());
+        Write();
+    }
+
+    private static void RecordChanges(bool forceStart)
+    {
+        var record = current!;
+        var tiles = Global.tilesData;
+        if (!ReferenceEquals(mirrorOf, tiles) || mirrorReshapes != tiles.reshapes) ResetMirror();
+        bool firstMove = record.moves.count == 0;
+        var changes = new List<CellChange>();
+        int added = 0;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var t = tiles[i];
+            if (i < mirror.Count)
+            {
+                var (type, sprite) = mirror[i];
+                if (type == t.type && (ReferenceEquals(sprite, t.spriteName) || sprite == t.spriteName)) continue;
+                mirror[i] = (t.type, t.spriteName);
+            }
+            else
+            {
+                mirror.Add((t.type, t.spriteName));
+                added++;
+            }
+            changes.Add(new CellChange(t.mapPosition.x, t.mapPosition.y, t.type, t.spriteName));
+        }
+        mirrorOf = tiles;
+        mirrorReshapes = tiles.reshapes;
+
+        if (record.seed.Length == 0) record.seed = Global.seed;
+        bool placed = Global.tilesPlaced > record.placements;
+        if (changes.Count > 0 || forceStart)
+        {
+            var kind = forceStart || firstMove ? MoveKind.Start
+                : placed ? MoveKind.Build
+                : added == 1 && Global.gridExpandAmount < expandBefore ? MoveKind.Buy
+                : added > 0 ? MoveKind.Expand
+                : MoveKind.Destroy;
+            record.moves.Add(kind, changes);
+            if (kind == MoveKind.Buy) record.landBought++;
+            if (kind == MoveKind.Start && !forceStart && record.seed.Length > 0) GameRecords.CountTry(record.seed);
+        }
+        int population = Population();
+        for (int p = record.placements; p < Global.tilesPlaced; p++) record.series.Add(population);
+        if (Global.level > record.level && Global.tilesPlaced > 0) record.levelUps.Add(new LevelUp(Global.tilesPlaced, Global.level));
+        record.placements = Global.tilesPlaced;
+        record.level = Global.level;
+        record.population = population;
+        expandBefore = Global.gridExpandAmount;
+    }
+
+    private static int Population() => ResourceManager.GetResourceAmount(ResourceType.Population);
+
+    private static void ResetMirror()
+    {
+        mirror.Clear();
+        mirrorOf = null;
+        mirrorReshapes = -1;
+        expandBefore = Global.gridExpandAmount;
+    }
+
+    private static void TakeMirror()
+    {
+        ResetMirror();
+        foreach (var t in Global.tilesData) mirror.Add((t.type, t.spriteName));
+        mirrorOf = Global.tilesData;
+        mirrorReshapes = Global.tilesData.reshapes;
+    }
+
+    private static void Write()
+    {
+        var snapshot = current!.Copy();
+        bool wasEnded = ended;
+        int recorded = recordedMoves;
+        writer.Submit(output => Encode(snapshot, wasEnded, recorded, output));
+    }
+
+    private static void WriteFile(GameRecord record, bool wasEnded, int recorded)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        Encode(record, wasEnded, recorded, buffer);
+        DataFolder.WriteAtomic(FileName, buffer.WrittenSpan);
+    }
+
+    private static void Encode(GameRecord record, bool wasEnded, int recorded, IBufferWriter<byte> output)
+    {
+        var root = new JsonObject
+        {
+            ["format"] = Format,
+            ["ended"] = wasEnded,
+            ["recordedMoves"] = recorded,
+            ["game"] = record.ToJson(),
+        };
+        using var json = new Utf8JsonWriter(output);
+        root.WriteTo(json);
+    }
+
+    // The journal is a convenience beside the save: one that cannot be read is simply not taken up.
+    private static (GameRecord record, bool ended, int recorded)? ReadFile()
+    {
+        writer.Flush();
+        try
+        {
+            if (!DataFolder.Exists(FileName)) return null;
+            var bytes = DataFolder.ReadAllBytes(FileName);
+            if (bytes.Length > GameRecords.MaxFileBytes) return null;
+            if (JsonNode.Parse(bytes) is not JsonObject root || root["format"]?.GetValue<string>() != Format) return null;
+            var record = GameRecord.FromJson(root["game"]);
+            bool wasEnded = root["ended"]?.GetValue<bool>() ?? false;
+            int recorded = root["recordedMoves"]?.GetValue<int>() ?? 0;
+            return (record, wasEnded, recorded);
+        }
+        catch (Exception e) when (e is FormatException or JsonException or InvalidOperationException or DecoderFallbackException || SafeFile.IsFileFault(e))
+        {
+            Log.Warn($"the game journal {DataFolder.PathOf(FileName)} cannot be read ({e.Message}); the game's moves are recorded from here on");
+            return null;
+        }
+    }
+
+    private static string NewId() =>
+        Clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + "-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(4)).ToLowerInvariant();
+}

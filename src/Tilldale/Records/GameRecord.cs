@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Tilldale.Model;
+
+namespace Tilldale.Records;
+
+/// <summary>A level reached: after which placement, and the level.</summary>
+public readonly record struct LevelUp(int placement, int level);
+
+/// <summary>
+/// One game as the records keep it: who it was (seed, when), how it went (population, level, placements, land,
+/// time, what stands), the population after each placement and its level-ups, and its board moves for a replay.
+/// The running game's journal is one of these too, kept up to date move by move.
+/// </summary>
+public sealed class GameRecord
+{
+    /// <summary>The buildings the end of a game counts, in its order.</summary>
+    public static readonly TileType[] CountedTypes =
+    {
+        TileType.House, TileType.Village, TileType.GrainField, TileType.SheepFarm, TileType.Mine,
+        TileType.LumberMill, TileType.Market, TileType.Tavern, TileType.Path,
+    };
+
+    public string id = "";
+    public string seed = "";
+    /// <summary>When the game began and when it was last recorded (its end, or a later end), local time.</summary>
+    public DateTime started, date;
+    public int population, level = 1, placements, landBought;
+    public double seconds;
+    public Dictionary<TileType, int> buildings = CountedTypes.ToDictionary(t => t, _ => 0);
+    /// <summary>The population after each placement, in order.</summary>
+    public List<int> series = new();
+    public List<LevelUp> levelUps = new();
+    public MoveLog moves = new();
+    /// <summary>False when the moves begin from a continued board whose earlier moves were not known.</summary>
+    public bool fromStart = true;
+
+    public int minutes => (int)Math.Round(seconds / 60, MidpointRounding.AwayFromZero);
+
+    /// <summary>The nine counts of the board's buildings and paths.</summary>
+    public void CountBuildings(IEnumerable<TileType> cells)
+    {
+        foreach (var t in CountedTypes) buildings[t] = 0;
+        foreach (var type in cells)
+            if (buildings.ContainsKey(type)) buildings[type]++;
+    }
+
+    public GameRecord Copy()
+    {
+        var copy = (GameRecord)MemberwiseClone();
+        copy.series = new List<int>(series);
+        copy.levelUps = new List<LevelUp>(levelUps);
+        copy.moves = moves.Copy();
+        copy.buildings = new Dictionary<TileType, int>(buildings);
+        return copy;
+    }
+
+    private const string DateFormat = "yyyy-MM-dd'T'HH:mm:ss";
+
+    public static string FormatDate(DateTime d) => d.ToString(DateFormat, CultureInfo.InvariantCulture);
+
+    public JsonObject ToJson()
+    {
+        var counts = new JsonObject();
+        foreach (var t in CountedTypes) counts[t.ToString()] = buildings[t];
+        return new JsonObject
+        {
+            ["id"] = id,
+            ["seed"] = seed,
+            ["started"] = FormatDate(started),
+            ["date"] = FormatDate(date),
+            ["population"] = population,
+            ["level"] = level,
+            ["placements"] = placements,
+            ["landBought"] = landBought,
+            ["seconds"] = Math.Round(seconds, 1),
+            ["buildings"] = counts,
+            ["series"] = new JsonArray(series.Select(p => (JsonNode?)p).ToArray()),
+            ["levelUps"] = new JsonArray(levelUps.Select(l => (JsonNode?)new JsonArray(l.placement, l.level)).ToArray()),
+            ["fromStart"] = fromStart,
+            ["moveCount"] = moves.count,
+            ["pictures"] = new JsonArray(moves.PictureTexts().Select(p => (JsonNode?)p).ToArray()),
+            ["moves"] = moves.StepsBase64(),
+        };
+    }
+
+    /// <summary>A record read back; anything missing or of the wrong kind throws <see cref="FormatException"/> naming it.</summary>
+    public static GameRecord FromJson(JsonNode? node)
+    {
+        if (node is not JsonObject o) throw new FormatException("a game is not an object");
+        var r = new GameRecord
+        {
+            id = Text(o, "id"),
+            seed = Text(o, "seed"),
+            started = Date(o, "started"),
+            date = Date(o, "date"),
+            population = Int(o, "population"),
+            level = Int(o, "level"),
+            placements = Int(o, "placements"),
+            landBought = Int(o, "landBought"),
+            seconds = Number(o, "seconds"),
+            fromStart = o["fromStart"] is JsonValue fs && fs.TryGetValue(out bool b) ? b : throw Missing("fromStart"),
+        };
+        if (r.id.Length == 0) throw new FormatException("a game has no id");
+        if (r.seconds < 0 || double.IsNaN(r.seconds)) throw new FormatException("a game's length is negative");
+        if (o["buildings"] is not JsonObject counts) throw Missing("buildings");
+        foreach (var t in CountedTypes) r.buildings[t] = counts[t.ToString()] is JsonNode n ? IntOf(n, "buildings." + t) : 0;
+        r.series = Array(o, "series").Select(n => IntOf(n, "series")).ToList();
+        r.levelUps = Array(o, "levelUps").Select(n => n is JsonArray { Count: 2 } pair
+            ? new LevelUp(IntOf(pair[0], "levelUps"), IntOf(pair[1], "levelUps"))
+            : throw new FormatException("a level-up is not a pair")).ToList();
+        var pictures = Array(o, "pictures").Select(n => n is JsonValue v && v.TryGetValue(out string? s) ? s : throw new FormatException("a picture is not a text")).ToList();
+        r.moves = MoveLog.Parse(pictures, Text(o, "moves"), Int(o, "moveCount"));
+        return r;
+    }
+
+    private static FormatException Missing(string name) => new($"\"{name}\" is missing or not of its kind");
+
+    private static string Text(JsonObject o, string name) =>
+        o[name] is JsonValue v && v.TryGetValue(out string? s) ? s : throw Missing(name);
+
+    private static int Int(JsonObject o, string name) => o[name] is JsonNode n ? IntOf(n, name) : throw Missing(name);
+
+    private static int IntOf(JsonNode? n, string name) =>
+        n is JsonValue v && v.TryGetValue(out int i) ? i : throw Missing(name);
+
+    private static double Number(JsonObject o, string name) =>
+        o[name] is JsonValue v && v.TryGetValue(out double d) ? d : throw Missing(name);
+
+    private static DateTime Date(JsonObject o, string name) =>
+        DateTime.TryParseExact(Text(o, name), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : throw Missing(name);
+
+    private static JsonArray Array(JsonObject o, string name) => o[name] as JsonArray ?? throw Missing(name);
+}

@@ -1,0 +1,215 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Tilldale.Platform;
+
+namespace Tilldale.Records;
+
+/// <summary>
+/// The records file in the data folder: every finished game (newest last) and per seed its best population and
+/// tries. Replaced atomically on each change; a file that cannot be read is kept aside under a new name, the player
+/// is told, and records start afresh (when it cannot even be moved, nothing is written over it).
+/// </summary>
+public static class GameRecords
+{
+    public const string FileName = "/records.json";
+    public const string NoticeKey = "records-damaged";
+    private const string Format = "tilldale-records";
+    private const int Version = 1;
+
+    /// <summary>Games kept; past it the oldest go first, except the best ones.</summary>
+    public const int MaxGames = 500;
+    private const int AlwaysKeptBest = 50;
+    /// <summary>Larger files are not read: a full record of games stays far below.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    private static readonly List<GameRecord> games = new();
+    private static readonly Dictionary<string, SeedStats> seeds = new(StringComparer.Ordinal);
+    private static string? loadedFrom;
+    private static string? blocked;
+
+    /// <summary>Why the last read found the file unreadable, and where it went; null when it read well.</summary>
+    public static string? lastDamage { get; private set; }
+
+    public static string FilePath => DataFolder.PathOf(FileName);
+
+    /// <summary>The finished games, oldest first.</summary>
+    public static IReadOnlyList<GameRecord> Games
+    {
+        get
+        {
+            Load();
+            return games;
+        }
+    }
+
+    public static IReadOnlyDictionary<string, SeedStats> Seeds
+    {
+        get
+        {
+            Load();
+            return seeds;
+        }
+    }
+
+    public static SeedStats? StatsOf(string seed)
+    {
+        Load();
+        return seeds.GetValueOrDefault(seed);
+    }
+
+    public static GameRecord? Find(string id)
+    {
+        Load();
+        return games.Find(g => g.id == id);
+    }
+
+    /// <summary>Forgets what was read, so the next use reads the file of the current data folder.</summary>
+    public static void Reset()
+    {
+        games.Clear();
+        seeds.Clear();
+        loadedFrom = null;
+        blocked = null;
+        lastDamage = null;
+    }
+
+    /// <summary>Adds the game or replaces its earlier record (a game played on after its end), raises its seed's best, and writes the file.</summary>
+    public static FileResult Put(GameRecord record)
+    {
+        Load();
+        int at = games.FindIndex(g => g.id == record.id);
+        if (at >= 0) games[at] = record;
+        else games.Add(record);
+        var stats = Stats(record.seed);
+        stats.finished = true;
+        if (record.population > stats.best || stats.bestGame.Length == 0 && record.population >= stats.best)
+        {
+            stats.best = Math.Max(stats.best, record.population);
+            stats.bestGame = record.id;
+        }
+        Trim();
+        return Save();
+    }
+
+    /// <summary>One more game begun on the seed.</summary>
+    public static FileResult CountTry(string seed)
+    {
+        Load();
+        Stats(seed).tries++;
+        return Save();
+    }
+
+    private static SeedStats Stats(string seed)
+    {
+        if (!seeds.TryGetValue(seed, out var s)) seeds[seed] = s = new SeedStats();
+        return s;
+    }
+
+    // The oldest games go, never one of the best, so the best lists survive a long history.
+    private static void Trim()
+    {
+        if (games.Count <= MaxGames) return;
+        var keep = games.OrderByDescending(g => g.population).Take(AlwaysKeptBest).ToHashSet();
+        for (int i = 0; i < games.Count && games.Count > MaxGames;)
+        {
+            if (keep.Contains(games[i])) i++;
+            else games.RemoveAt(i);
+        }
+    }
+
+    public static FileResult Save()
+    {
+        Load();
+        if (blocked != null) return SafeFile.Refuse(FilePath, blocked);
+        var seedsJson = new JsonObject();
+        foreach (var (seed, s) in seeds)
+            seedsJson[seed] = new JsonObject { ["best"] = s.best, ["bestGame"] = s.bestGame, ["tries"] = s.tries, ["finished"] = s.finished };
+        var root = new JsonObject
+        {
+            ["format"] = Format,
+            ["version"] = Version,
+            ["games"] = new JsonArray(games.Select(g => (JsonNode?)g.ToJson()).ToArray()),
+            ["seeds"] = seedsJson,
+        };
+        var written = SafeFile.WriteAtomic(FilePath, Encoding.UTF8.GetBytes(root.ToJsonString()));
+        // The damaged file was told of on the first screen; once records are kept again the notice has done its work.
+        if (written.ok) UI.Notices.Clear(NoticeKey);
+        return written;
+    }
+
+    private static void Load()
+    {
+        var path = FilePath;
+        if (loadedFrom == path) return;
+        games.Clear();
+        seeds.Clear();
+        loadedFrom = path;
+        blocked = null;
+        lastDamage = null;
+        if (Directory.Exists(path))
+        {
+            SetAside(path, "a folder has its name");
+            return;
+        }
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read);
+            if (file.Length > MaxFileBytes) throw new FormatException($"{file.Length} bytes is more than records hold");
+            var bytes = new byte[file.Length];
+            file.ReadExactly(bytes);
+            Read(bytes);
+        }
+        catch (Exception e) when (e is FormatException or JsonException or InvalidOperationException or DecoderFallbackException || SafeFile.IsFileFault(e))
+        {
+            games.Clear();
+            seeds.Clear();
+            SetAside(path, e.Message);
+        }
+    }
+
+    private static void Read(byte[] bytes)
+    {
+        var root = JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { MaxDepth = 16 }) as JsonObject
+            ?? throw new FormatException("the file holds no records");
+        if (root["format"] is not JsonValue f || !f.TryGetValue(out string? format) || format != Format) throw new FormatException("it is not a records file");
+        if (root["version"] is not JsonValue v || !v.TryGetValue(out int version) || version > Version)
+            throw new FormatException("it was written by a newer Tilldale");
+        if (root["games"] is not JsonArray list) throw new FormatException("\"games\" is missing");
+        foreach (var node in list) games.Add(GameRecord.FromJson(node));
+        if (root["seeds"] is not JsonObject seedList) throw new FormatException("\"seeds\" is missing");
+        foreach (var (seed, node) in seedList)
+        {
+            if (node is not JsonObject s) throw new FormatException($"seed \"{EchoText.Of(seed)}\" is damaged");
+            seeds[seed] = new SeedStats
+            {
+                best = Int(s, "best"),
+                tries = Int(s, "tries"),
+                bestGame = s["bestGame"] is JsonValue b && b.TryGetValue(out string? id) ? id : "",
+                finished = s["finished"] is JsonValue fin && fin.TryGetValue(out bool done) && done,
+            };
+        }
+        // A game's own population counts for its seed even if the seed list lost it.
+        foreach (var g in games)
+        {
+            var s = Stats(g.seed);
+            s.finished = true;
+            if (g.population > s.best) (s.best, s.bestGame) = (g.population, g.id);
+        }
+    }
+
+    private static int Int(JsonObject o, string name) =>
+        o[name] is JsonValue v && v.TryGetValue(out int i) && i >= 0 ? i : throw new FormatException($"\"{name}\" of a seed is damaged");
+
+    private static void SetAside(string path, string reason)
+    {
+        var aside = SafeFile.KeepAside(path);
+        if (aside == null) blocked = "the unreadable records file there could not be moved aside";
+        lastDamage = aside != null
+            ? $"Your records could not be read ({EchoText.Of(reason)}). They are kept as {aside}; new records start from here."
+            : $"Your records could not be read ({EchoText.Of(reason)}) nor moved aside, so no new record is kept.";
+        Log.Warn(lastDamage);
+        UI.Notices.Post(NoticeKey, lastDamage);
+    }
+}
