@@ -31,6 +31,8 @@ public static class GameJournal
     private static TileRegistry? mirrorOf;
     private static int expandBefore;
     private static bool waitingForBoard;
+    // Only a game scene records: a save made anywhere else (a tool, a test) is no move of the running game.
+    private static bool active;
 
     private static readonly LatestFileWriter writer = new(FileName, _ => { });
 
@@ -42,11 +44,16 @@ public static class GameJournal
         ended = false;
         recordedMoves = 0;
         waitingForBoard = false;
+        active = true;
         ResetMirror();
     }
 
     /// <summary>A saved game is being continued: its journal is taken up once its board stands (<see cref="BoardRestored"/>).</summary>
-    public static void BeginContinue() => waitingForBoard = true;
+    public static void BeginContinue()
+    {
+        waitingForBoard = true;
+        active = false;
+    }
 
     /// <summary>
     /// The continued board stands: the journal in memory or in the file goes on if its moves give exactly this
@@ -56,6 +63,7 @@ public static class GameJournal
     {
         if (!waitingForBoard) return;
         waitingForBoard = false;
+        active = true;
         var candidates = new List<(GameRecord record, bool ended, int recorded)>();
         if (current != null) candidates.Add((current, ended, recordedMoves));
         if (ReadFile() is { } saved) candidates.Add(saved);
@@ -84,7 +92,7 @@ public static class GameJournal
     /// <summary>After every move's save: notes what the board gained or lost, the placement's population and level.</summary>
     public static void Moved()
     {
-        if (current == null || waitingForBoard) return;
+        if (current == null || !active) return;
         RecordChanges(forceStart: false);
         Write();
     }
@@ -92,13 +100,13 @@ public static class GameJournal
     /// <summary>Play time of the running game (the game scene counts its frames).</summary>
     public static void AddTime(double seconds)
     {
-        if (current != null && !waitingForBoard) current.seconds += seconds;
+        if (current != null && active) current.seconds += seconds;
     }
 
     /// <summary>The game has ended: it goes into the records now (once more if it ends again later).</summary>
     public static void GameEnded()
     {
-        if (current == null) return;
+        if (current == null || !active) return;
         ended = true;
         Record();
     }
@@ -106,7 +114,9 @@ public static class GameJournal
     /// <summary>The game scene is left: a game played on after its end updates its record.</summary>
     public static void Left()
     {
-        if (current == null || waitingForBoard) return;
+        bool wasActive = active;
+        active = waitingForBoard = false;
+        if (current == null || !wasActive) return;
         if (ended && current.moves.count > recordedMoves) Record();
         else Write();
         writer.Flush();
@@ -132,7 +142,7 @@ public static class GameJournal
         current = null;
         ended = false;
         recordedMoves = 0;
-        waitingForBoard = false;
+        waitingForBoard = active = false;
         ResetMirror();
     }
 

@@ -12,7 +12,7 @@ public static class RecordsDump
         {
             var counts = new JsonObject();
             foreach (var (type, n) in g.buildings) counts[type.ToString()] = n;
-            games.Add(new JsonObject
+            games.Add((JsonNode)new JsonObject
             {
                 ["id"] = g.id,
                 ["seed"] = g.seed,

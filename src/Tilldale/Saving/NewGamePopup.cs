@@ -9,12 +9,28 @@ namespace Tilldale.Saving;
 public sealed class NewGamePopup : Component
 {
     public InputField seedInput = null!;
+    /// <summary>Today's map's best and the player's tries, beside its button.</summary>
+    public Text? todaysMapText;
     /// <summary>The question asked before a new game replaces one in progress.</summary>
     public Template? confirmPopupObject;
     private UI.ConfirmPopup? confirming;
 
     // The seed field takes the keyboard at once, so a shared seed can be typed without a click first.
-    public override void Start() => seedInput.ActivateInputField();
+    public override void Start()
+    {
+        seedInput.ActivateInputField();
+        if (todaysMapText != null) todaysMapText.text = Records.TodaysMap.Summary();
+    }
+
+    /// <summary>The Today's map button: a game on the map of the local date.</summary>
+    public void TodaysMapPressed() => Offer(Records.TodaysMap.Seed);
+
+    /// <summary>Starts a game of the seed as if it had been typed (a record's Play this seed again, today's map).</summary>
+    public void Offer(string seed)
+    {
+        seedInput.text = seed;
+        StartPressed();
+    }
 
     // Enter starts the game, as the Start button does; not while the question is up.
     public override void Update()

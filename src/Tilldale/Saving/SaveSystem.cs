@@ -54,9 +54,10 @@ public static class SaveSystem
     public static bool Save()
     {
         saveCount++;
-        Records.GameJournal.Moved();
         var snapshot = Snapshot();
-        return writer.Submit(output => SaveFileWriter.Write(snapshot, output));
+        bool handed = writer.Submit(output => SaveFileWriter.Write(snapshot, output));
+        Records.GameJournal.Moved();
+        return handed;
     }
 
     /// <summary>Waits until every save handed over is on disk.</summary>

@@ -19,13 +19,18 @@ internal static class MenuTemplates
         var popup = root.AddComponent<Saving.NewGamePopup>();
         Popup.On(root, popup.HideNewGamePopup);
         popup.confirmPopupObject = ConfirmPopup;
-        var card = Card(root, 1500, 800, "New game");
+        var card = Card(root, 1500, 920, "New game");
         Label(card, "Hint", "Type a seed to play a map someone shared, or leave it empty.", 46, TextAnchor.MiddleCenter, Palette.Caption)
             .gameObject.Place(Anchor.Top, at: new(0, -200), size: new(1350, 70));
 
         popup.seedInput = InputField(card, "seedInput", "Seed (leave empty for a random map)", 56);
         popup.seedInput.gameObject.Place(Anchor.Top, at: new(0, -310), size: new(1250, 140));
         popup.seedInput.characterLimit = 200;
+
+        // The map of the day, the same for everyone on that date.
+        TextButton(card, "TodaysMapButton", "Today's map", 56, popup.TodaysMapPressed).gameObject.Place(Anchor.TopLeft, at: new(125, -500), size: new(520, 140));
+        popup.todaysMapText = Label(card, "TodaysMapText", "", 44, TextAnchor.MiddleLeft, Palette.Caption);
+        popup.todaysMapText.gameObject.Place(Anchor.TopLeft, at: new(680, -500), size: new(720, 140));
 
         TextButton(card, "CancelButton", "Cancel", 56, popup.HideNewGamePopup).gameObject.Place(Anchor.Bottom, pivot: Anchor.BottomRight, at: new(-30, 60), size: new(480, 140));
         TextButton(card, "StartButton", "Start", 56, popup.StartPressed).gameObject.Place(Anchor.Bottom, pivot: Anchor.BottomLeft, at: new(30, 60), size: new(480, 140));

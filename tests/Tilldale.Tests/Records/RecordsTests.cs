@@ -86,4 +86,87 @@ public sealed class RecordsTests : IDisposable
         Assert.Equal(population, Records(later).GetProperty("bestPerSeed").GetProperty("records-a").GetInt32());
         Assert.Equal(1, Records(later).GetProperty("tries").GetProperty("records-a").GetInt32());
     }
+
+    [Fact]
+    public void AGamePlayedOnAfterItsEndUpdatesItsRecordWhenLeft()
+    {
+        using var game = PlayToTheEnd("records-b", dir);
+        var first = Assert.Single(GameRecords.Games);
+        game.host.Click("CloseButton");
+
+        // The player gets what a build needs and plays on.
+        var cell = Global.tilesData[0].mapPosition;
+        game.SetCell(cell, TileType.Grass);
+        foreach (var r in ResourceManager.resources) r.amount += 50;
+        game.Offer(0, TileType.House);
+        game.host.Click("BuildingToggle0");
+        game.host.TapCell(cell.x, cell.y);
+        game.host.TapCell(cell.x, cell.y);
+        Assert.Equal(first.placements + 1, Global.tilesPlaced);
+        game.host.Frames(2);
+        GameJournal.Flush();
+        var recordsBefore = File.ReadAllBytes(Path.Combine(dir, "records.json"));
+        var journalBefore = File.ReadAllBytes(Path.Combine(dir, "game-journal.json"));
+
+        game.host.Click("MenuButton");
+        game.host.Click("MainMenuButton");
+        game.host.Until(() => SceneManager.ActiveSceneName == MainMenu.MenuSceneName);
+        var updated = Assert.Single(GameRecords.Games);
+        Assert.Equal(first.id, updated.id);
+        Assert.Equal(first.placements + 1, updated.placements);
+        Assert.Equal(first.series.Count + 1, updated.series.Count);
+        Assert.Equal(updated.population, GameRecords.StatsOf("records-b")!.best);
+        Assert.True(updated.population > first.population);
+
+        // Closed without leaving the game (the window shut, a crash): the next start brings the record up to date.
+        File.WriteAllBytes(Path.Combine(dir, "records.json"), recordsBefore);
+        File.WriteAllBytes(Path.Combine(dir, "game-journal.json"), journalBefore);
+        using var later = Restart();
+        var caughtUp = Assert.Single(GameRecords.Games);
+        Assert.Equal((first.id, updated.placements, updated.population), (caughtUp.id, caughtUp.placements, caughtUp.population));
+        Assert.Equal(updated.buildings, caughtUp.buildings);
+    }
+
+    [Fact]
+    public void TheBestOfASeedOnlyEverRises()
+    {
+        using (var host = new HeadlessHost(dir))
+        {
+            GameRecords.Reset();
+            int best = 0;
+            foreach (var (id, population) in new[] { ("g1", 50), ("g2", 30), ("g3", 70), ("g4", 70), ("g5", 10) })
+            {
+                GameRecords.Put(new GameRecord { id = id, seed = "same", population = population });
+                best = Math.Max(best, population);
+                Assert.Equal(best, GameRecords.StatsOf("same")!.best);
+            }
+            Assert.Equal("g3", GameRecords.StatsOf("same")!.bestGame);
+            // A game's record put again with less (it cannot lose population, but a file could say so) lowers nothing.
+            GameRecords.Put(new GameRecord { id = "g3", seed = "same", population = 5 });
+            Assert.Equal(70, GameRecords.StatsOf("same")!.best);
+        }
+        using var later = Restart();
+        Assert.Equal(70, Records(later).GetProperty("bestPerSeed").GetProperty("same").GetInt32());
+        Assert.Equal(5, Records(later).GetProperty("games").GetArrayLength());
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("{\"format\":\"tilldale-records\",\"version\":1,\"games\":[{\"id\":\"x\"}],\"seeds\":{}}")]
+    [InlineData("{\"format\":\"something else\"}")]
+    public void ADamagedRecordsFileIsKeptAsideAndToldNeverOverwritten(string content)
+    {
+        File.WriteAllText(Path.Combine(dir, "records.json"), content);
+        using var host = Restart();
+        var aside = Assert.Single(Directory.GetFiles(dir, "records.json.damaged-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(Tilldale.UI.Notices.Texts(), t => t.StartsWith("Your records could not be read") && t.Contains(aside));
+        Assert.Equal(0, Records(host).GetProperty("games").GetArrayLength());
+
+        GameRecords.Put(new GameRecord { id = "after", seed = "s", population = 3 });
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal("after", GameRecords.Games.Single().id);
+        GameRecords.Reset();
+        Assert.Equal("after", GameRecords.Games.Single().id);
+    }
 }
