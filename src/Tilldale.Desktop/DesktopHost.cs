@@ -45,6 +45,7 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
         Clipboard.current = new RaylibClipboard();
         var fonts = new RaylibFonts();
         TextMetrics.measurer = fonts;
+        TextPainter.current = fonts;
         var renderer = new RaylibRenderer(fonts);
 
         FrameLoop.screenSize = RaylibInput.RenderSize();

@@ -14,7 +14,7 @@ namespace Tilldale.Desktop;
 /// pixel size it is drawn at (so text stays crisp), holding only the characters met so far; a character found in
 /// no font is drawn as a box. Raylib's built-in font is the last resort when no font file can be read at all.
 /// </summary>
-public sealed class RaylibFonts : ITextMeasurer, IDisposable
+public sealed class RaylibFonts : ITextMeasurer, ITextPainter, IDisposable
 {
     public const string BundledFont = "fonts/Inter-Regular.ttf";
     private const int MaxCached = 32;
@@ -81,6 +81,61 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
                 DrawTextCodepoint(AtlasFor(face, px).font, c, new Vector2(x, at.Y + MathF.Round(shift)), fontSize, tint);
             }
             x += Advance(c, face, px, fontSize);
+        }
+    }
+
+    /// <summary>The text painted on the CPU from the glyph pictures the atlases are made of, each face at the main font's baseline.</summary>
+    public unsafe Picture? Paint(string text, float fontSize, Tilldale.Platform.Color color)
+    {
+        if (text.Length == 0) return null;
+        var size = Measure(text, fontSize);
+        var picture = new Picture(Math.Max(1, (int)MathF.Ceiling(size.X)), Math.Max(1, (int)MathF.Ceiling(fontSize * 1.25f)));
+        if (file == null) return picture;
+        int px = PixelSize(fontSize);
+        float baseline = chain.Faces[0].baseline * fontSize;
+        float x = 0;
+        foreach (var (c, face) in Shape(text).ToList())
+        {
+            if (face != FontChain.None)
+            {
+                var font = AtlasFor(face, px).font;
+                float shift = baseline - chain.Faces[face].baseline * fontSize;
+                Blit(picture, font, c, fontSize / font.BaseSize, x, shift, color);
+            }
+            x += Advance(c, face, px, fontSize);
+        }
+        return picture;
+    }
+
+    // The glyph's coverage as the colour's alpha, source over the picture, scaled by nearest pixel.
+    private static unsafe void Blit(Picture target, Font font, int codepoint, float scale, float left, float top, Tilldale.Platform.Color color)
+    {
+        var glyph = font.Glyphs[GetGlyphIndex(font, codepoint)];
+        var image = glyph.Image;
+        var src = (byte*)image.Data;
+        if (src == null || image.Format != PixelFormat.UncompressedGrayscale || image.Width <= 0) return;
+        var (r, g, b, a) = color.ToBytes();
+        int x0 = (int)MathF.Round(left + glyph.OffsetX * scale), y0 = (int)MathF.Round(top + glyph.OffsetY * scale);
+        int w = (int)MathF.Ceiling(image.Width * scale), h = (int)MathF.Ceiling(image.Height * scale);
+        for (int y = 0; y < h; y++)
+        {
+            int ty = y0 + y, sy = Math.Min(image.Height - 1, (int)(y / scale));
+            if ((uint)ty >= (uint)target.height) continue;
+            for (int x = 0; x < w; x++)
+            {
+                int tx = x0 + x, sx = Math.Min(image.Width - 1, (int)(x / scale));
+                if ((uint)tx >= (uint)target.width) continue;
+                byte coverage = src[sy * image.Width + sx];
+                if (coverage == 0) continue;
+                float sa = a * coverage / (255f * 255f);
+                var d = target.data;
+                int at = (ty * target.width + tx) * 4;
+                float da = d[at + 3] / 255f, keep = da * (1 - sa), outA = sa + keep;
+                d[at] = (byte)((r * sa + d[at] * keep) / outA);
+                d[at + 1] = (byte)((g * sa + d[at + 1] * keep) / outA);
+                d[at + 2] = (byte)((b * sa + d[at + 2] * keep) / outA);
+                d[at + 3] = (byte)MathF.Round(outA * 255);
+            }
         }
     }
 

@@ -35,6 +35,9 @@ public sealed class ExportWindowTests : IDisposable
         Color At(int column, int row) => picture.GetPixel(column, picture.height - 1 - row);
         Assert.Equal(1f, At(766 + 256, 640 + 192).a);   // face centre of the raised cell (249, 249)
         Assert.Equal(1f, At(383 + 256, 512 + 192).a);   // face centre of (249, 248)
-        Assert.Equal(0f, At(5, 5).a);                   // below the raised first column
+        Assert.Equal(0f, At(5, 124).a);                 // below the raised first column, above the caption strip
+        Assert.True(At(5, 5).a > 0.5f);                 // the caption strip along the bottom
+        var texts = PngFile.Texts(File.ReadAllBytes(file));
+        Assert.Equal(("abc", "0", "1"), (texts["Seed"], texts["Population"], texts["Level"]));
     }
 }

@@ -18,14 +18,14 @@ public sealed class GalleryPngWriter : IDisposable
     /// <summary>Why writing failed, or null.</summary>
     public string? failure { get; private set; }
 
-    public GalleryPngWriter(int width, int height, string album)
+    public GalleryPngWriter(int width, int height, string album, IEnumerable<KeyValuePair<string, string>>? texts = null)
     {
         this.album = album;
         target = Gallery.AlbumFolder(album);
         try
         {
             partFile = Gallery.NewPartFile(album);
-            encoder = new RowPngEncoder(width, height, partFile.stream);
+            encoder = new RowPngEncoder(width, height, partFile.stream, texts: texts);
         }
         catch (Exception e) when (SafeFile.IsFileFault(e)) { Fail(e); }
     }

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.IO.Compression;
 using Tilldale.Engine.Assets;
 
@@ -11,8 +10,6 @@ namespace Tilldale.Export;
 /// </summary>
 public sealed class RowPngEncoder : IDisposable
 {
-    private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-
     private readonly Picture? picture;
     private readonly int width, height;
     private readonly Stream output;
@@ -32,19 +29,15 @@ public sealed class RowPngEncoder : IDisposable
         : this(picture.width, picture.height, output, level) => this.picture = picture;
 
     /// <summary>Encodes rows handed in one at a time with <see cref="Write"/>, top row first, into the stream.</summary>
-    public RowPngEncoder(int width, int height, Stream output, CompressionLevel level = CompressionLevel.Fastest)
+    /// <remarks>The texts (keyword, value) go into the file before the pixels, where viewers look for them.</remarks>
+    public RowPngEncoder(int width, int height, Stream output, CompressionLevel level = CompressionLevel.Fastest, IEnumerable<KeyValuePair<string, string>>? texts = null)
     {
         this.width = width;
         this.height = height;
         this.output = output;
-        output.Write(Signature);
-        Span<byte> header = stackalloc byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
-        header[8] = 8;  // bits per channel
-        header[9] = 6;  // RGBA
-        header[10] = 0; header[11] = 0; header[12] = 0;  // deflate, adaptive filters, no interlace
-        WriteChunk(output, "IHDR"u8, header);
+        output.Write(PngChunks.Signature);
+        PngChunks.WriteHeader(output, width, height);
+        PngChunks.WriteTexts(output, texts);
         idat = new ChunkStream(output, "IDAT"u8);
         z = new ZLibStream(idat, level, leaveOpen: true);
         for (int f = 0; f < 5; f++) candidates[f] = new byte[width * 4 + 1];
@@ -95,7 +88,7 @@ public sealed class RowPngEncoder : IDisposable
         else if (nextRow < height) throw new InvalidOperationException($"only {nextRow} of {height} rows were written");
         z.Dispose();
         idat.Dispose();
-        WriteChunk(output, "IEND"u8, ReadOnlySpan<byte>.Empty);
+        PngChunks.Write(output, "IEND"u8, ReadOnlySpan<byte>.Empty);
         output.Flush();
     }
 
@@ -170,18 +163,6 @@ public sealed class RowPngEncoder : IDisposable
         return pb <= pc ? b : c;
     }
 
-    private static void WriteChunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> body)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, body.Length);
-        output.Write(word);
-        output.Write(type);
-        output.Write(body);
-        uint crc = Crc.Update(Crc.Update(0xFFFFFFFFu, type), body) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
-        output.Write(word);
-    }
-
     /// <summary>Cuts the compressed stream into IDAT chunks of a fixed size.</summary>
     private sealed class ChunkStream(Stream output, ReadOnlySpan<byte> type) : Stream
     {
@@ -206,7 +187,7 @@ public sealed class RowPngEncoder : IDisposable
         public override void Flush()
         {
             if (used == 0) return;
-            WriteChunk(output, chunkType, buffer.AsSpan(0, used));
+            PngChunks.Write(output, chunkType, buffer.AsSpan(0, used));
             used = 0;
         }
 
@@ -224,28 +205,5 @@ public sealed class RowPngEncoder : IDisposable
         public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
         public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
         public override void SetLength(long value) => throw new NotSupportedException();
-    }
-
-    private static class Crc
-    {
-        private static readonly uint[] Table = Build();
-
-        private static uint[] Build()
-        {
-            var t = new uint[256];
-            for (uint n = 0; n < 256; n++)
-            {
-                uint c = n;
-                for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-                t[n] = c;
-            }
-            return t;
-        }
-
-        public static uint Update(uint crc, ReadOnlySpan<byte> bytes)
-        {
-            foreach (var b in bytes) crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
-            return crc;
-        }
     }
 }

@@ -29,6 +29,7 @@ public sealed class TilemapToPng : Component
     private RoutineHandle? running;
     private readonly ExportPictures pictures = new();
     private GalleryPngWriter? writer;
+    private VillageStory? story;
 
     /// <summary>The gallery path of the last saved picture; null when the save failed.</summary>
     public string? lastSavedPath;
@@ -71,7 +72,8 @@ public sealed class TilemapToPng : Component
         // The picture goes into the gallery's folder as its rows are finished: the export holds a band of rows and
         // no copy of the PNG.
         canvas = new VillageCanvas(w, h, row => writer!.Take(row), maxPixels);
-        writer = new GalleryPngWriter(canvas.width, canvas.height, ExportFileName.Album);
+        story = Story();
+        writer = new GalleryPngWriter(canvas.width, canvas.height, ExportFileName.Album, story.Texts());
         targetWidth = canvas.width;
         running = StartRoutine(GetPixels(canvas));
     }
@@ -101,8 +103,10 @@ public sealed class TilemapToPng : Component
         }
 
         pictures.Clear();
-        // The rows still held go a band per frame behind "Saving 100%".
+        // The rows still held go a band per frame behind "Saving 100%", the caption painted over the last of them first.
         targetTexture.Settle();
+        if (ExportCaption.enabled && story != null && ExportCaption.Strip(targetTexture.width, story.Caption) is { } strip)
+            targetTexture.BlendBottom(strip);
         while (!targetTexture.HandOn(targetTexture.rowsPerStep))
         {
             FrameLoop.Hurry();
@@ -120,6 +124,9 @@ public sealed class TilemapToPng : Component
         loadingPanel = null;
         Tell(lastSavedPath, failure);
     }
+
+    private static VillageStory Story() =>
+        new(Global.seed, ResourceManager.GetResourceAmount(ResourceType.Population), Global.level, Clock.Now);
 
     // The player hears where the picture went, with a way to look at it, or why it could not be kept.
     private static void Tell(string? saved, string? failure)

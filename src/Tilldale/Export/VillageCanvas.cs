@@ -61,6 +61,18 @@ public sealed class VillageCanvas
         else DrawScaled(tile, originColumn, originRow);
     }
 
+    /// <summary>Composites a strip as wide as the picture over its bottom rows; false when those rows are gone already.</summary>
+    public bool BlendBottom(Picture strip)
+    {
+        if (strip.width != width || strip.height > height || height - strip.height < handedOn) return false;
+        for (int y = 0; y < strip.height; y++)
+        {
+            int line = Line(height - strip.height + y);
+            for (int x = 0; x < width; x++) Blend(strip.data, (y * width + x) * 4, window, (line + x) * 4);
+        }
+        return true;
+    }
+
     /// <summary>Every row is final (after the last tile).</summary>
     public void Settle() => settled = height;
 

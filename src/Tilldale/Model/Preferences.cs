@@ -23,4 +23,6 @@ public static class Preferences
     public static readonly StoredFloat ViewX = new("ViewX", 0f, -10000f, 10000f);
     public static readonly StoredFloat ViewY = new("ViewY", 0f, -10000f, 10000f);
     public static readonly StoredFloat ViewZoom = new("ViewZoom", 0f, 0f, 100000f);
+    /// <summary>1 while exported pictures carry their caption strip (seed and population); 0 turns it off.</summary>
+    public static readonly StoredInt ExportCaption = new("ExportCaption", 1);
 }

@@ -86,7 +86,7 @@ internal static class MenuTemplates
         var popup = root.AddComponent<UI.SettingsPopup>();
         Popup.On(root, popup.DestroySettingsPopup);
         bool community = UI.SettingsPopup.HasCommunityLink;
-        var card = Card(root, 1500, community ? 1240 : 1100, "Settings");
+        var card = Card(root, 1500, community ? 1380 : 1240, "Settings");
 
         popup.musicSlider = VolumeRow(card, "Music", "musicSlider", -230);
         popup.musicSlider.onValueChanged.AddListener(_ => popup.MusicSliderChange());
@@ -98,6 +98,10 @@ internal static class MenuTemplates
         Row(container, 60);
         popup.roofColorButtonContainer = container;
         popup.roofColorButtonTemplate = RoofColorButton;
+
+        popup.captionToggle = UiFactory.Toggle(card, "CaptionToggle", "Seed and population on exported pictures");
+        popup.captionToggle.gameObject.At(0, 1, 0, 1, 110, -840, 1280, 100);
+        popup.captionToggle.GetComponentInChildren<Text>()!.fontSize = 52;
 
         float bottom = 60;
         if (community)

@@ -20,6 +20,8 @@ public sealed class SettingsPopup : Component
     public readonly List<RoofColorButton> roofColorButtons = new();
     public readonly Dictionary<BuildingColor, string> roofColorToCode = new();
     public string originalRoofColor = "";
+    /// <summary>Whether exported pictures carry their caption strip.</summary>
+    public Toggle? captionToggle;
 
     public static readonly (BuildingColor color, string code)[] RoofColors =
     {
@@ -38,6 +40,11 @@ public sealed class SettingsPopup : Component
         // Showing the stored values is not a change, so nothing is written on opening.
         musicSlider.SetValueWithoutNotify(Preferences.MusicVolume.Read());
         soundSlider.SetValueWithoutNotify(Preferences.SoundVolume.Read());
+        if (captionToggle != null)
+        {
+            captionToggle.SetIsOnWithoutNotify(Export.ExportCaption.enabled);
+            captionToggle.onValueChanged.AddListener(on => Export.ExportCaption.enabled = on);
+        }
         foreach (var (color, code) in RoofColors) roofColorToCode[color] = code;
         AddRoofColorButtons();
     }

@@ -20,6 +20,8 @@ internal sealed class ExportFixture : IDisposable
     {
         Gallery.root = galleryRoot;
         Clock.now = () => now;
+        // The tests here look at the tiles; the caption strip has tests of its own.
+        Tilldale.Export.ExportCaption.enabled = false;
         layer.ClearAllTiles();
     }
 
