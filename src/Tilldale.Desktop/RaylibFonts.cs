@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Tilldale.Engine.Assets;
 using Tilldale.Engine.Rendering;
 using Tilldale.Engine.Rendering.Fonts;
 using Tilldale.Engine.Services;
@@ -85,7 +86,7 @@ public sealed class RaylibFonts : ITextMeasurer, ITextPainter, IDisposable
     }
 
     /// <summary>The text painted on the CPU from the glyph pictures the atlases are made of, each face at the main font's baseline.</summary>
-    public unsafe Picture? Paint(string text, float fontSize, Tilldale.Platform.Color color)
+    public unsafe Picture? Paint(string text, float fontSize, Tilldale.Engine.Color color)
     {
         if (text.Length == 0) return null;
         var size = Measure(text, fontSize);
@@ -108,7 +109,7 @@ public sealed class RaylibFonts : ITextMeasurer, ITextPainter, IDisposable
     }
 
     // The glyph's coverage as the colour's alpha, source over the picture, scaled by nearest pixel.
-    private static unsafe void Blit(Picture target, Font font, int codepoint, float scale, float left, float top, Tilldale.Platform.Color color)
+    private static unsafe void Blit(Picture target, Font font, int codepoint, float scale, float left, float top, Tilldale.Engine.Color color)
     {
         var glyph = font.Glyphs[GetGlyphIndex(font, codepoint)];
         var image = glyph.Image;

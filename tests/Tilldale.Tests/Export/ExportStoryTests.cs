@@ -1,6 +1,13 @@
 using Tilldale.Export;
 using Tilldale.Model;
-using Tilldale.Platform;
+using Tilldale.Engine;
+using Tilldale.Engine.Assets;
+using Tilldale.Engine.Host;
+using Tilldale.Engine.Rendering;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
+using Tilldale.Engine.UI;
 
 namespace Tilldale.Tests.Export;
 
@@ -17,7 +24,7 @@ public class ExportStoryTests
         Global.seed = seed;
         Global.level = 3;
         Tilldale.Tests.Game.GameHarness.SetAmount(ResourceType.Population, 125);
-        fx.Put(250, 250, Assets.LoadSprite("Paths/Grass")!);
+        fx.Put(250, 250, AssetStore.LoadSprite("Paths/Grass")!);
         fx.Export();
 
         var texts = PngFile.Texts(File.ReadAllBytes(fx.exporter.lastSavedPath!));
@@ -34,7 +41,7 @@ public class ExportStoryTests
         using var fx = new ExportFixture();
         Global.seed = "caption";
         for (int x = 248; x <= 252; x++)
-            for (int y = 248; y <= 252; y++) fx.Put(x, y, Assets.LoadSprite("Paths/Grass")!);
+            for (int y = 248; y <= 252; y++) fx.Put(x, y, AssetStore.LoadSprite("Paths/Grass")!);
         var plain = fx.ExportAndRead();
         ExportCaption.enabled = true;
         var captioned = fx.ExportAndRead();
