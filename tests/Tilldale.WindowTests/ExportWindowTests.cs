@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Tilldale.Engine;
 using Tilldale.Engine.Assets;
+using Tilldale.Tests.Export;
 
 namespace Tilldale.WindowTests;
 

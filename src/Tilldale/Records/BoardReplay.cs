@@ -1,12 +1,5 @@
-using Tilldale.Model;
 using Tilldale.Engine;
-using Tilldale.Engine.Assets;
-using Tilldale.Engine.Host;
-using Tilldale.Engine.Rendering;
-using Tilldale.Engine.Runtime;
-using Tilldale.Engine.Services;
-using Tilldale.Engine.Storage;
-using Tilldale.Engine.UI;
+using Tilldale.Model;
 
 namespace Tilldale.Records;
 

@@ -3,15 +3,9 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Tilldale.Model;
-using Tilldale.Engine;
-using Tilldale.Engine.Assets;
-using Tilldale.Engine.Host;
-using Tilldale.Engine.Rendering;
-using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
-using Tilldale.Engine.UI;
+using Tilldale.Model;
 
 namespace Tilldale.Records;
 
@@ -89,7 +83,7 @@ public static class GameJournal
             placements = Global.tilesPlaced, level = Global.level, population = Population(),
         };
         // A game whose end was announced before its moves were kept is recorded too, from here on.
-        ended = Prefs.GetString(Board.GridManager.LastCompleteSeedKey, "") == Global.seed;
+        ended = Preferences.LastCompleteSeed.Read() == Global.seed;
         recordedMoves = 0;
         ResetMirror();
         RecordChanges(forceStart: true);
@@ -254,8 +248,8 @@ public static class GameJournal
         var root = new JsonObject
         {
             ["format"] = Format,
-            ["ended"] = wasEnded,
-            ["recordedMoves"] = recorded,
+            [nameof(ended)] = wasEnded,
+            [nameof(recordedMoves)] = recorded,
             ["game"] = record.ToJson(),
         };
         using var json = new Utf8JsonWriter(output);
@@ -273,8 +267,8 @@ public static class GameJournal
             if (bytes.Length > GameRecords.MaxFileBytes) return null;
             if (JsonNode.Parse(bytes) is not JsonObject root || root["format"]?.GetValue<string>() != Format) return null;
             var record = GameRecord.FromJson(root["game"]);
-            bool wasEnded = root["ended"]?.GetValue<bool>() ?? false;
-            int recorded = root["recordedMoves"]?.GetValue<int>() ?? 0;
+            bool wasEnded = root[nameof(ended)]?.GetValue<bool>() ?? false;
+            int recorded = root[nameof(recordedMoves)]?.GetValue<int>() ?? 0;
             return (record, wasEnded, recorded);
         }
         catch (Exception e) when (e is FormatException or JsonException or InvalidOperationException or DecoderFallbackException || SafeFile.IsFileFault(e))

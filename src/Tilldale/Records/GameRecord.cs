@@ -42,7 +42,7 @@ public sealed class GameRecord
     {
         foreach (var t in CountedTypes) buildings[t] = 0;
         foreach (var type in cells)
-            if (buildings.ContainsKey(type)) buildings[type]++;
+            if (buildings.TryGetValue(type, out int n)) buildings[type] = n + 1;
     }
 
     public GameRecord Copy()

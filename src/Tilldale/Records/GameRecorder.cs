@@ -1,13 +1,6 @@
 using Tilldale.Board;
-using Tilldale.MapGen;
-using Tilldale.Engine;
-using Tilldale.Engine.Assets;
-using Tilldale.Engine.Host;
-using Tilldale.Engine.Rendering;
 using Tilldale.Engine.Runtime;
-using Tilldale.Engine.Services;
-using Tilldale.Engine.Storage;
-using Tilldale.Engine.UI;
+using Tilldale.MapGen;
 
 namespace Tilldale.Records;
 

@@ -1,14 +1,8 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Tilldale.Engine;
-using Tilldale.Engine.Assets;
-using Tilldale.Engine.Host;
-using Tilldale.Engine.Rendering;
-using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
-using Tilldale.Engine.UI;
 
 namespace Tilldale.Records;
 

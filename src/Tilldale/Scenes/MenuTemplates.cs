@@ -99,8 +99,8 @@ internal static class MenuTemplates
         popup.roofColorButtonContainer = container;
         popup.roofColorButtonTemplate = RoofColorButton;
 
-        popup.captionToggle = UiFactory.Toggle(card, "CaptionToggle", "Seed and population on exported pictures");
-        popup.captionToggle.gameObject.At(0, 1, 0, 1, 110, -840, 1280, 100);
+        popup.captionToggle = CheckBox(card, "CaptionToggle", "Seed and population on exported pictures");
+        popup.captionToggle.gameObject.Place(Anchor.TopLeft, at: new(110, -840), size: new(1280, 100));
         popup.captionToggle.GetComponentInChildren<Text>()!.fontSize = 52;
 
         float bottom = 60;

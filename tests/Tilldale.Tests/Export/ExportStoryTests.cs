@@ -1,13 +1,6 @@
+using Tilldale.Engine.Assets;
 using Tilldale.Export;
 using Tilldale.Model;
-using Tilldale.Engine;
-using Tilldale.Engine.Assets;
-using Tilldale.Engine.Host;
-using Tilldale.Engine.Rendering;
-using Tilldale.Engine.Runtime;
-using Tilldale.Engine.Services;
-using Tilldale.Engine.Storage;
-using Tilldale.Engine.UI;
 
 namespace Tilldale.Tests.Export;
 
@@ -53,6 +46,6 @@ public class ExportStoryTests
         // The strip has letters in it: ink darker than the paper around them.
         var bottomRow = firstChangedRow + (plain.height - firstChangedRow) / 2;
         Assert.Contains(Enumerable.Range(0, plain.width), x => captioned.GetPixel(x, bottomRow).r < 0.5f);
-        Assert.Equal(1, Prefs.GetInt(ExportCaption.PrefKey));
+        Assert.Equal(1, Tilldale.Model.Preferences.ExportCaption.Read());
     }
 }

@@ -1,14 +1,9 @@
 using System.Text.Json;
 using Tilldale.Bots;
-using Tilldale.Model;
-using Tilldale.Engine;
-using Tilldale.Engine.Assets;
 using Tilldale.Engine.Host;
-using Tilldale.Engine.Rendering;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
-using Tilldale.Engine.Storage;
-using Tilldale.Engine.UI;
+using Tilldale.Model;
 using Tilldale.Records;
 using Tilldale.Saving;
 using Tilldale.Tests.Game;
