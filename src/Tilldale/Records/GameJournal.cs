@@ -79,8 +79,13 @@ public static class GameJournal
         // Whatever came before is unknown: the log begins with the board as continued.
         current = new GameRecord
         {
-            id = NewId(), started = Clock.Now, seed = Global.seed, fromStart = false,
-            placements = Global.tilesPlaced, level = Global.level, population = Population(),
+            id = NewId(),
+            started = Clock.Now,
+            seed = Global.seed,
+            fromStart = false,
+            placements = Global.tilesPlaced,
+            level = Global.level,
+            population = Population(),
         };
         // A game whose end was announced before its moves were kept is recorded too, from here on.
         ended = Preferences.LastCompleteSeed.Read() == Global.seed;
