@@ -40,7 +40,7 @@ public class ContinueBench
     public int Continue()
     {
         Global.UnloadGame();
-        using var host = new HeadlessHost(dataDir);
+        using var host = new HeadlessHost(new GameApp(), dataDir);
         Preferences.FirstTutorial.Set(1);
         host.Boot(Tilldale.Scenes.MainScene.Name);
         var map = SceneManager.Find("GridManager")!.GetComponent<Tilldale.Board.GridManager>()!.mapGenerator;

@@ -13,7 +13,7 @@ using static Raylib_cs.Raylib;
 namespace Tilldale.Desktop;
 
 /// <summary>The window and its frame loop: input from raylib, a runtime step, drawing, and the script's and screenshot's timing.</summary>
-public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) : IScriptHost
+public sealed class DesktopHost(IGame game, HostOptions options, List<ScriptStep>? script) : IScriptHost
 {
     private const float MaxFrameTime = 0.1f;
     private const float BotPauseSeconds = 0.35f;
@@ -50,8 +50,8 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
 
         FrameLoop.screenSize = RaylibInput.RenderSize();
         var runtime = new FrameLoop();
-        GameApp.RegisterScenes();
-        var first = GameApp.FirstScene();
+        game.RegisterScenes();
+        var first = game.FirstScene();
         int exitCode = 0;
         if (!SceneManager.HasScene(first))
         {
@@ -65,7 +65,7 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
                 runtime.Boot(first);
                 exitCode = Loop(runtime, renderer);
             }
-            catch (Model.CatalogException e)
+            catch (GameDataException e)
             {
                 // A broken designer file stops the game with its name, entry and fault, not a stack trace.
                 Console.Error.WriteLine(e.Message);
@@ -86,13 +86,11 @@ public sealed class DesktopHost(HostOptions options, List<ScriptStep>? script) :
 
     private int Loop(FrameLoop runtime, RaylibRenderer renderer)
     {
-        var scriptDriver = new ScriptDriver(this, GameApp.DumpState);
+        var scriptDriver = new ScriptDriver(this, game.DumpState);
         runner = script != null ? new ScriptRunner(script, scriptDriver) : null;
         // A bot plays with the same input a player gives, slowly enough to watch; then a script (if any) runs,
         // or the player takes over.
-        using var bot = options.bot != null
-            ? Bots.GameBot.Create(options.bot, new ScriptDriver(this, GameApp.DumpState), BotPauseSeconds).GetEnumerator()
-            : null;
+        using var bot = game.AutomaticPlayer(new ScriptDriver(this, game.DumpState), BotPauseSeconds)?.GetEnumerator();
         bool botPlaying = bot != null;
         var pacer = new FramePacer(options.fps);
         var shown = new RenderList();

@@ -17,12 +17,7 @@ try
         return 0;
     }
     if (options.randomSeed is int r) Rng.Seed(r);
-    if (options.bot != null)
-    {
-        // Names are matched as a player types them: --bot GREEDY is the greedy bot.
-        options.bot = Array.Find(Tilldale.Bots.GameBot.Names, n => n.Equals(options.bot, StringComparison.OrdinalIgnoreCase))
-            ?? throw new CommandLineException($"unknown bot \"{EchoText.Of(options.bot)}\"; known: {string.Join(", ", Tilldale.Bots.GameBot.Names)}");
-    }
+    var game = new GameApp(options);
     // A broken script fails before any window opens.
     var script = options.script != null ? ScriptParser.ParseFile(options.script) : null;
 
@@ -36,18 +31,13 @@ try
         StartupNotices.Add(folder.notice);
     }
 
-    GameApp.options.seed = options.seed;
-    GameApp.options.scene = options.scene;
-    GameApp.options.bot = options.bot;
-    HostOptions.current = options;
-
     AssetStore.bundledDecoder = NativePictureDecoder.Decode;
     AssetStore.SetRoot(AssetStore.Locate());
     if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("TILLDALE_PICTURES_DIR"))) Gallery.root = PicturesFolder.Find();
     Links.opener = SystemLinks.Open;
     Gallery.folderOpener = SystemLinks.OpenFolder;
     Prefs.Open();
-    return new DesktopHost(options, script).Run();
+    return new DesktopHost(game, options, script).Run();
 }
 catch (CommandLineException e)
 {

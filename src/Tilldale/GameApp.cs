@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Tilldale.Engine.Host;
+using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
@@ -7,32 +8,35 @@ using Tilldale.Model;
 
 namespace Tilldale;
 
-/// <summary>Options the program was started with that the game itself reads.</summary>
-public sealed class GameOptions
+/// <summary>The game as a host runs it: its scenes, the first one by the options the program was started with, its state for automation, its automatic players.</summary>
+public sealed class GameApp : IGame
 {
-    /// <summary>A seed to start a new game with at once.</summary>
-    public string? seed;
-    /// <summary>The scene to open instead of the default.</summary>
-    public string? scene;
-    /// <summary>A bot that plays the game in the window ("greedy" or "random").</summary>
-    public string? bot;
-}
+    private readonly HostOptions options;
+    private readonly string? bot;
 
-/// <summary>The game's entry for a host: registers the scenes, names the first one, and describes the state for automation.</summary>
-public static class GameApp
-{
-    public static GameOptions options = new();
+    /// <summary>Takes the options the game reads (a seed, a scene, a bot); an unknown bot's name is a bad command line.</summary>
+    public GameApp(HostOptions? options = null)
+    {
+        this.options = options ?? new HostOptions();
+        // Names are matched as a player types them: --bot GREEDY is the greedy bot.
+        if (this.options.bot is { } asked)
+            bot = Array.Find(Bots.GameBot.Names, n => n.Equals(asked, StringComparison.OrdinalIgnoreCase))
+                ?? throw new CommandLineException($"unknown bot \"{EchoText.Of(asked)}\"; known: {string.Join(", ", Bots.GameBot.Names)}");
+    }
 
     /// <summary>Registers every scene's builder with the scene manager.</summary>
-    public static void RegisterScenes()
+    public void RegisterScenes()
     {
+        // Once per process however many hosts run: the notice of a file that cannot be kept.
+        FileTrouble.changed -= TellFileTrouble;
+        FileTrouble.changed += TellFileTrouble;
         Scenes.ShowcaseScene.Register();
         Scenes.MainScene.Register();
         Scenes.MainMenuScene.Register();
     }
 
     /// <summary>The scene the program opens first: the menu, unless a seed given on the command line starts its new game at once.</summary>
-    public static string FirstScene()
+    public string FirstScene()
     {
         // A new run has nothing to tell yet; a host started again in the same process must not inherit notices.
         UI.Notices.Reset();
@@ -77,19 +81,8 @@ public static class GameApp
     }
 
     /// <summary>The game's state for the automation script's dump command.</summary>
-    public static JsonNode DumpState() => GameStateDump.Capture();
-}
+    public JsonNode DumpState() => GameStateDump.Capture();
 
-/// <summary>Hands the game to the platform's hosts as soon as the assembly loads.</summary>
-internal static class GameInstaller
-{
-    // The engine's hosts must not name the game; this is how the game reaches them without that.
-#pragma warning disable CA2255
-    [System.Runtime.CompilerServices.ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Install()
-    {
-        GameEntry.installed = new GameEntry(GameApp.RegisterScenes, GameApp.FirstScene, GameApp.DumpState);
-        FileTrouble.changed += GameApp.TellFileTrouble;
-    }
+    public IEnumerable<InputFrame>? AutomaticPlayer(ScriptDriver driver, float pauseSeconds) =>
+        bot != null ? Bots.GameBot.Create(bot, driver, pauseSeconds) : null;
 }

@@ -41,7 +41,7 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Equal((1600, 900), (pic.width, pic.height));
 
         // The same scene on the headless host says where each cell must be on that screen.
-        using var host = new HeadlessHost(screenSize: new Vector2(1600, 900)).Boot(ShowcaseScene.Name);
+        using var host = new HeadlessHost(new GameApp(), screenSize: new Vector2(1600, 900)).Boot(ShowcaseScene.Name);
         var cam = Camera.main!;
         var layer = SceneManager.Find("Tilemap")!.GetComponent<TileLayer>()!;
         Color PictureColor(Cell c, Vector2 world)

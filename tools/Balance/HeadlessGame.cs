@@ -12,8 +12,7 @@ public static class HeadlessGame
     {
         int number = GameSeeds.Number(seed);
         Rng.Seed(number);
-        GameApp.options = new GameOptions { seed = seed };
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(new GameApp(new HostOptions { seed = seed }));
         Log.echo = false; // the game's own notes would drown the report lines
         Preferences.FirstTutorial.Set(1);
         host.Boot();

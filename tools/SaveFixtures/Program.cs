@@ -57,8 +57,7 @@ static SaveData Play(string seed, string? player, int randomSeed, int moves, int
     try
     {
         Rng.Seed(randomSeed);
-        GameApp.options = new GameOptions { seed = seed };
-        using var host = new HeadlessHost(dir);
+        using var host = new HeadlessHost(new GameApp(new HostOptions { seed = seed }), dir);
         Preferences.FirstTutorial.Set(1);
         host.Boot();
         var game = GameBot.Game(player ?? "greedy", host.driver, randomSeed, moveCap: moves);

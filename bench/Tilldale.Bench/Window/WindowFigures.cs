@@ -148,7 +148,7 @@ internal static class WindowFigures
         foreach (bool hurried in slowToo ? new[] { false, true } : new[] { true })
         {
             Global.UnloadGame();
-            using var host = new HeadlessHost(dataDir, new Vector2(Width, Height));
+            using var host = new HeadlessHost(new GameApp(), dataDir, new Vector2(Width, Height));
             TextMetrics.measurer = fonts;
             Preferences.FirstTutorial.Set(1);
             var renderer = new RaylibRenderer(fonts);

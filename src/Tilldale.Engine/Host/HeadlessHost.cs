@@ -24,7 +24,7 @@ public sealed class HeadlessHost : IScriptHost, IDisposable
     public readonly MemoryClipboard clipboard = new();
     public readonly string dataDir;
     public readonly ScriptDriver driver;
-    private readonly GameEntry game;
+    private readonly IGame game;
     private readonly bool ownsDataDir;
     private readonly RenderList renderList = new();
     // What the process had before, put back on Dispose so hosts leave no trace in later tests.
@@ -34,10 +34,10 @@ public sealed class HeadlessHost : IScriptHost, IDisposable
     /// <summary>Screenshots written by scripts, in order.</summary>
     public readonly List<string> screenshots = new();
 
-    /// <summary>Makes a host over a data folder (a fresh temporary one when none is given) and a screen size.</summary>
-    public HeadlessHost(string? dataDir = null, Vector2? screenSize = null, GameEntry? game = null)
+    /// <summary>Makes a host of the game over a data folder (a fresh temporary one when none is given) and a screen size.</summary>
+    public HeadlessHost(IGame game, string? dataDir = null, Vector2? screenSize = null)
     {
-        this.game = game ?? GameEntry.Installed;
+        this.game = game;
         ownsDataDir = dataDir == null;
         this.dataDir = dataDir ?? Directory.CreateTempSubdirectory("tilldale-test-").FullName;
         Log.Reset();

@@ -1,11 +1,8 @@
 namespace Tilldale.Engine.Host;
 
-/// <summary>What the program was started with: the parsed command line.</summary>
+/// <summary>What the program was started with: the command line, parsed once; the host and the game read it from here.</summary>
 public sealed class HostOptions
 {
-    /// <summary>The options of the running program (set once at start).</summary>
-    public static HostOptions current = new();
-
     public string? dataDir;
     public string? seed;
     public string? scene;

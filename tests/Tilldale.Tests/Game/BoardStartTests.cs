@@ -50,8 +50,7 @@ public class BoardStartTests
         saved.toggles.AddRange(new[] { TileType.House, TileType.GrainField, TileType.Mine, TileType.Market });
         Rng.Seed(1);
         // Straight into the game, so every frame from the boot counts.
-        GameApp.options = new GameOptions { scene = "MainScene" };
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(new GameApp(new HostOptions { scene = "MainScene" }));
         File.WriteAllBytes(Path.Combine(host.dataDir, "save.dat"), SaveFileWriter.ToBytes(saved));
         Preferences.FirstTutorial.Set(1);
         Global.UnloadGame();
@@ -74,8 +73,7 @@ public class BoardStartTests
     public void TheFirstGameOfAnInstallationStartsTheTutorialOnce()
     {
         Rng.Seed(3);
-        GameApp.options = new GameOptions { seed = "first" };
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(new GameApp(new HostOptions { seed = "first" }));
         host.Boot();
         var map = GameHarness.Find<MapGen.MapGenerator>("MapGenerator");
         host.Until(() => map.loadingPanel == null);

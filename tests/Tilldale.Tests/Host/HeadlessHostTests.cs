@@ -19,7 +19,7 @@ public sealed class HeadlessHostTests
     [Fact]
     public void The_showcase_frames_its_land_in_the_left_half_of_the_screen()
     {
-        using var host = new HeadlessHost().Boot(ShowcaseScene.Name);
+        using var host = new HeadlessHost(new GameApp()).Boot(ShowcaseScene.Name);
         var cam = Camera.main!;
         Assert.Equal(ShowcaseScene.Rows * ShowcaseScene.Columns, Layer().count);
         foreach (var cell in Layer().cells)
@@ -33,7 +33,7 @@ public sealed class HeadlessHostTests
     [Fact]
     public void Tapping_a_cell_goes_through_the_camera_to_that_cell_only()
     {
-        using var host = new HeadlessHost().Boot(ShowcaseScene.Name);
+        using var host = new HeadlessHost(new GameApp()).Boot(ShowcaseScene.Name);
         host.TapCell(2, 3);
         var layer = Layer();
         Assert.Equal(ShowcaseScene.TapTint, layer.GetColor(new Cell(2, 3)));
@@ -45,7 +45,7 @@ public sealed class HeadlessHostTests
     [Fact]
     public void An_off_screen_cell_is_brought_into_view_before_the_tap()
     {
-        using var host = new HeadlessHost().Boot(ShowcaseScene.Name);
+        using var host = new HeadlessHost(new GameApp()).Boot(ShowcaseScene.Name);
         var cam = Camera.main!;
         var controller = cam.GetComponent<CameraController>()!;
         controller.bounds = null;
@@ -58,7 +58,7 @@ public sealed class HeadlessHostTests
     [Fact]
     public void The_host_runs_with_recording_audio_memory_clipboard_and_its_own_data_folder()
     {
-        using var host = new HeadlessHost().Boot(ShowcaseScene.Name);
+        using var host = new HeadlessHost(new GameApp()).Boot(ShowcaseScene.Name);
         Assert.Same(host.audio, AudioOut.device);
         Clipboard.SetText("seed");
         Assert.Equal("seed", host.clipboard.GetText());
@@ -69,7 +69,7 @@ public sealed class HeadlessHostTests
     [Fact]
     public void Render_lists_the_tiles_then_the_screen_panel()
     {
-        using var host = new HeadlessHost().Boot(ShowcaseScene.Name);
+        using var host = new HeadlessHost(new GameApp()).Boot(ShowcaseScene.Name);
         var cmds = host.Render().commands;
         static bool IsTile(DrawCommand c) => c.kind == DrawKind.Sprite && c.sprite!.name.StartsWith("Showcase");
         int lastSprite = cmds.FindLastIndex(IsTile);

@@ -10,7 +10,7 @@ namespace Tilldale.Tests.Host;
 [Collection(EngineCollection.Name)]
 public sealed class ScriptTests
 {
-    private static HeadlessHost Probe() => new HeadlessHost(game: TestScenes.ProbeGame()).Boot();
+    private static HeadlessHost Probe() => new HeadlessHost(TestScenes.ProbeGame()).Boot();
 
     [Theory]
     [InlineData("bogus 3", "unknown command bogus")]

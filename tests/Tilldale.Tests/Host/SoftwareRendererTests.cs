@@ -76,7 +76,7 @@ public sealed class SoftwareRendererTests
     [Fact]
     public void The_headless_picture_of_the_showcase_shows_every_uncovered_face_in_its_colour()
     {
-        using var host = new HeadlessHost().Boot(ShowcaseScene.Name);
+        using var host = new HeadlessHost(new GameApp()).Boot(ShowcaseScene.Name);
         var pic = host.Picture();
         var cam = Camera.main!;
         var layer = SceneManager.Find("Tilemap")!.GetComponent<TileLayer>()!;

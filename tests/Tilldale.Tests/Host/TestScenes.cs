@@ -32,8 +32,12 @@ public static class TestScenes
     public const string Probe = "Probe";
 
     /// <summary>A scene with a camera and one probe widget named "Button" at pixel rectangle (100, 200, 50, 40), y up, inside "Panel".</summary>
-    public static GameEntry ProbeGame(Func<JsonNode>? dump = null) => new(
-        () => SceneManager.Register(Probe, () =>
+    public static IGame ProbeGame(Func<JsonNode>? dump = null) =>
+        new ProbeGameApp(dump ?? (() => new JsonObject { ["activeScene"] = SceneManager.ActiveSceneName, ["frame"] = Time.frameCount }));
+
+    private sealed class ProbeGameApp(Func<JsonNode> dump) : IGame
+    {
+        public void RegisterScenes() => SceneManager.Register(Probe, () =>
         {
             var cam = new GameObject("Main Camera");
             cam.AddComponent<Camera>();
@@ -45,9 +49,14 @@ public static class TestScenes
             var hidden = new GameObject("Hidden", panel, ui: true);
             hidden.AddComponent(new ProbeWidget { text = "unseen" });
             hidden.SetActive(false);
-        }),
-        () => Probe,
-        dump ?? (() => new JsonObject { ["activeScene"] = SceneManager.ActiveSceneName, ["frame"] = Time.frameCount }));
+        });
+
+        public string FirstScene() => Probe;
+
+        public JsonNode DumpState() => dump();
+
+        public IEnumerable<InputFrame>? AutomaticPlayer(ScriptDriver driver, float pauseSeconds) => null;
+    }
 
     public static ProbeWidget ProbeOf(string name) => SceneManager.Find(name)!.GetComponent<ProbeWidget>()!;
 }

@@ -239,15 +239,7 @@ public sealed class MenuFlowTests
     public void A_scene_named_in_another_letter_case_opens_that_scene()
     {
         Global.UnloadGame();
-        GameApp.options = new GameOptions { scene = "mainmenuscene" };
-        try
-        {
-            using var host = new HeadlessHost().Boot();
-            Assert.Equal("MainMenuScene", SceneManager.ActiveSceneName);
-        }
-        finally
-        {
-            GameApp.options = new GameOptions();
-        }
+        using var host = new HeadlessHost(new GameApp(new HostOptions { scene = "mainmenuscene" })).Boot();
+        Assert.Equal("MainMenuScene", SceneManager.ActiveSceneName);
     }
 }

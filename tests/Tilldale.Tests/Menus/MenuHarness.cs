@@ -17,8 +17,7 @@ internal sealed class MenuHarness : IDisposable
     {
         Global.UnloadGame();
         Rng.Seed(randomSeed);
-        GameApp.options = new GameOptions();
-        host = new HeadlessHost(dataDir);
+        host = new HeadlessHost(new GameApp(), dataDir);
         Preferences.FirstTutorial.Set(1);
         host.Boot();
     }

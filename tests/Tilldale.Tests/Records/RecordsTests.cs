@@ -38,8 +38,7 @@ public sealed class RecordsTests : IDisposable
     private HeadlessHost Restart()
     {
         Global.UnloadGame();
-        GameApp.options = new GameOptions();
-        var host = new HeadlessHost(dir);
+        var host = new HeadlessHost(new GameApp(), dir);
         host.Boot();
         return host;
     }
@@ -132,7 +131,7 @@ public sealed class RecordsTests : IDisposable
     [Fact]
     public void TheBestOfASeedOnlyEverRises()
     {
-        using (var host = new HeadlessHost(dir))
+        using (var host = new HeadlessHost(new GameApp(), dir))
         {
             GameRecords.Reset();
             int best = 0;

@@ -28,8 +28,7 @@ public sealed class TodaysMapTests : IDisposable
         Clock.now = () => day;
         if (dir == null) dirs.Add(dir = Directory.CreateTempSubdirectory("tilldale-today-").FullName);
         Global.UnloadGame();
-        GameApp.options = new GameOptions();
-        using var host = new HeadlessHost(dir);
+        using var host = new HeadlessHost(new GameApp(), dir);
         Prefs.SetInt("FirstTutorial", 1);
         host.Boot();
         host.Click("NewGameButton");
@@ -71,7 +70,7 @@ public sealed class TodaysMapTests : IDisposable
         dirs.Add(dir);
         PlayTodaysMap(day, dir);
         Assert.Equal("2026-12-24: no game finished yet, 1 try", PlayTodaysMap(day, dir).shown);
-        using (var host = new HeadlessHost(dir))
+        using (var host = new HeadlessHost(new GameApp(), dir))
         {
             GameRecords.Reset();
             GameRecords.Put(new GameRecord { id = "today", seed = "2026-12-24", population = 140 });

@@ -28,8 +28,7 @@ public sealed class ContinuedGameTests : IDisposable
     {
         Global.UnloadGame();
         Rng.Seed(99);
-        GameApp.options = new GameOptions();
-        var host = new HeadlessHost(dir);
+        var host = new HeadlessHost(new GameApp(), dir);
         Preferences.FirstTutorial.Set(1);
         host.Boot();
         host.Click("continueButtonObject");
@@ -130,8 +129,7 @@ public sealed class ContinuedGameTests : IDisposable
     {
         File.WriteAllBytes(Path.Combine(dir, "save.dat"), bytes);
         Global.UnloadGame();
-        GameApp.options = new GameOptions();
-        using var host = new HeadlessHost(dir);
+        using var host = new HeadlessHost(new GameApp(), dir);
         Preferences.FirstTutorial.Set(1);
         host.Boot();
         host.Click("continueButtonObject");

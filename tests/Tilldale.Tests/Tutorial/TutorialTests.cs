@@ -19,8 +19,7 @@ public sealed class TutorialTests : IDisposable
     public TutorialTests()
     {
         Rng.Seed(1);
-        GameApp.options = new GameOptions { seed = "abc" };
-        host = new HeadlessHost();
+        host = new HeadlessHost(new GameApp(new HostOptions { seed = "abc" }));
         host.Boot();
         var map = GameHarness.Find<MapGenerator>("MapGenerator");
         host.Until(() => map.loadingPanel == null && Global.tilesData.Count == 25);

@@ -112,8 +112,7 @@ public sealed class KeyboardAndCameraTests : IDisposable
             (position, zoom) = (Camera.main!.position, Camera.main!.pixelsPerUnit);
         }
         Global.UnloadGame();
-        GameApp.options = new GameOptions();
-        using var host = new HeadlessHost(dir);
+        using var host = new HeadlessHost(new GameApp(), dir);
         host.Boot();
         host.Click("continueButtonObject");
         host.Until(() => SceneManager.ActiveSceneName == "MainScene");
