@@ -30,6 +30,10 @@ public static class GameStateDump
             ["saves"] = Saving.SaveSystem.saveCount,
             ["records"] = Records.RecordsDump.Capture(),
             ["nextLand"] = grid?.gridIncreaseSlider.value,
+            // Where the camera looks (world units) and how close (screen pixels per world unit), and the keyboard's cell.
+            ["view"] = Engine.Tiles.Camera.main is { } cam ? new JsonObject { ["x"] = cam.position.X, ["y"] = cam.position.Y, ["zoom"] = cam.pixelsPerUnit } : null,
+            ["focus"] = UI.KeyboardFocus.focused?.gameObject.name,
+            ["cursor"] = grid?.gameObject.GetComponent<CellCursor>()?.cell is { } c ? new JsonObject { ["x"] = c.x, ["y"] = c.y } : null,
             ["widgets"] = Array(WidgetList.Describe(), w => new JsonObject
             {
                 ["name"] = w.name,

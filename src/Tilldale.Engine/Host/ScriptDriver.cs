@@ -68,6 +68,15 @@ public sealed class ScriptDriver(IScriptHost host, Func<JsonNode> dumpState)
 
     public IEnumerable<InputFrame> Click(string name) => Hold(name, 0);
 
+    /// <summary>Turns the mouse wheel by the notches (up is positive) where the pointer is, for one frame.</summary>
+    public IEnumerable<InputFrame> Wheel(int notches)
+    {
+        Idle();
+        input.wheel = notches;
+        yield return input;
+        yield return Idle();
+    }
+
     /// <summary>Moves the pointer onto the widget's centre without pressing.</summary>
     public IEnumerable<InputFrame> Hover(string name)
     {

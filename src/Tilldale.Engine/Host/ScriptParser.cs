@@ -26,6 +26,7 @@ public static class ScriptParser
             return d => d.TapCell(x, y);
         },
         ["click"] = a => { var name = OneWord(a); return d => d.Click(name); },
+        ["wheel"] = a => { int n = Integer(a); return d => d.Wheel(n); },
         ["hover"] = a => { var name = OneWord(a); return d => d.Hover(name); },
         ["hover-cell"] = a =>
         {

@@ -17,8 +17,8 @@ public sealed class CanvasScaler : Component
     public float readableFontSize, readablePixels;
 
     /// <summary>
-    /// The player's interface size (1 is the usual one). It multiplies the scale, and a larger size lowers the canvas
-    /// bound with it, so the player gets the size asked for and the layout gives up room for it.
+    /// The player's interface size (1 is the usual one). It multiplies the scale before the canvas bound: a size so
+    /// large that the layout would lose its room (and the land its last view) stops at the bound.
     /// </summary>
     public static float interfaceScale = 1f;
 
@@ -39,9 +39,8 @@ public sealed class CanvasScaler : Component
         float w = usableWidth ?? width, h = usableHeight ?? height;
         float s = height / referenceHeight * interfaceScale;
         if (readableFontSize > 0 && readablePixels > 0) s = Math.Max(s, readablePixels / readableFontSize);
-        float k = Math.Max(1f, interfaceScale);
-        if (minWidth > 0 && w > 0) s = Math.Min(s, w * k / minWidth);
-        if (minHeight > 0 && h > 0) s = Math.Min(s, h * k / minHeight);
+        if (minWidth > 0 && w > 0) s = Math.Min(s, w / minWidth);
+        if (minHeight > 0 && h > 0) s = Math.Min(s, h / minHeight);
         return s;
     }
 }

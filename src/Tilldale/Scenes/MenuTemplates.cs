@@ -88,19 +88,20 @@ internal static class MenuTemplates
         bool community = UI.SettingsPopup.HasCommunityLink;
         var card = Card(root, 1500, community ? 1380 : 1240, "Settings");
 
-        popup.musicSlider = VolumeRow(card, "Music", "musicSlider", -230);
+        popup.musicSlider = VolumeRow(card, "Music", "musicSlider", -200);
         popup.musicSlider.onValueChanged.AddListener(_ => popup.MusicSliderChange());
-        popup.soundSlider = VolumeRow(card, "Sound", "soundSlider", -370);
+        popup.soundSlider = VolumeRow(card, "Sound", "soundSlider", -310);
         popup.soundSlider.onValueChanged.AddListener(_ => popup.SoundSliderChaneg());
 
-        Label(card, "RoofCaption", "Roof colour", 52, TextAnchor.MiddleLeft).gameObject.Place(Anchor.TopLeft, at: new(110, -500), size: new(600, 70));
-        var container = Node("roofColorButtonContainer", card).Place(Anchor.Top, at: new(0, -600), size: new(1250, 190));
+        Label(card, "RoofCaption", "Roof colour", 52, TextAnchor.MiddleLeft).gameObject.Place(Anchor.TopLeft, at: new(110, -420), size: new(600, 70));
+        var container = Node("roofColorButtonContainer", card).Place(Anchor.Top, at: new(0, -500), size: new(1250, 190));
         Row(container, 60);
         popup.roofColorButtonContainer = container;
         popup.roofColorButtonTemplate = RoofColorButton;
+        ComfortSettingsUi.Rows(card, -700);
 
         popup.captionToggle = CheckBox(card, "CaptionToggle", "Seed and population on exported pictures");
-        popup.captionToggle.gameObject.Place(Anchor.TopLeft, at: new(110, -840), size: new(1280, 100));
+        popup.captionToggle.gameObject.Place(Anchor.TopLeft, at: new(110, -900), size: new(1280, 100));
         popup.captionToggle.GetComponentInChildren<Text>()!.fontSize = 52;
 
         float bottom = 60;

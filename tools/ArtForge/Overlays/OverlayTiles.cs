@@ -17,13 +17,13 @@ public static class OverlayTiles
     {
         switch (name)
         {
-            case "Available": Tint(c, Col.Hex("#E8FFD8"), 0.30f, Col.Hex("#F4FFEA"), 0.9f, 7); break;
-            case "NotAvailable": Tint(c, Col.Hex("#5A4548"), 0.50f, Col.Hex("#C98A86"), 0.5f, 4); break;
+            case "Available": Available(c); break;
+            case "NotAvailable": Dim(c); Cross(c); break;
             case "Ghost": Ghost(c); break;
             case "Hover": Hover(c); break;
             case "Destroy": Destroy(c); break;
             default:
-                Tint(c, Col.Hex("#5A4548"), 0.50f, Col.Hex("#C98A86"), 0.5f, 4);
+                Dim(c);
                 Mark(c, "Categories/" + name["NotAvailable".Length..]);
                 break;
         }
@@ -41,15 +41,47 @@ public static class OverlayTiles
         c.DrawPath(inner, edge);
     }
 
-    /// <summary>The category icon lying on the face, faded so it reads as a reason rather than a button.</summary>
+    // Calm build mode: a free cell is lightly lit with a thin bright rim and a small ring in its middle; a cell the
+    // building cannot take is gently dimmed with a small mark. Light against dim, ring against mark: the two differ
+    // in brightness and in shape, not in hue alone.
+    private static void Available(SKCanvas c)
+    {
+        Tint(c, Col.Hex("#FFFBE8"), 0.12f, Col.Hex("#FFFFF6"), 0.8f, 5);
+        c.Save();
+        c.Translate(Hex.Cx, Hex.Cy);
+        c.Scale(1, 0.62f);
+        using var shade = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 12, Color = Col.A(Palette.Ink, 0.35f) };
+        c.DrawCircle(2, 5, 30, shade);
+        using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, Color = Col.A(SKColors.White, 0.92f) };
+        c.DrawCircle(0, 0, 30, ring);
+        c.Restore();
+    }
+
+    private static void Dim(SKCanvas c) => Tint(c, Col.Hex("#2A2224"), 0.30f, Col.Hex("#2A2224"), 0.25f, 3);
+
+    /// <summary>A small cross: taken by a building or a path.</summary>
+    private static void Cross(SKCanvas c)
+    {
+        c.Save();
+        c.Translate(Hex.Cx, Hex.Cy);
+        c.Scale(1, 0.62f);
+        using var cross = Glyph.Union(Glyph.Stroke(16, true, -24, -24, 24, 24), Glyph.Stroke(16, true, 24, -24, -24, 24));
+        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, StrokeJoin = SKStrokeJoin.Round, Color = Col.A(Palette.Ink, 0.7f) };
+        c.DrawPath(cross, edge);
+        using var fill = new SKPaint { IsAntialias = true, Color = Col.A(Col.Hex("#EDE4DA"), 0.9f) };
+        c.DrawPath(cross, fill);
+        c.Restore();
+    }
+
+    /// <summary>The occupying category's icon, small, on a small dark disc: a reason, quietly given.</summary>
     private static void Mark(SKCanvas c, string icon)
     {
-        using var layer = new SKPaint { Color = SKColors.White.WithAlpha(215) };
+        using var layer = new SKPaint { Color = SKColors.White.WithAlpha(225) };
         c.SaveLayer(layer);
-        c.Translate(Hex.Cx - 96, Hex.Cy - 96);
-        using var disc = new SKPaint { IsAntialias = true, Color = Col.A(Palette.Ink, 0.45f) };
-        c.DrawOval(96, 96, 118, 82, disc);
-        IconSet.Get(icon).Paint(c, 192, 6);
+        c.Translate(Hex.Cx - 44, Hex.Cy - 44);
+        using var disc = new SKPaint { IsAntialias = true, Color = Col.A(Palette.Ink, 0.5f) };
+        c.DrawOval(44, 44, 56, 40, disc);
+        IconSet.Get(icon).Paint(c, 88, 4);
         c.Restore();
     }
 

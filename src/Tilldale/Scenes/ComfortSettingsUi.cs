@@ -1,0 +1,30 @@
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.UI;
+using Tilldale.Scenes.Kit;
+using static Tilldale.Scenes.Kit.Widgets;
+
+namespace Tilldale.Scenes;
+
+/// <summary>The settings' comfort rows, from the given height of the card down: the interface size and reduced motion.</summary>
+internal static class ComfortSettingsUi
+{
+    public static void Rows(GameObject card, float top)
+    {
+        Label(card, "UiScaleCaption", "Interface size", 52, TextAnchor.MiddleLeft).gameObject.Place(Anchor.TopLeft, at: new(110, top), size: new(420, 90));
+        var slider = Slider(card, "uiScaleSlider", UI.Comfort.MinUiScale, UI.Comfort.MaxUiScale, interactable: true);
+        slider.wholeNumbers = true;
+        slider.gameObject.Place(Anchor.TopLeft, at: new(540, top - 15), size: new(700, 60));
+        var value = Label(card, "uiScaleValue", "", 52, TextAnchor.MiddleRight);
+        value.wrap = false;
+        value.gameObject.Place(Anchor.TopLeft, at: new(1250, top), size: new(170, 90));
+
+        var still = CheckBox(card, "reducedMotionToggle", "Reduced motion: a still preview, no easing or flying");
+        still.gameObject.Place(Anchor.TopLeft, at: new(110, top - 100), size: new(1280, 100));
+        still.GetComponentInChildren<Text>()!.fontSize = 52;
+
+        var comfort = slider.gameObject.AddComponent<UI.ComfortSettings>();
+        comfort.uiScaleSlider = slider;
+        comfort.uiScaleValue = value;
+        comfort.reducedMotionToggle = still;
+    }
+}
