@@ -6,7 +6,7 @@ using static Tilldale.Scenes.Kit.Widgets;
 
 namespace Tilldale.Scenes;
 
-/// <summary>The game screen's feedback for each step: the level banner with its ring round the expand button, flying points, land settling in.</summary>
+/// <summary>The game screen's feedback for each step: the level banner with its ring round the expand button, flying points (bought land rises in with the board's own motion).</summary>
 internal static class FeedbackUi
 {
     public static void Build(GameHud hud, OverlayUi.Parts overlay, GridManager gridManager)
@@ -28,6 +28,5 @@ internal static class FeedbackUi
         var points = overlay.root.AddComponent<FlyingPoints>();
         points.canvas = overlay.canvas;
         points.gridManager = gridManager;
-        gridManager.gameObject.AddComponent<LandSettle>().gridManager = gridManager;
     }
 }

@@ -45,7 +45,7 @@ public class FeedbackTests
     }
 
     [Fact]
-    public void With_reduced_motion_nothing_flies_the_preview_does_not_flash_and_bought_land_shows_at_once()
+    public void With_reduced_motion_nothing_flies_the_preview_does_not_flash_and_bought_land_stands_at_once()
     {
         using var game = new GameHarness();
         Tilldale.UI.Comfort.SetReducedMotion(true);
@@ -66,7 +66,7 @@ public class FeedbackTests
             var ghost = game.grid.ghostTiles[0].mapPosition;
             game.host.TapCell(ghost.x, ghost.y);
             Assert.NotNull(Global.FindTileByCell(ghost));
-            Assert.Equal(Color.White, game.grid.mainTilemap.GetColor(ghost));
+            Assert.False(game.grid.mainTilemap.IsEntering(ghost));
         }
         finally { Tilldale.UI.Comfort.SetReducedMotion(false); }
     }
@@ -83,17 +83,4 @@ public class FeedbackTests
         Assert.NotNull(SceneManager.Find("NewGamePopup"));
     }
 
-    [Fact]
-    public void Bought_land_settles_in_quickly()
-    {
-        using var game = new GameHarness();
-        Global.gridExpandAmount = 1;
-        game.grid.UpdateGridExpandAmount();
-        game.host.Click("gridIncreaseButton");
-        var ghost = game.grid.ghostTiles[0].mapPosition;
-        game.host.TapCell(ghost.x, ghost.y);
-        Assert.True(game.grid.mainTilemap.GetColor(ghost).a < 1);
-        game.host.Seconds(Tilldale.Board.LandSettle.Duration + 0.05f);
-        Assert.Equal(Color.White, game.grid.mainTilemap.GetColor(ghost));
-    }
 }
