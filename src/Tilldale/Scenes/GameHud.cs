@@ -12,9 +12,6 @@ internal sealed class GameHud
 {
     public const float FooterHeight = 350, FooterOpenHeight = 580, TopBarHeight = 200;
     private const float ResourceBarWidth = 5 * 370 + 4 * 16;
-    // The smallest canvas every screen and popup is laid out for, and the smallest text: 40 units stay at least
-    // 14 pixels, so a 640 x 400 window is as small as the game goes before text shrinks.
-    public const float MinCanvasWidth = 1800, MinCanvasHeight = 1140, MinFontSize = 40, ReadablePixels = 14;
 
     public GameObject canvas = null!, safeArea = null!, resourcesGroup = null!, footerBackground = null!;
     public BuildingQueueManager buildingQueueManager = null!;
@@ -33,12 +30,8 @@ internal sealed class GameHud
     public static GameHud Build()
     {
         var hud = new GameHud();
-        hud.canvas = new GameObject("Canvas", null, ui: true);
-        var canvas = hud.canvas.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingOrder = 0;
-        ConfigureScaler(hud.canvas.AddComponent<CanvasScaler>());
-        hud.canvas.AddComponent<GraphicRaycaster>();
+        var canvas = ScreenCanvas("Canvas");
+        hud.canvas = canvas.gameObject;
         hud.safeArea = Node("SafeArea", hud.canvas).Fill();
         hud.safeArea.AddComponent<UI.CanvasSafeArea>();
 
@@ -52,15 +45,6 @@ internal sealed class GameHud
         hud.layout.notices = notices.gameObject.Rect();
         hud.WireLayout(canvas);
         return hud;
-    }
-
-    /// <summary>The canvas the game's screens share: 1920 units tall, but never smaller than the layout needs nor than readable text allows.</summary>
-    public static void ConfigureScaler(CanvasScaler scaler)
-    {
-        scaler.minWidth = MinCanvasWidth;
-        scaler.minHeight = MinCanvasHeight;
-        scaler.readableFontSize = MinFontSize;
-        scaler.readablePixels = ReadablePixels;
     }
 
     private void WireLayout(Canvas root)

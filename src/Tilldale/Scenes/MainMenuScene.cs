@@ -45,11 +45,8 @@ public static class MainMenuScene
 
         var backdrop = BuildBackdrop();
 
-        var canvasObject = new GameObject("Canvas", null, ui: true);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        GameHud.ConfigureScaler(canvasObject.AddComponent<CanvasScaler>());
-        canvasObject.AddComponent<GraphicRaycaster>();
+        var canvas = ScreenCanvas("Canvas");
+        var canvasObject = canvas.gameObject;
 
         var menu = new GameObject("MainMenu").AddComponent<MainMenu>();
         menu.gameObject.AddComponent<UI.EscapeKey>();

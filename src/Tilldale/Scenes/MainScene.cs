@@ -48,11 +48,7 @@ public static class MainScene
         var soundManager = sound.AddComponent<SoundManager>();
         SoundBank.LoadAll(soundManager);
 
-        var pointsCanvasObject = new GameObject("PointsCanvas", null, ui: true);
-        var pointsCanvas = pointsCanvasObject.AddComponent<Canvas>();
-        pointsCanvas.renderMode = RenderMode.WorldSpace;
-        pointsCanvas.sortingOrder = 40;
-        pointsCanvasObject.rectTransform!.Place(default, default, default, default);
+        var pointsCanvasObject = UiFactory.WorldCanvas("PointsCanvas", sortingOrder: 40).gameObject;
         var pointsManager = new GameObject("PointsManager").AddComponent<PointsManager>();
         pointsManager.pointsCanvas = pointsCanvasObject;
         pointsManager.pointsOnTileTemplate = GameTemplates.PointsOnTile;
