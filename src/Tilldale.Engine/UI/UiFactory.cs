@@ -12,14 +12,14 @@ public sealed class UiFactory(UiSkin skin)
 {
     public UiSkin skin { get; } = skin;
 
-    /// <summary>A screen canvas (window height = 1920 layout units) that receives input.</summary>
-    public static Canvas Canvas(string name, int sortingOrder = 0)
+    /// <summary>A screen canvas (window height = 1920 layout units), receiving input unless told not to.</summary>
+    public static Canvas Canvas(string name, int sortingOrder = 0, bool receivesInput = true)
     {
         var go = new GameObject(name, null, ui: true);
         var c = go.AddComponent<Canvas>();
         c.sortingOrder = sortingOrder;
         go.AddComponent<CanvasScaler>();
-        go.AddComponent<GraphicRaycaster>();
+        if (receivesInput) go.AddComponent<GraphicRaycaster>();
         return c;
     }
 

@@ -2,6 +2,7 @@ using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Board;
 
@@ -23,5 +24,5 @@ public sealed class PointsOnTile : Component
         text.text += amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public void SetImage(ResourceType resourceType) => icon.sprite = AssetStore.LoadSprite("Resources/" + resourceType);
+    public void SetImage(ResourceType resourceType) => icon.sprite = AssetStore.LoadSprite(ArtNames.ResourceIcon(resourceType));
 }

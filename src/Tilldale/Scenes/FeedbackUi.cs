@@ -17,12 +17,12 @@ internal static class FeedbackUi
         plate.raycastTarget = false;
         var label = Label(plate.gameObject, "Text", "", 56, TextAnchor.MiddleCenter);
         label.wrap = false;
-        label.gameObject.Fill(OverlayText.Padding, OverlayText.Padding, OverlayText.Padding, OverlayText.Padding);
+        label.gameObject.Inset(OverlayText.Padding);
         banner.plate = plate;
         banner.label = label;
         banner.expandButton = hud.gridIncreaseButton;
         var beacon = OverlayUi.Ring(hud.gridIncreaseButton, "LevelBeacon", 10, 10);
-        beacon.gameObject.Fill(-22, -22, -22, -22);
+        beacon.gameObject.Inset(-22);
         banner.beacon = beacon;
 
         var points = overlay.root.AddComponent<FlyingPoints>();

@@ -19,11 +19,8 @@ internal static class OverlayUi
 
     public static Parts Build()
     {
-        var root = new GameObject("OverlayCanvas", null, ui: true);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingOrder = SortingOrder;
-        GameHud.ConfigureScaler(root.AddComponent<CanvasScaler>());
+        var canvas = ScreenCanvas("OverlayCanvas", SortingOrder, receivesInput: false);
+        var root = canvas.gameObject;
 
         var tooltip = root.AddComponent<Tooltip>();
         tooltip.canvas = canvas;
@@ -78,9 +75,9 @@ internal static class OverlayUi
     {
         var plate = Panel(root, name, skin);
         plate.raycastTarget = false;
-        var label = Label(plate.gameObject, "Text", "", GameHud.MinFontSize + 4, alignment, ink);
+        var label = Label(plate.gameObject, "Text", "", MinFontSize + 4, alignment, ink);
         label.wrap = false;
-        label.gameObject.Fill(OverlayText.Padding, OverlayText.Padding, OverlayText.Padding, OverlayText.Padding);
+        label.gameObject.Inset(OverlayText.Padding);
         plate.gameObject.SetActive(false);
         return (plate, label);
     }

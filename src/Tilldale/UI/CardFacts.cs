@@ -1,10 +1,9 @@
 using System.Globalization;
-using System.Numerics;
 using Tilldale.Engine;
-using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.UI;
 
@@ -65,21 +64,13 @@ public sealed class CardFacts : Component
 
     private Text Item(int slot, float width, string amount, ResourceType type, Color color, string role)
     {
-        var item = new GameObject(role + type, costRow, ui: true);
-        item.rectTransform!.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(slot * width, 0), new Vector2(width, RowHeight));
-        var label = new GameObject("Amount", item, ui: true).AddComponent<Text>();
-        label.text = amount;
-        label.fontSize = fontSize;
-        label.alignment = TextAnchor.MiddleRight;
-        label.color = color;
+        var item = Widgets.Node(role + type, costRow).Place(Anchor.Left, at: new(slot * width, 0), size: new(width, RowHeight));
+        var label = Widgets.Label(item, "Amount", amount, fontSize, TextAnchor.MiddleRight, color);
         label.wrap = false;
-        label.raycastTarget = false;
-        label.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(width - IconSize - 4, RowHeight));
-        var icon = new GameObject("Icon", item, ui: true).AddComponent<Image>();
-        icon.sprite = AssetStore.LoadSprite("Resources/" + type);
-        icon.preserveAspect = true;
+        label.gameObject.Place(Anchor.Left, size: new(width - IconSize - 4, RowHeight));
+        var icon = Widgets.Picture(item, "Icon", ArtNames.ResourceIcon(type));
         icon.raycastTarget = false;
-        icon.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(IconSize, IconSize));
+        icon.gameObject.Place(Anchor.Right, size: new(IconSize, IconSize));
         return label;
     }
 }

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Tilldale.Engine;
-using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.UI;
 
@@ -36,20 +36,13 @@ public sealed class FlyingPoints : Component
         foreach (var (type, amount) in changes)
         {
             if (amount <= 0) continue;
-            var node = new GameObject("FlyingPoints", gameObject, ui: true);
-            var text = node.AddComponent<Text>();
-            text.text = "+" + amount.ToString(CultureInfo.InvariantCulture);
-            text.fontSize = 56;
+            var text = Widgets.Label(gameObject, "FlyingPoints", "+" + amount.ToString(CultureInfo.InvariantCulture), 56, TextAnchor.MiddleRight, Palette.LightText);
+            var node = text.gameObject;
             text.wrap = false;
-            text.alignment = TextAnchor.MiddleRight;
-            text.color = new Color(0.99f, 0.96f, 0.89f, 1f);
             text.shadowColor = new Color(0.1f, 0.07f, 0.04f, 0.9f);
-            text.raycastTarget = false;
-            var icon = new GameObject("Icon", node, ui: true).AddComponent<Image>();
-            icon.sprite = AssetStore.LoadSprite("Resources/" + type);
-            icon.preserveAspect = true;
+            var icon = Widgets.Picture(node, "Icon", ArtNames.ResourceIcon(type));
             icon.raycastTarget = false;
-            icon.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(56, 56));
+            icon.gameObject.Place(Anchor.Right, pivot: Anchor.Left, at: new(6, 0), size: new(56, 56));
             // Several gains stand side by side over the tile.
             flying.Add((node, text, icon, world + new Vector2(0.45f * n++, 0), 0));
         }

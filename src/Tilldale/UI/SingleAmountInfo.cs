@@ -5,6 +5,7 @@ using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.UI;
 
@@ -22,7 +23,7 @@ public sealed class SingleAmountInfo : Component
     public void SetValues(TypeToAmount typeToAmount, string prefix = "")
     {
         amount.text = prefix + typeToAmount.amount.ToString(CultureInfo.InvariantCulture);
-        resourceImage.sprite = AssetStore.LoadSprite("Resources/" + typeToAmount.type);
+        resourceImage.sprite = AssetStore.LoadSprite(ArtNames.ResourceIcon(typeToAmount.type));
         resourceImage.color = IconTint;
         resourceName.text = typeToAmount.type.ToString();
     }

@@ -1,3 +1,5 @@
+using Tilldale.Model;
+
 namespace Tilldale.Scenes.Kit;
 
 /// <summary>The interface's art, by its path under art/ without the extension: every screen names its pictures from here.</summary>
@@ -17,4 +19,7 @@ internal static class ArtNames
 
     /// <summary>The coin beside a price.</summary>
     public const string Coins = "Resources/Coins";
+
+    /// <summary>A resource's icon.</summary>
+    public static string ResourceIcon(ResourceType type) => "Resources/" + type;
 }

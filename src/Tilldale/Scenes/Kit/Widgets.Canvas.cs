@@ -10,11 +10,11 @@ internal static partial class Widgets
 
     /// <summary>
     /// The canvas the game's screens share: 1920 units tall, but never smaller than the layout needs nor than
-    /// readable text allows; it takes the pointer.
+    /// readable text allows; it takes the pointer unless told not to.
     /// </summary>
-    public static Canvas ScreenCanvas(string name, int sortingOrder = 0)
+    public static Canvas ScreenCanvas(string name, int sortingOrder = 0, bool receivesInput = true)
     {
-        var canvas = UiFactory.Canvas(name, sortingOrder);
+        var canvas = UiFactory.Canvas(name, sortingOrder, receivesInput);
         var scaler = canvas.gameObject.GetComponent<CanvasScaler>()!;
         scaler.minWidth = MinCanvasWidth;
         scaler.minHeight = MinCanvasHeight;
