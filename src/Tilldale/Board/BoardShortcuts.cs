@@ -24,7 +24,10 @@ public sealed class BoardShortcuts : Component
         {
             if (!InputState.GetKeyDown(PickKeys[i])) continue;
             var toggle = Global.buildingToggles[i].toggle;
-            toggle.isOn = !toggle.isOn;
+            // A refusal stands by the card the key picked, not wherever the pointer rests.
+            UI.PointerHint.anchor = UI.PointerHint.Above(toggle.gameObject);
+            try { toggle.isOn = !toggle.isOn; }
+            finally { UI.PointerHint.anchor = null; }
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tilldale.Engine;
+using Tilldale.Engine.Rendering;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
@@ -16,7 +17,7 @@ public sealed class CardFacts : Component
 {
     public static readonly Color ShortColor = new(0.78f, 0.16f, 0.12f, 1f);
     public static readonly Color YieldColor = new(0.16f, 0.45f, 0.20f, 1f);
-    public const float RowWidth = 284, RowHeight = 54, IconSize = 42;
+    public const float RowWidth = 284, RowHeight = 54, IconSize = 38;
 
     public Queue.BuildingToggle card = null!;
     public GameObject costRow = null!;
@@ -49,25 +50,29 @@ public sealed class CardFacts : Component
         costs.Clear();
         for (int i = costRow.children.Count - 1; i >= 0; i--) GameObject.Destroy(costRow.children[i]);
         if (building == null) return;
-        bool yields = building.gain.amount > 0;
-        int slots = building.cost.Count + (yields ? 1 : 0);
-        if (slots == 0) return;
-        float width = RowWidth / slots;
-        int slot = 0;
-        foreach (var cost in building.cost)
+        var entries = new List<(string amount, ResourceType type, bool isCost, int cost)>();
+        foreach (var cost in building.cost) entries.Add((cost.amount.ToString(CultureInfo.InvariantCulture), cost.type, true, cost.amount));
+        if (building.gain.amount > 0) entries.Add(("+" + building.gain.amount.ToString(CultureInfo.InvariantCulture), building.gain.type, false, 0));
+        if (entries.Count == 0) return;
+        // Each item as wide as its number and icon, the room left shared out between them, so a long row still fits.
+        var widths = entries.Select(e => TextMetrics.Measure(e.amount, fontSize).X + 2 + IconSize).ToList();
+        float gap = Math.Max(2, (RowWidth - widths.Sum()) / (entries.Count + 1));
+        float x = Math.Max(0, (RowWidth - widths.Sum() - gap * (entries.Count - 1)) / 2);
+        for (int i = 0; i < entries.Count; i++)
         {
-            var label = Item(slot++, width, cost.amount.ToString(CultureInfo.InvariantCulture), cost.type, Text.DefaultColor, "Cost");
-            costs.Add((cost.type, cost.amount, label));
+            var (amount, type, isCost, cost) = entries[i];
+            var label = Item(x, widths[i], amount, type, isCost ? Text.DefaultColor : YieldColor, isCost ? "Cost" : "Yield");
+            if (isCost) costs.Add((type, cost, label));
+            x += widths[i] + gap;
         }
-        if (yields) Item(slot, width, "+" + building.gain.amount.ToString(CultureInfo.InvariantCulture), building.gain.type, YieldColor, "Yield");
     }
 
-    private Text Item(int slot, float width, string amount, ResourceType type, Color color, string role)
+    private Text Item(float x, float width, string amount, ResourceType type, Color color, string role)
     {
-        var item = Widgets.Node(role + type, costRow).Place(Anchor.Left, at: new(slot * width, 0), size: new(width, RowHeight));
+        var item = Widgets.Node(role + type, costRow).Place(Anchor.Left, at: new(x, 0), size: new(width, RowHeight));
         var label = Widgets.Label(item, "Amount", amount, fontSize, TextAnchor.MiddleRight, color);
         label.wrap = false;
-        label.gameObject.Place(Anchor.Left, size: new(width - IconSize - 4, RowHeight));
+        label.gameObject.Place(Anchor.Left, size: new(width - IconSize - 2, RowHeight));
         var icon = Widgets.Picture(item, "Icon", ArtNames.ResourceIcon(type));
         icon.raycastTarget = false;
         icon.gameObject.Place(Anchor.Right, size: new(IconSize, IconSize));

@@ -86,11 +86,16 @@ public sealed class KeyboardFocus : Component
             return;
         }
         var used = current;
-        switch (used)
+        PointerHint.anchor = PointerHint.Above(used.gameObject);
+        try
         {
-            case Toggle t: t.isOn = !t.isOn; break;
-            case Button b: b.onClick.Invoke(); break;
+            switch (used)
+            {
+                case Toggle t: t.isOn = !t.isOn; break;
+                case Button b: b.onClick.Invoke(); break;
+            }
         }
+        finally { PointerHint.anchor = null; }
         if (used.gameObject.GetComponent<PlaysOnMap>() != null) current = null;
     }
 

@@ -23,6 +23,10 @@ public sealed class PointerHint : Component
     /// <summary>Where the next hint goes instead of the pointer (the keyboard's cell or widget), in screen pixels; null for the pointer.</summary>
     public static Vector2? anchor;
 
+    /// <summary>The middle of a widget's top edge in screen pixels, where a hint about it stands; null when it is not on screen.</summary>
+    public static Vector2? Above(GameObject widget) =>
+        widget.rectTransform?.screenRect is { width: > 0 } r ? new Vector2(r.center.X, r.y) : null;
+
     /// <summary>The hint shown now, or null.</summary>
     public static string? shown => instance != null && instance.plate.gameObject.activeSelf ? instance.label.text : null;
 

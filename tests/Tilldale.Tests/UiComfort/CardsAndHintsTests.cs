@@ -1,3 +1,5 @@
+using Tilldale.Engine.Input;
+using Tilldale.Engine.Runtime;
 using Tilldale.Model;
 using Tilldale.Tests.Game;
 using Tilldale.UI;
@@ -45,6 +47,13 @@ public class CardsAndHintsTests
         game.host.Click("BuildingToggle1");
         Assert.Equal("Needs 1 stone\nConvert 1 coin to stone to afford it", PointerHint.shown);
         Assert.False(Global.buildingToggles[1].toggle.isOn);
+        // Picked by its key, the refusal stands over the card rather than at the pointer.
+        game.host.Hover("MenuButton");
+        game.host.Key(Key.Two);
+        var hint = SceneManager.Find("PointerHint")!.rectTransform!.screenRect!.Value;
+        var card = Global.buildingToggles[1].gameObject.rectTransform!.screenRect!.Value;
+        Assert.InRange(hint.center.X, card.x, card.xMax);
+        Assert.True(hint.yMax <= card.y + 1, "the hint covers the card");
 
         SetAmount(ResourceType.Stone, 5);
         game.SetCell(249, 249, TileType.Water);
