@@ -59,13 +59,11 @@ internal static class MenuTemplates
 
     public static readonly Template RoofColorButton = new("RoofColorButton", parent =>
     {
-        var swatch = Tint(parent!, "RoofColorButton", Color.White);
-        swatch.gameObject.Size(170, 170);
+        var button = Swatch(parent!, "RoofColorButton", Color.White, 170);
+        var swatch = (Image)button.targetGraphic!;
         var choice = swatch.gameObject.AddComponent<UI.RoofColorButton>();
         choice.image = swatch;
-        choice.button = swatch.gameObject.AddComponent<Button>();
-        choice.button.targetGraphic = swatch;
-        choice.button.onClick.AddListener(Audio.ButtonSoundManager.PlayButtonSound);
+        choice.button = button;
         Outline(swatch.gameObject, "Outline", 5);
         var check = Node("Check", swatch.gameObject).Fill();
         Outline(check, "Ring", 14);

@@ -17,6 +17,17 @@ internal static partial class Widgets
     public static Button IconButton(GameObject parent, string name, string iconPath, Action onClick) =>
         Clicks(Factory.IconButton(parent, name, iconPath), onClick);
 
+    /// <summary>A plain square of colour that is a button and clicks; the caller adds what a press does.</summary>
+    public static Button Swatch(GameObject parent, string name, Engine.Color color, float size)
+    {
+        var swatch = Tint(parent, name, color);
+        swatch.gameObject.Size(size, size);
+        var button = swatch.gameObject.AddComponent<Button>();
+        button.targetGraphic = swatch;
+        button.onClick.AddListener(Audio.ButtonSoundManager.PlayButtonSound);
+        return button;
+    }
+
     private static Button Clicks(Button button, Action onClick)
     {
         button.onClick.AddListener(() => onClick());
