@@ -1,2 +1,12 @@
-// The game keeps its state in static holders, as the runtime does; tests must not share them at the same time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+using System.Runtime.CompilerServices;
+using Tilldale.Engine.Runtime;
+
+namespace Tilldale.Tests;
+
+internal static class TestSetup
+{
+    // Every test gets an engine context of its own on first use (scenes, preferences, random draws, the save), so
+    // tests run side by side without seeing each other's game.
+    [ModuleInitializer]
+    internal static void OneContextPerTest() => EngineContext.onePerFlow = true;
+}

@@ -10,7 +10,6 @@ using Tilldale.Scenes;
 
 namespace Tilldale.WindowTests;
 
-[Collection(InProcessEngine.Name)]
 public sealed class DesktopProgramTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-e2e-").FullName;

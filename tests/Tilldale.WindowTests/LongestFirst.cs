@@ -12,8 +12,8 @@ public sealed class LongestFirst : ITestCollectionOrderer
 {
     private static readonly string[] Longest =
     [
-        nameof(MusicListeningTests), InProcessEngine.Name, nameof(SoundListeningTests), nameof(ContinuedWindowTests),
-        nameof(QuickInputWindowTests), nameof(StartupFaultTests),
+        nameof(MusicListeningTests), nameof(WindowSizeTests), nameof(SoundListeningTests), nameof(ContinuedWindowTests),
+        nameof(QuickInputWindowTests), nameof(StartupFaultTests), nameof(DesktopProgramTests),
     ];
 
     public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>

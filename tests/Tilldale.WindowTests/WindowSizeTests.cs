@@ -10,7 +10,6 @@ namespace Tilldale.WindowTests;
 /// control and each text lies inside the window, nothing covers it, and no text is smaller than about 14 pixels.
 /// One program per size, all at once on one virtual screen, each walking the screens with a script.
 /// </summary>
-[Collection(InProcessEngine.Name)]
 public sealed class WindowSizeTests : IDisposable
 {
     private static readonly (int w, int h)[] Sizes =

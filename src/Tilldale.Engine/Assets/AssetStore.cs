@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Tilldale.Engine.Services;
+using Tilldale.Engine.Runtime;
 
 namespace Tilldale.Engine.Assets;
 
@@ -15,14 +16,42 @@ public sealed class AudioClip(string name, string filePath)
 /// <summary>The asset store: pictures and sounds by path text, loaded lazily and cached; a missing path yields none and is logged once.</summary>
 public static class AssetStore
 {
-    private static readonly Dictionary<string, Sprite?> sprites = new();
-    private static readonly Dictionary<string, AudioClip?> clips = new();
-    private static Dictionary<string, Vector4>? slices;
+    private sealed class State
+    {
+        public readonly Dictionary<string, Sprite?> sprites = new();
+        public readonly Dictionary<string, AudioClip?> clips = new();
+        public Dictionary<string, Vector4>? slices;
+        public string artRoot = "";
+        public string audioRoot = "";
+        public string dataRoot = "";
+    }
+
+    private static readonly PerContext<State> state = new();
+
+    private static Dictionary<string, Sprite?> sprites => state.Value.sprites;
+    private static Dictionary<string, AudioClip?> clips => state.Value.clips;
+    private static Dictionary<string, Vector4>? slices
+    {
+        get => state.Value.slices;
+        set => state.Value.slices = value;
+    }
 
     /// <summary>The folder holding the art (pictures as PATH.png) and the audio folder beside it.</summary>
-    public static string artRoot { get; private set; } = "";
-    public static string audioRoot { get; private set; } = "";
-    public static string dataRoot { get; private set; } = "";
+    public static string artRoot
+    {
+        get => state.Value.artRoot;
+        private set => state.Value.artRoot = value;
+    }
+    public static string audioRoot
+    {
+        get => state.Value.audioRoot;
+        private set => state.Value.audioRoot = value;
+    }
+    public static string dataRoot
+    {
+        get => state.Value.dataRoot;
+        private set => state.Value.dataRoot = value;
+    }
 
     /// <summary>
     /// A quicker decoder for the pictures shipped with the program (null when it cannot read one); the backend sets

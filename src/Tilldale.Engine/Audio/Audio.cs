@@ -41,7 +41,11 @@ public sealed class RecordingAudio : IAudioDevice
 
 public static class AudioOut
 {
-    public static IAudioDevice device = new SilentAudio();
+    public static IAudioDevice device
+    {
+        get => EngineContext.current.audio;
+        set => EngineContext.current.audio = value;
+    }
 }
 
 /// <summary>An audio player with a volume: plays a clip once over what plays, or a looping track.</summary>

@@ -10,7 +10,14 @@ public sealed record WidgetInfo(string name, string path, float x, float y, floa
 /// <summary>Lists every active widget of the screen's interface, in drawing order, for automation and bug reports.</summary>
 public static class WidgetList
 {
-    private static readonly List<GameObject> roots = new();
+    private sealed class State
+    {
+        public readonly List<GameObject> roots = new();
+    }
+
+    private static readonly PerContext<State> state = new();
+
+    private static List<GameObject> roots => state.Value.roots;
 
     /// <summary>Every active object of a screen canvas that draws something or can be pressed.</summary>
     public static List<WidgetInfo> Describe()

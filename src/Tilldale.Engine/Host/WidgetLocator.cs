@@ -7,7 +7,14 @@ namespace Tilldale.Engine.Host;
 /// <summary>Finds interface objects by name the way a player sees them: active ones only, in scene order.</summary>
 public static class WidgetLocator
 {
-    private static readonly List<GameObject> roots = new();
+    private sealed class State
+    {
+        public readonly List<GameObject> roots = new();
+    }
+
+    private static readonly PerContext<State> state = new();
+
+    private static List<GameObject> roots => state.Value.roots;
 
     /// <summary>The first active object with the name, depth first over every loaded root; null when none.</summary>
     public static GameObject? FindActive(string name)

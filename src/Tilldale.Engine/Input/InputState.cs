@@ -1,11 +1,21 @@
 using System.Numerics;
+using Tilldale.Engine.Runtime;
 
 namespace Tilldale.Engine.Input;
 
 /// <summary>The pointer and keyboard state of the current frame, with edges against the previous one.</summary>
 public static class InputState
 {
-    private static readonly InputFrame now = new(), before = new();
+    private sealed class State
+    {
+        public readonly InputFrame now = new();
+        public readonly InputFrame before = new();
+    }
+
+    private static readonly PerContext<State> state = new();
+
+    private static InputFrame now => state.Value.now;
+    private static InputFrame before => state.Value.before;
 
     /// <summary>Pointer position in screen pixels, y down.</summary>
     public static Vector2 mousePosition => now.mousePosition;

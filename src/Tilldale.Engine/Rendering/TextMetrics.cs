@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Tilldale.Engine.Runtime;
+
 namespace Tilldale.Engine.Rendering;
 
 /// <summary>Measures text in screen pixels; the backend installs the real font's measurer.</summary>
@@ -16,6 +18,11 @@ public sealed class EstimatedTextMeasurer : ITextMeasurer
 
 public static class TextMetrics
 {
-    public static ITextMeasurer measurer = new EstimatedTextMeasurer();
+    public static ITextMeasurer measurer
+    {
+        get => EngineContext.current.textMeasurer;
+        set => EngineContext.current.textMeasurer = value;
+    }
+
     public static Vector2 Measure(string text, float fontSize) => measurer.Measure(text, fontSize);
 }

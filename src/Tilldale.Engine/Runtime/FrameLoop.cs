@@ -20,10 +20,19 @@ public interface IWorldPointer
 /// </summary>
 public sealed class FrameLoop
 {
-    public static FrameLoop? current { get; private set; }
+    /// <summary>The loop of the caller's game.</summary>
+    public static FrameLoop? current
+    {
+        get => EngineContext.current.loop;
+        private set => EngineContext.current.loop = value;
+    }
 
     /// <summary>The window's size in pixels.</summary>
-    public static Vector2 screenSize { get; set; } = new(1600, 900);
+    public static Vector2 screenSize
+    {
+        get => EngineContext.current.screenSize;
+        set => EngineContext.current.screenSize = value;
+    }
 
     private readonly List<Component> pending = new();
     private readonly List<GameObject> roots = new();

@@ -27,7 +27,14 @@ public sealed class RoutineHandle
 /// <summary>Runs frame-stepped routines: null waits a frame, WaitForSeconds waits game time, WaitUntil a condition, a nested enumerator runs to its end.</summary>
 public static class Routines
 {
-    private static readonly List<RoutineHandle> running = new();
+    private sealed class State
+    {
+        public readonly List<RoutineHandle> running = new();
+    }
+
+    private static readonly PerContext<State> state = new();
+
+    private static List<RoutineHandle> running => state.Value.running;
 
     /// <summary>Starts a routine and runs it at once up to its first wait.</summary>
     public static RoutineHandle Start(IEnumerator routine, Component? owner = null)

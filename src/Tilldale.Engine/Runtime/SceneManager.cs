@@ -4,13 +4,33 @@ namespace Tilldale.Engine.Runtime;
 /// <summary>Loads scenes by name (replacing the current one at the end of the frame) and finds their objects.</summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action> builders = new();
-    private static readonly List<GameObject> destroyQueue = new();
-    private static readonly List<Component> componentDestroyQueue = new();
-    private static readonly Scene survivors = new("DontDestroyOnLoad");
-    private static string? pendingLoad;
+    private sealed class State
+    {
+        public readonly Dictionary<string, Action> builders = new();
+        public readonly List<GameObject> destroyQueue = new();
+        public readonly List<Component> componentDestroyQueue = new();
+        public readonly Scene survivors = new("DontDestroyOnLoad");
+        public string? pendingLoad;
+        public Scene activeScene = new("");
+    }
 
-    public static Scene activeScene { get; private set; } = new("");
+    private static readonly PerContext<State> state = new();
+
+    private static Dictionary<string, Action> builders => state.Value.builders;
+    private static List<GameObject> destroyQueue => state.Value.destroyQueue;
+    private static List<Component> componentDestroyQueue => state.Value.componentDestroyQueue;
+    private static Scene survivors => state.Value.survivors;
+    private static string? pendingLoad
+    {
+        get => state.Value.pendingLoad;
+        set => state.Value.pendingLoad = value;
+    }
+
+    public static Scene activeScene
+    {
+        get => state.Value.activeScene;
+        private set => state.Value.activeScene = value;
+    }
     public static string ActiveSceneName => activeScene.name;
 
     /// <summary>Registers the code that builds a scene's objects.</summary>

@@ -1,3 +1,5 @@
+using Tilldale.Engine.Runtime;
+
 namespace Tilldale.Engine.Services;
 
 public interface IClipboard
@@ -17,7 +19,12 @@ public sealed class MemoryClipboard : IClipboard
 /// <summary>The system clipboard, as the backend provides it.</summary>
 public static class Clipboard
 {
-    public static IClipboard current = new MemoryClipboard();
+    public static IClipboard current
+    {
+        get => EngineContext.current.clipboard;
+        set => EngineContext.current.clipboard = value;
+    }
+
     public static string GetText() => current.GetText();
     public static void SetText(string text) => current.SetText(text);
 }

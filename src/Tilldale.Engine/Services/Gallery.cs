@@ -1,11 +1,24 @@
 using Tilldale.Engine.Storage;
+using Tilldale.Engine.Runtime;
+
 namespace Tilldale.Engine.Services;
 
 /// <summary>The user's photo gallery: PNG files in an album folder; an existing file is never overwritten.</summary>
 public static class Gallery
 {
     /// <summary>The folder that holds the albums (the user's Pictures folder on desktop).</summary>
-    public static string root = DefaultRoot();
+    private sealed class State
+    {
+        public string root = DefaultRoot();
+    }
+
+    private static readonly PerContext<State> state = new();
+
+    public static string root
+    {
+        get => state.Value.root;
+        set => state.Value.root = value;
+    }
 
     /// <summary>Saves the bytes as ALBUM/NAME.png through the guarded writes; a taken name gets a number appended. The result names the file or the fault.</summary>
     public static FileResult SavePng(string album, string name, byte[] png)
@@ -36,7 +49,11 @@ public static class Gallery
     }
 
     /// <summary>The backend's folder opener (the system's file manager); receives only an album folder that exists.</summary>
-    public static Action<string> folderOpener = _ => { };
+    public static Action<string> folderOpener
+    {
+        get => EngineContext.current.folderOpener;
+        set => EngineContext.current.folderOpener = value;
+    }
 
     /// <summary>The folder an album's pictures go to.</summary>
     public static string AlbumFolder(string album) => Path.GetFullPath(Path.Combine(root, Sanitize(album)));

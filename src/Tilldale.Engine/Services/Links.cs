@@ -1,10 +1,16 @@
+using Tilldale.Engine.Runtime;
+
 namespace Tilldale.Engine.Services;
 
 /// <summary>Opens links in the system's default handler; only well-formed https links are ever passed on.</summary>
 public static class Links
 {
     /// <summary>The backend's opener; receives only checked https links.</summary>
-    public static Action<Uri> opener = _ => { };
+    public static Action<Uri> opener
+    {
+        get => EngineContext.current.linkOpener;
+        set => EngineContext.current.linkOpener = value;
+    }
 
     /// <summary>Whether the text is an absolute https link without credentials.</summary>
     public static bool IsSafe(string url, out Uri? uri) =>

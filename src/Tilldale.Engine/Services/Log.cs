@@ -1,11 +1,25 @@
+using Tilldale.Engine.Runtime;
+
 namespace Tilldale.Engine.Services;
 
 /// <summary>The diagnostic log: lines go to standard error and are kept for tests.</summary>
 public static class Log
 {
-    private static readonly HashSet<string> seen = new();
-    public static readonly List<string> lines = new();
-    public static bool echo = true;
+    private sealed class State
+    {
+        public readonly HashSet<string> seen = new();
+        public readonly List<string> lines = new();
+    }
+
+    private static readonly PerContext<State> state = new();
+    private static HashSet<string> seen => state.Value.seen;
+    public static List<string> lines => state.Value.lines;
+
+    public static bool echo
+    {
+        get => EngineContext.current.logEcho;
+        set => EngineContext.current.logEcho = value;
+    }
 
     public static void Info(string message) => Write("info", message);
     public static void Warn(string message) => Write("warn", message);

@@ -4,8 +4,19 @@ namespace Tilldale.Engine.Services;
 /// <summary>The part of the window the interface may use, in screen pixels (y down); the whole window unless insets are simulated.</summary>
 public static class SafeArea
 {
+    private sealed class State
+    {
+        public (float left, float top, float right, float bottom) insets;
+    }
+
+    private static readonly PerContext<State> state = new();
+
     /// <summary>Simulated insets in pixels: left, top, right, bottom.</summary>
-    public static (float left, float top, float right, float bottom) insets;
+    public static (float left, float top, float right, float bottom) insets
+    {
+        get => state.Value.insets;
+        set => state.Value.insets = value;
+    }
 
     public static RectF Get()
     {

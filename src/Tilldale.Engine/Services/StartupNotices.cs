@@ -1,9 +1,17 @@
+using Tilldale.Engine.Runtime;
 namespace Tilldale.Engine.Services;
 
 /// <summary>What the player should be told about how this run started (a fallback data folder); the game's menu shows them.</summary>
 public static class StartupNotices
 {
-    private static readonly List<string> notices = new();
+    private sealed class State
+    {
+        public readonly List<string> notices = new();
+    }
+
+    private static readonly PerContext<State> state = new();
+
+    private static List<string> notices => state.Value.notices;
 
     public static IReadOnlyList<string> all => notices;
 

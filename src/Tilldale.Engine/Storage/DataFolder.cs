@@ -1,13 +1,25 @@
+using Tilldale.Engine.Runtime;
 namespace Tilldale.Engine.Storage;
 
 /// <summary>Files in the application's persistent data folder (TILLDALE_DATA_DIR overrides where it is).</summary>
 public static class DataFolder
 {
+    private sealed class State
+    {
+        public string? root;
+    }
+
+    private static readonly PerContext<State> state = new();
+
     /// <summary>A file of this name beside the program keeps the data beside it too (a portable install).</summary>
     public const string PortableMarker = "portable";
     public const string EnvironmentVariable = "TILLDALE_DATA_DIR";
 
-    private static string? root;
+    private static string? root
+    {
+        get => state.Value.root;
+        set => state.Value.root = value;
+    }
 
     /// <summary>The folder. Nothing is made here: the guarded writes make it when they first need it.</summary>
     public static string Root => root ??= Choose(Environment.GetEnvironmentVariable(EnvironmentVariable), AppContext.BaseDirectory);

@@ -1,3 +1,4 @@
+using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 namespace Tilldale.Engine.Storage;
 
@@ -8,18 +9,26 @@ namespace Tilldale.Engine.Storage;
 /// </summary>
 public static class FileTrouble
 {
-    private static readonly object gate = new();
-    private static readonly Dictionary<string, FileResult> failing = new();
-    private static readonly HashSet<(string, string)> logged = new();
-    private static int changes;
+    private sealed class State
+    {
+        public readonly object gate = new();
+        public readonly Dictionary<string, FileResult> failing = new();
+        public readonly HashSet<(string, string)> logged = new();
+        public int changes;
+    }
+
+    private static readonly PerContext<State> state = new();
+    private static object gate => state.Value.gate;
+    private static Dictionary<string, FileResult> failing => state.Value.failing;
+    private static HashSet<(string, string)> logged => state.Value.logged;
 
     /// <summary>Counts every change of the failing set, so a reader can redraw only when it moves.</summary>
     public static int version
     {
-        get { lock (gate) return changes; }
+        get { lock (gate) return state.Value.changes; }
     }
 
-    /// <summary>Raised after a file starts failing, fails again for another reason, or is written again (ok); on the thread that wrote.</summary>
+    /// <summary>Raised after a file starts failing, fails again for another reason, or is written again (ok); on the thread that wrote. One event for the process: the game listens once, at load, and its listener acts on the game of the writer's flow.</summary>
     public static event Action<FileResult>? changed;
 
     /// <summary>The files failing now, each with its latest reason.</summary>
@@ -40,7 +49,7 @@ public static class FileTrouble
         lock (gate)
         {
             failing[Key(result.path)] = result;
-            changes++;
+            state.Value.changes++;
             first = logged.Add((Key(result.path), result.error!));
         }
         if (first)
@@ -58,7 +67,7 @@ public static class FileTrouble
             was = failing.Remove(Key(path));
             if (was)
             {
-                changes++;
+                state.Value.changes++;
                 logged.RemoveWhere(k => k.Item1 == Key(path));
             }
         }
@@ -76,7 +85,7 @@ public static class FileTrouble
         {
             failing.Clear();
             logged.Clear();
-            changes++;
+            state.Value.changes++;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Buffers;
+using Tilldale.Engine.Runtime;
 
 namespace Tilldale.Engine.Storage;
 
@@ -10,10 +11,22 @@ namespace Tilldale.Engine.Storage;
 /// </summary>
 public sealed class LatestFileWriter
 {
-    /// <summary>Whether writers of this process write on a background thread; the window host turns it on.</summary>
-    public static bool inBackground;
+    private sealed class State
+    {
+        public bool inBackground;
+        public readonly List<LatestFileWriter> all = new();
+    }
 
-    private static readonly List<LatestFileWriter> all = new();
+    private static readonly PerContext<State> state = new();
+
+    /// <summary>Whether this game's writers write on a background thread; the window host turns it on.</summary>
+    public static bool inBackground
+    {
+        get => state.Value.inBackground;
+        set => state.Value.inBackground = value;
+    }
+
+    private static List<LatestFileWriter> all => state.Value.all;
 
     private readonly string fileName;
     private readonly Action<string?> report;
@@ -47,7 +60,8 @@ public sealed class LatestFileWriter
             if (writing) return true;
             writing = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(_ => Drain(), null);
+        // The flow goes along, so the write lands in the data folder of the game that handed the snapshot over.
+        ThreadPool.QueueUserWorkItem(_ => Drain());
         return true;
     }
 

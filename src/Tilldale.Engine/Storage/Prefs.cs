@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Tilldale.Engine.Services;
+using Tilldale.Engine.Runtime;
 
 namespace Tilldale.Engine.Storage;
 
@@ -10,12 +11,34 @@ namespace Tilldale.Engine.Storage;
 /// </summary>
 public static class Prefs
 {
+    private sealed class State
+    {
+        public readonly Dictionary<string, object> values = new();
+        public string? file;
+        public bool loaded;
+        public string? blocked;
+    }
+
+    private static readonly PerContext<State> state = new();
+
     private const string Header = "tilldale-prefs 1";
-    private static readonly Dictionary<string, object> values = new();
-    private static string? file;
-    private static bool loaded;
+    private static Dictionary<string, object> values => state.Value.values;
+    private static string? file
+    {
+        get => state.Value.file;
+        set => state.Value.file = value;
+    }
+    private static bool loaded
+    {
+        get => state.Value.loaded;
+        set => state.Value.loaded = value;
+    }
     // Set when an unreadable file could not be moved aside: writing would overwrite it, so nothing is written.
-    private static string? blocked;
+    private static string? blocked
+    {
+        get => state.Value.blocked;
+        set => state.Value.blocked = value;
+    }
 
     /// <summary>Uses the file (default: prefs.txt in the data folder); values load on first access.</summary>
     public static void Open(string? path = null)

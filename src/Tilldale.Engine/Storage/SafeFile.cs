@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Tilldale.Engine.Services;
+using Tilldale.Engine.Runtime;
 
 namespace Tilldale.Engine.Storage;
 
@@ -20,8 +21,19 @@ public readonly record struct FileResult(string path, string? error)
 /// </summary>
 public static class SafeFile
 {
+    private sealed class State
+    {
+        public FileFaults? faults;
+    }
+
+    private static readonly PerContext<State> state = new();
+
     /// <summary>The fault-injection seam: tests set it to make writes fail; null in play.</summary>
-    public static FileFaults? faults;
+    public static FileFaults? faults
+    {
+        get => state.Value.faults;
+        set => state.Value.faults = value;
+    }
 
     /// <summary>Replaces the file in one step through a uniquely named temporary beside it: a crash mid-write leaves the previous content.</summary>
     public static FileResult WriteAtomic(string path, ReadOnlySpan<byte> bytes)

@@ -6,7 +6,18 @@ namespace Tilldale.Engine.Tiles;
 /// <summary>An orthographic camera: a world position at the screen's centre and a zoom in pixels per world unit.</summary>
 public sealed class Camera : Component
 {
-    private static Camera? _main;
+    private sealed class State
+    {
+        public Camera? _main;
+    }
+
+    private static readonly PerContext<State> state = new();
+
+    private static Camera? _main
+    {
+        get => state.Value._main;
+        set => state.Value._main = value;
+    }
 
     /// <summary>The camera the board is seen through.</summary>
     public static Camera? main => _main != null && !_main.destroyed ? _main : null;

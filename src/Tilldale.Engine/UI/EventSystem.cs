@@ -11,26 +11,76 @@ namespace Tilldale.Engine.UI;
 /// </summary>
 public static class EventSystem
 {
-    private static readonly List<Canvas> rootCanvases = new();
-    private static readonly List<(Canvas canvas, int pass, int order, int index)> receivers = new();
-    private static readonly List<GameObject> walkRoots = new();
-    private static readonly List<GameObject> hovered = new();
-    private static readonly List<GameObject> newHover = new();
-    private static readonly bool[] pressOnUi = new bool[3];
-    private static readonly bool[] pressHeld = new bool[3];
-    private static readonly PointerEventData data = new();
-    private static GameObject? pressTarget, dragTarget;
-    private static Vector2 lastPosition;
-    private static int walkIndex;
+    private sealed class State
+    {
+        public readonly List<Canvas> rootCanvases = new();
+        public readonly List<(Canvas canvas, int pass, int order, int index)> receivers = new();
+        public readonly List<GameObject> walkRoots = new();
+        public readonly List<GameObject> hovered = new();
+        public readonly List<GameObject> newHover = new();
+        public readonly bool[] pressOnUi = new bool[3];
+        public readonly bool[] pressHeld = new bool[3];
+        public readonly PointerEventData data = new();
+        public GameObject? pressTarget;
+        public GameObject? dragTarget;
+        public Vector2 lastPosition;
+        public int walkIndex;
+        public bool IsPointerOverUi;
+        public GameObject? hoveredObject;
+        public InputField? focused;
+    }
+
+    private static readonly PerContext<State> state = new();
+
+    private static List<Canvas> rootCanvases => state.Value.rootCanvases;
+    private static List<(Canvas canvas, int pass, int order, int index)> receivers => state.Value.receivers;
+    private static List<GameObject> walkRoots => state.Value.walkRoots;
+    private static List<GameObject> hovered => state.Value.hovered;
+    private static List<GameObject> newHover => state.Value.newHover;
+    private static bool[] pressOnUi => state.Value.pressOnUi;
+    private static bool[] pressHeld => state.Value.pressHeld;
+    private static PointerEventData data => state.Value.data;
+    private static GameObject? pressTarget
+    {
+        get => state.Value.pressTarget;
+        set => state.Value.pressTarget = value;
+    }
+    private static GameObject? dragTarget
+    {
+        get => state.Value.dragTarget;
+        set => state.Value.dragTarget = value;
+    }
+    private static Vector2 lastPosition
+    {
+        get => state.Value.lastPosition;
+        set => state.Value.lastPosition = value;
+    }
+    private static int walkIndex
+    {
+        get => state.Value.walkIndex;
+        set => state.Value.walkIndex = value;
+    }
 
     /// <summary>True when the pointer was over a raycast target this frame.</summary>
-    public static bool IsPointerOverUi { get; private set; }
+    public static bool IsPointerOverUi
+    {
+        get => state.Value.IsPointerOverUi;
+        private set => state.Value.IsPointerOverUi = value;
+    }
 
     /// <summary>The object the pointer is over this frame (the raycast target hit), or null.</summary>
-    public static GameObject? hoveredObject { get; private set; }
+    public static GameObject? hoveredObject
+    {
+        get => state.Value.hoveredObject;
+        private set => state.Value.hoveredObject = value;
+    }
 
     /// <summary>The input field that receives typing, or null.</summary>
-    public static InputField? focused { get; private set; }
+    public static InputField? focused
+    {
+        get => state.Value.focused;
+        private set => state.Value.focused = value;
+    }
 
     /// <summary>Same as <see cref="IsPointerOverUi"/>.</summary>
     public static bool IsPointerOverGameObject() => IsPointerOverUi;

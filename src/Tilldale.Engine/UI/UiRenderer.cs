@@ -5,7 +5,18 @@ namespace Tilldale.Engine.UI;
 /// <summary>Draws a canvas tree in hierarchy order, honouring rectangle masks; nested canvases with their own sorting are left to draw themselves.</summary>
 internal static class UiRenderer
 {
-    private static RectF screenArea;
+    private sealed class State
+    {
+        public RectF screenArea;
+    }
+
+    private static readonly PerContext<State> state = new();
+
+    private static RectF screenArea
+    {
+        get => state.Value.screenArea;
+        set => state.Value.screenArea = value;
+    }
 
     public static void DrawCanvas(Canvas canvas, RenderList list)
     {

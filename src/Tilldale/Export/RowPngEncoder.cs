@@ -152,8 +152,10 @@ public sealed class RowPngEncoder : IDisposable
         return cost;
     }
 
-    private static byte[] zeros = [];
-    private static byte[] Zeros(int n) => zeros.Length >= n ? zeros : zeros = new byte[n];
+    // Scratch for each thread: pictures may be encoded by games running side by side.
+    [ThreadStatic]
+    private static byte[]? zeros;
+    private static byte[] Zeros(int n) => zeros != null && zeros.Length >= n ? zeros : zeros = new byte[n];
 
     private static int Paeth(int a, int b, int c)
     {

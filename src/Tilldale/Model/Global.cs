@@ -2,23 +2,61 @@ using Tilldale.Engine;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.UI;
 using Tilldale.Queue;
+using Tilldale.Engine.Runtime;
 
 namespace Tilldale.Model;
 
 /// <summary>State and tables of the running game; survives scene loads and is reset by <see cref="UnloadGame"/>.</summary>
 public static partial class Global
 {
-    public static Dictionary<TileType, Sprite?> tileTypeToSprite = new();
-    public static Dictionary<TileType, BuildingCategory> tileTypeToCategory = new();
-    public static Dictionary<TileType, ResourceType> tileTypeToResourceType = new();
+    private sealed class State
+    {
+        public Dictionary<TileType, Sprite?> tileTypeToSprite = new();
+        public Dictionary<TileType, BuildingCategory> tileTypeToCategory = new();
+        public Dictionary<TileType, ResourceType> tileTypeToResourceType = new();
+        public TileRegistry tilesData = new();
+        public string _seed = "";
+        public int gridExpandAmount;
+        public int level = 1;
+        public int tilesPlaced;
+        public int turnsWithoutBonus;
+        public List<BuildingToggle> buildingToggles = new();
+        public List<BonusToggle> bonusToggles = new();
+    }
+
+    private static readonly PerContext<State> state = new();
+
+    public static Dictionary<TileType, Sprite?> tileTypeToSprite
+    {
+        get => state.Value.tileTypeToSprite;
+        set => state.Value.tileTypeToSprite = value;
+    }
+    public static Dictionary<TileType, BuildingCategory> tileTypeToCategory
+    {
+        get => state.Value.tileTypeToCategory;
+        set => state.Value.tileTypeToCategory = value;
+    }
+    public static Dictionary<TileType, ResourceType> tileTypeToResourceType
+    {
+        get => state.Value.tileTypeToResourceType;
+        set => state.Value.tileTypeToResourceType = value;
+    }
 
     /// <summary>
     /// Every owned cell in the order it was acquired. Read-only: change it only through
     /// <see cref="AddTileData"/>, <see cref="RemoveTileData"/> and <see cref="ClearTilesData"/>, which keep the cell index right.
     /// </summary>
-    public static TileRegistry tilesData { get; private set; } = new();
+    public static TileRegistry tilesData
+    {
+        get => state.Value.tilesData;
+        private set => state.Value.tilesData = value;
+    }
 
-    private static string _seed = "";
+    private static string _seed
+    {
+        get => state.Value._seed;
+        set => state.Value._seed = value;
+    }
 
     /// <summary>
     /// The running game's seed. Kept well-formed (a lone surrogate becomes U+FFFD, as it would in the save and on
@@ -29,12 +67,36 @@ public static partial class Global
         get => _seed;
         set => _seed = TextElements.WellFormed(value ?? "");
     }
-    public static int gridExpandAmount;
-    public static int level = 1;
-    public static int tilesPlaced;
-    public static int turnsWithoutBonus;
-    public static List<BuildingToggle> buildingToggles = new();
-    public static List<BonusToggle> bonusToggles = new();
+    public static int gridExpandAmount
+    {
+        get => state.Value.gridExpandAmount;
+        set => state.Value.gridExpandAmount = value;
+    }
+    public static int level
+    {
+        get => state.Value.level;
+        set => state.Value.level = value;
+    }
+    public static int tilesPlaced
+    {
+        get => state.Value.tilesPlaced;
+        set => state.Value.tilesPlaced = value;
+    }
+    public static int turnsWithoutBonus
+    {
+        get => state.Value.turnsWithoutBonus;
+        set => state.Value.turnsWithoutBonus = value;
+    }
+    public static List<BuildingToggle> buildingToggles
+    {
+        get => state.Value.buildingToggles;
+        set => state.Value.buildingToggles = value;
+    }
+    public static List<BonusToggle> bonusToggles
+    {
+        get => state.Value.bonusToggles;
+        set => state.Value.bonusToggles = value;
+    }
 
     /// <summary>Fills the category and resource tables for all eighteen tile types, in type order.</summary>
     public static void SetGlobaltData()

@@ -1,9 +1,21 @@
+using Tilldale.Engine.Runtime;
 namespace Tilldale.Model;
 
 /// <summary>The ledger of the player's resources. It never refuses a change: callers check before they spend.</summary>
 public static class ResourceManager
 {
-    public static List<Resource> resources = new();
+    private sealed class State
+    {
+        public List<Resource> resources = new();
+    }
+
+    private static readonly PerContext<State> state = new();
+
+    public static List<Resource> resources
+    {
+        get => state.Value.resources;
+        set => state.Value.resources = value;
+    }
 
     /// <summary>The first record of the type, or null.</summary>
     public static Resource? GetResource(ResourceType type)

@@ -1,4 +1,5 @@
 using Tilldale.UI;
+using Tilldale.Engine.Runtime;
 
 namespace Tilldale.Saving;
 
@@ -8,10 +9,21 @@ namespace Tilldale.Saving;
 /// </summary>
 public static class SaveStatus
 {
+    private sealed class State
+    {
+        public string? lastError;
+    }
+
+    private static readonly PerContext<State> state = new();
+
     public const string NoticeKey = "save-write";
 
     /// <summary>Why the last write failed; null while the file holds the game.</summary>
-    public static string? lastError { get; private set; }
+    public static string? lastError
+    {
+        get => state.Value.lastError;
+        private set => state.Value.lastError = value;
+    }
 
     public static void Written()
     {

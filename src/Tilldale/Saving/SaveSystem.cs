@@ -2,19 +2,34 @@ using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
 using Tilldale.Model;
 using Tilldale.Queue;
+using Tilldale.Engine.Runtime;
 
 namespace Tilldale.Saving;
 
 /// <summary>Collects the running game into one record and keeps it in the save file.</summary>
 public static class SaveSystem
 {
+    private sealed class State
+    {
+        public int saveCount;
+        public readonly LatestFileWriter writer = new(FileName, Report);
+        public SaveLoadResult lastLoad = SaveLoadResult.None;
+        public SaveData? handedOver;
+    }
+
+    private static readonly PerContext<State> state = new();
+
     public const string FileName = "/save.dat";
 
     /// <summary>Larger files are not read at all: a real game of any size stays far below this.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
 
     /// <summary>How many saves this run has made (automation and tests read it).</summary>
-    public static int saveCount { get; private set; }
+    public static int saveCount
+    {
+        get => state.Value.saveCount;
+        private set => state.Value.saveCount = value;
+    }
 
     public static string GetSaveFilePath() => DataFolder.Root + FileName;
 
@@ -63,7 +78,7 @@ public static class SaveSystem
     /// <summary>Waits until every save handed over is on disk.</summary>
     public static void Flush() => writer.Flush();
 
-    private static readonly LatestFileWriter writer = new(FileName, Report);
+    private static LatestFileWriter writer => state.Value.writer;
 
     private static void Report(string? failure)
     {
@@ -95,7 +110,11 @@ public static class SaveSystem
     }
 
     /// <summary>What the last read or setting aside came to; issue messages and tests read it.</summary>
-    public static SaveLoadResult lastLoad { get; private set; } = SaveLoadResult.None;
+    public static SaveLoadResult lastLoad
+    {
+        get => state.Value.lastLoad;
+        private set => state.Value.lastLoad = value;
+    }
 
     /// <summary>
     /// Reads the saved game, or null when there is none. A file that cannot be read, or holds a game no play could
@@ -142,7 +161,11 @@ public static class SaveSystem
     }
 
     // A record handed from one scene to the next game scene, read there instead of the file.
-    private static SaveData? handedOver;
+    private static SaveData? handedOver
+    {
+        get => state.Value.handedOver;
+        set => state.Value.handedOver = value;
+    }
 
     /// <summary>
     /// Saves the game as it stands and hands that record to the next game scene start, which restores it instead

@@ -10,6 +10,13 @@ namespace Tilldale.Scenes;
 /// <summary>A scene that exercises every widget and a small tile layer, for checking the engine by eye and by test.</summary>
 public static class ShowcaseScene
 {
+    private sealed class State
+    {
+        public Sprite[]? sprites;
+    }
+
+    private static readonly PerContext<State> state = new();
+
     public const string Name = "Showcase";
     /// <summary>The land: cells (x, y) with x in 0..Rows-1 (south to north) and y in 0..Columns-1 (west to east).</summary>
     public const int Rows = 6, Columns = 8;
@@ -25,7 +32,11 @@ public static class ShowcaseScene
         ("Stone", new(0.62f, 0.62f, 0.64f)),
     ];
 
-    private static Sprite[]? sprites;
+    private static Sprite[]? sprites
+    {
+        get => state.Value.sprites;
+        set => state.Value.sprites = value;
+    }
 
     public static void Register() => SceneManager.Register(Name, Build);
 

@@ -1,3 +1,4 @@
+using Tilldale.Engine.Runtime;
 namespace Tilldale.UI;
 
 /// <summary>
@@ -7,11 +8,24 @@ namespace Tilldale.UI;
 /// </summary>
 public static class Notices
 {
-    private static readonly object gate = new();
-    private static readonly List<(string key, string text)> posted = new();
+    private sealed class State
+    {
+        public readonly object gate = new();
+        public readonly List<(string key, string text)> posted = new();
+        public int version;
+    }
+
+    private static readonly PerContext<State> state = new();
+
+    private static object gate => state.Value.gate;
+    private static List<(string key, string text)> posted => state.Value.posted;
 
     /// <summary>Grows by one on every change, so a bar redraws only then.</summary>
-    public static int version { get; private set; }
+    public static int version
+    {
+        get => state.Value.version;
+        private set => state.Value.version = value;
+    }
 
     /// <summary>Shows the text under the key, replacing what the key showed before; a new key goes last.</summary>
     public static void Post(string key, string text)

@@ -9,13 +9,35 @@ namespace Tilldale.UI;
 /// </summary>
 public sealed class Popup : Component
 {
+    private sealed class State
+    {
+        public readonly List<GameObject> roots = new();
+        public Popup? best;
+        public (int order, int index) bestKey;
+        public int walkIndex;
+    }
+
+    private static readonly PerContext<State> state = new();
+
     /// <summary>What Esc does to this popup, the same as its Close button; null for one that only waits (the loading bar), which still takes the key.</summary>
     public Action? close;
 
-    private static readonly List<GameObject> roots = new();
-    private static Popup? best;
-    private static (int order, int index) bestKey;
-    private static int walkIndex;
+    private static List<GameObject> roots => state.Value.roots;
+    private static Popup? best
+    {
+        get => state.Value.best;
+        set => state.Value.best = value;
+    }
+    private static (int order, int index) bestKey
+    {
+        get => state.Value.bestKey;
+        set => state.Value.bestKey = value;
+    }
+    private static int walkIndex
+    {
+        get => state.Value.walkIndex;
+        set => state.Value.walkIndex = value;
+    }
 
     /// <summary>The shown popup drawn on top of every other shown one, or null when none is shown.</summary>
     public static Popup? Topmost()

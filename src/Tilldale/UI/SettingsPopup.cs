@@ -10,8 +10,19 @@ namespace Tilldale.UI;
 /// <summary>Volumes and roof colour; volumes apply and are stored at once, a new roof colour redraws the game on close.</summary>
 public sealed class SettingsPopup : Component
 {
+    private sealed class State
+    {
+        public string communityLink = "";
+    }
+
+    private static readonly PerContext<State> state = new();
+
     /// <summary>The community chat invitation; the popup offers its button only when this is an https link.</summary>
-    public static string communityLink = "";
+    public static string communityLink
+    {
+        get => state.Value.communityLink;
+        set => state.Value.communityLink = value;
+    }
 
     public Slider musicSlider = null!;
     public Slider soundSlider = null!;

@@ -3,7 +3,6 @@ using Tilldale.Tests.Game;
 
 namespace Tilldale.Tests.Bots;
 
-[Collection("Game")]
 public class BotSoakTests
 {
     public static TheoryData<string, string, int> Games => new()

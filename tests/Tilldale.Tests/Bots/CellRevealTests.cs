@@ -9,7 +9,6 @@ using Tilldale.Tests.Game;
 
 namespace Tilldale.Tests.Bots;
 
-[Collection("Game")]
 public class CellRevealTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using static Tilldale.Tests.Game.GameHarness;
 
 namespace Tilldale.Tests.Bots;
 
-[Collection("Game")]
 public class GreedyPlayerTests
 {
     private static readonly Cell Centre = new(249, 249, 0);

@@ -7,7 +7,6 @@ using static Tilldale.Tests.Game.GameHarness;
 
 namespace Tilldale.Tests.Bots;
 
-[Collection("Game")]
 public class InvariantCheckerTests
 {
     /// <summary>A fault put into the game between the two snapshots, the move it is blamed on, and what the breach must say.</summary>

@@ -6,7 +6,6 @@ using static Tilldale.Tests.Game.GameHarness;
 
 namespace Tilldale.Tests.Bots;
 
-[Collection("Game")]
 public class PreviewEstimateTests
 {
     private static readonly Cell Centre = new(249, 249, 0);

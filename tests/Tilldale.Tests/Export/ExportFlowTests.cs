@@ -9,7 +9,6 @@ using static Tilldale.Tests.Export.ExportFixture;
 
 namespace Tilldale.Tests.Export;
 
-[Collection("Game")]
 public class ExportFlowTests
 {
     private static readonly Color Red = new(1, 0, 0, 1), Blue = new(0, 0, 1, 1);

@@ -4,7 +4,6 @@ using static Tilldale.Tests.Export.ExportFixture;
 
 namespace Tilldale.Tests.Export;
 
-[Collection("Game")]
 public class VillagePictureTests
 {
     private static readonly Color Red = new(1, 0, 0, 1), Green = new(0, 1, 0, 1), Blue = new(0, 0, 1, 1), Yellow = new(1, 1, 0, 1);

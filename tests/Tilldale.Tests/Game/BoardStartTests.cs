@@ -7,7 +7,6 @@ using Tilldale.Saving;
 
 namespace Tilldale.Tests.Game;
 
-[Collection("Game")]
 public class BoardStartTests
 {
     [Fact]

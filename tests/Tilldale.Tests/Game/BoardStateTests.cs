@@ -4,7 +4,6 @@ using static Tilldale.Tests.Game.GameHarness;
 
 namespace Tilldale.Tests.Game;
 
-[Collection("Game")]
 public class BoardStateTests
 {
     private static readonly Cell Centre = new(249, 249, 0), Other = new(248, 248, 0);

@@ -5,7 +5,6 @@ using static Tilldale.Tests.Game.GameHarness;
 
 namespace Tilldale.Tests.Game;
 
-[Collection("Game")]
 public class BonusTests
 {
     private static BonusData Gift(ResourceType type, int amount) => new(BonusType.RandomResource, "+" + amount, amount, type.ToString(), type);

@@ -6,7 +6,6 @@ using static Tilldale.Tests.Game.GameHarness;
 
 namespace Tilldale.Tests.Game;
 
-[Collection("Game")]
 public class EndGameTests
 {
     /// <summary>A row whose every building costs exactly the given amounts.</summary>

@@ -4,7 +4,6 @@ using Tilldale.Model;
 
 namespace Tilldale.Tests.Game;
 
-[Collection("Game")]
 public sealed class LandExtentTests : IDisposable
 {
     public void Dispose() => Global.UnloadGame();

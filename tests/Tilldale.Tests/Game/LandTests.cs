@@ -4,7 +4,6 @@ using static Tilldale.Tests.Game.GameHarness;
 
 namespace Tilldale.Tests.Game;
 
-[Collection("Game")]
 public class LandTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using static Tilldale.Tests.Game.GameHarness;
 
 namespace Tilldale.Tests.Game;
 
-[Collection("Game")]
 public class PathAndPointsTests
 {
     // Even column, so the neighbour table's order is fixed: S, N, NW, SW, NE, SE.

@@ -7,7 +7,6 @@ using static Tilldale.Tests.Game.GameHarness;
 
 namespace Tilldale.Tests.Game;
 
-[Collection("Game")]
 public class QueueAndBarTests
 {
     [Fact]

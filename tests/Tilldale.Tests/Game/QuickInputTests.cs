@@ -8,7 +8,6 @@ using Tilldale.Model;
 namespace Tilldale.Tests.Game;
 
 /// <summary>Presses and releases that arrive between two frames (a quick click, a touchpad tap) each count, in order.</summary>
-[Collection("Game")]
 public class QuickInputTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Tilldale.Model;
 namespace Tilldale.Tests.Game;
 
 /// <summary>What the real-window table cannot reach by script: the information shown while a card is held, and simulated safe-area insets.</summary>
-[Collection("Game")]
 public sealed class ScreenFitTests : IDisposable
 {
     private GameHarness? harness;

@@ -7,7 +7,6 @@ using static Tilldale.Tests.Game.GameHarness;
 namespace Tilldale.Tests.Game;
 
 /// <summary>Which sound each event of a game plays, and how variants and cues follow each other.</summary>
-[Collection("Game")]
 public class SoundCueTests
 {
     private static readonly Cell Centre = new(249, 249, 0);

@@ -11,7 +11,6 @@ using Tilldale.Scenes;
 
 namespace Tilldale.Tests.Host;
 
-[Collection(EngineCollection.Name)]
 public sealed class HeadlessHostTests
 {
     private static TileLayer Layer() => SceneManager.Find("Tilemap")!.GetComponent<TileLayer>()!;

@@ -7,7 +7,6 @@ using Tilldale.Engine.Services;
 
 namespace Tilldale.Tests.Host;
 
-[Collection(EngineCollection.Name)]
 public sealed class ScriptTests
 {
     private static HeadlessHost Probe() => new HeadlessHost(TestScenes.ProbeGame()).Boot();

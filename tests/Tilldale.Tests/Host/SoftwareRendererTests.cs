@@ -9,7 +9,6 @@ using Tilldale.Scenes;
 
 namespace Tilldale.Tests.Host;
 
-[Collection(EngineCollection.Name)]
 public sealed class SoftwareRendererTests
 {
     private static readonly Color Sky = new(0, 0, 1);

@@ -4,11 +4,9 @@ using Tilldale.Engine.Assets;
 using Tilldale.Engine.Noise;
 using Tilldale.MapGen;
 using Tilldale.Model;
-using Tilldale.Tests.Model;
 
 namespace Tilldale.Tests.NoiseMap;
 
-[Collection(SharedStateCollection.Name)] // one case sets the running seed
 public class NoiseMapTests
 {
     [Theory]

@@ -13,7 +13,6 @@ using static Tilldale.Tests.Menus.MenuHarness;
 namespace Tilldale.Tests.Menus;
 
 /// <summary>The passages between the menu and the game, driven by clicks as a player makes them.</summary>
-[Collection("Game")]
 public sealed class MenuFlowTests
 {
     private static readonly string[] RestoredParts = { "seed", "level", "gridExpandAmount", "tilesPlaced", "turnsWithoutBonus", "resources", "owned", "bonuses" };

@@ -10,7 +10,6 @@ using static Tilldale.Tests.Menus.MenuHarness;
 namespace Tilldale.Tests.Menus;
 
 /// <summary>Esc closes the topmost popup or panel first, the way its Close button does; only with nothing open does it reach the board.</summary>
-[Collection("Game")]
 public class PopupStackTests
 {
     private static bool Open(string name) => WidgetLocator.FindActive(name) != null;

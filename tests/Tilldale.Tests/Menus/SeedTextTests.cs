@@ -10,7 +10,6 @@ using static Tilldale.Tests.Menus.MenuHarness;
 namespace Tilldale.Tests.Menus;
 
 /// <summary>A seed in any script is one string: the field shows it, the map grows from it, the save and the clipboard hold it.</summary>
-[Collection("Game")]
 public sealed class SeedTextTests
 {
     [Theory]

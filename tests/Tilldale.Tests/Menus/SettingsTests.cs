@@ -9,7 +9,6 @@ using static Tilldale.Tests.Menus.MenuHarness;
 namespace Tilldale.Tests.Menus;
 
 /// <summary>The settings popup: volumes stored and applied at once, roof colours chosen and applied on close.</summary>
-[Collection("Game")]
 public sealed class SettingsTests
 {
     private static SettingsPopup OpenSettings(MenuHarness menu)

@@ -4,7 +4,6 @@ using Tilldale.Model;
 
 namespace Tilldale.Tests.Model;
 
-[Collection(SharedStateCollection.Name)]
 public class BuildingTests
 {
     private static readonly string[] Pictures =

@@ -5,7 +5,6 @@ using Tilldale.Model;
 
 namespace Tilldale.Tests.Model;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class GlobalStateTests : IDisposable
 {
     public GlobalStateTests() => Global.UnloadGame();

@@ -2,7 +2,6 @@ using Tilldale.Model;
 
 namespace Tilldale.Tests.Model;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class ResourceLedgerTests : IDisposable
 {
     public ResourceLedgerTests()

@@ -3,7 +3,6 @@ using Tilldale.Model;
 
 namespace Tilldale.Tests.Model;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class TileRegistryTests : IDisposable
 {
     public TileRegistryTests() => Global.UnloadGame();

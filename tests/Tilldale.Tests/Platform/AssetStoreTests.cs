@@ -4,7 +4,6 @@ using Tilldale.Tests.Model;
 
 namespace Tilldale.Tests.Platform;
 
-[Collection(SharedStateCollection.Name)]
 public class AssetStoreTests
 {
     [Theory]

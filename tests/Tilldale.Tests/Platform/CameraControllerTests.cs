@@ -4,11 +4,9 @@ using Tilldale.Engine.Host;
 using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;
-using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
 public sealed class CameraControllerTests : IDisposable
 {
     public void Dispose() => HeadlessHost.DestroyScene();

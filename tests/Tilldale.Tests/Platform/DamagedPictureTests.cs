@@ -5,12 +5,10 @@ using Tilldale.Engine.Rendering;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.UI;
-using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.Platform;
 
 /// <summary>Pictures whose header is fine but whose body is not, or whose header claims an absurd size: drawn as missing, logged once.</summary>
-[Collection(EngineCollection.Name)]
 public sealed class DamagedPictureTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-pictures-").FullName;

@@ -1,9 +1,8 @@
 using Tilldale.Engine.Storage;
-using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
+[Collection(ProcessEnvironment.Name)]
 public sealed class DataFolderTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-data-").FullName;

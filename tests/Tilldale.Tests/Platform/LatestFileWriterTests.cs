@@ -1,11 +1,9 @@
 using System.Buffers;
 using System.Text;
 using Tilldale.Engine.Storage;
-using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
 public sealed class LatestFileWriterTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-writer-").FullName;

@@ -1,9 +1,7 @@
 using Tilldale.Engine.Storage;
-using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
 public sealed class PrefsTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-prefs-").FullName;

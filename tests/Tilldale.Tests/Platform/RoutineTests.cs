@@ -2,11 +2,9 @@ using System.Collections;
 using Tilldale.Engine.Host;
 using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
-using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
 public sealed class RoutineTests : IDisposable
 {
     public void Dispose() => HeadlessHost.DestroyScene();

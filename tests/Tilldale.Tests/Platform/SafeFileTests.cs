@@ -1,11 +1,9 @@
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
-using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.Platform;
 
 /// <summary>The guarded writes under injected faults, two writers at once, and the data folder's lock.</summary>
-[Collection(EngineCollection.Name)]
 public sealed class SafeFileTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-safe-").FullName;

@@ -1,11 +1,9 @@
 using Tilldale.Engine.Host;
 using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
-using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
 public sealed class SceneTests : IDisposable
 {
     public void Dispose() => HeadlessHost.DestroyScene();

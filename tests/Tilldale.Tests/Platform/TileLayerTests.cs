@@ -5,11 +5,9 @@ using Tilldale.Engine.Host;
 using Tilldale.Engine.Rendering;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;
-using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
 public sealed class TileLayerTests : IDisposable
 {
     public void Dispose() => HeadlessHost.DestroyScene();

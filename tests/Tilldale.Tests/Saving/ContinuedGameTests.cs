@@ -14,7 +14,6 @@ using Tilldale.UI;
 namespace Tilldale.Tests.SavedGames;
 
 /// <summary>Games saved by the running game and continued in a later run on the same data folder.</summary>
-[Collection("Game")]
 public sealed class ContinuedGameTests : IDisposable
 {
     private static readonly Cell Centre = new(249, 249, 0);

@@ -9,7 +9,6 @@ using Tilldale.Tests.Menus;
 namespace Tilldale.Tests.SavedGames;
 
 /// <summary>Every change a player makes is in the save at once: a quit, a continue or a roof colour change brings it back, never undone.</summary>
-[Collection("Game")]
 public sealed class EveryChangeSavedTests : IDisposable
 {
     private static readonly string[] RestoredParts = { "seed", "level", "gridExpandAmount", "tilesPlaced", "turnsWithoutBonus", "resources", "owned", "bonuses", "offered" };

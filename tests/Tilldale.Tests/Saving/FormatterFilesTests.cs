@@ -7,7 +7,6 @@ namespace Tilldale.Tests.SavedGames;
 /// Files the runtime's own binary formatter wrote for real games (tools/SaveFixtures) read as the same games as
 /// the game's own files of the same states.
 /// </summary>
-[Collection("Game")]
 public sealed class FormatterFilesTests : IDisposable
 {
     public static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Saving", "Fixtures");

@@ -8,7 +8,6 @@ using Tilldale.Saving;
 namespace Tilldale.Tests.SavedGames;
 
 /// <summary>The save file in its folder: read, kept aside when unreadable, replaced, deleted.</summary>
-[Collection("Game")]
 public sealed class SaveFolderTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-save-").FullName;

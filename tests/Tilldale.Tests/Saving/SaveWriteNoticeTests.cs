@@ -8,7 +8,6 @@ using Tilldale.UI;
 namespace Tilldale.Tests.SavedGames;
 
 /// <summary>A save that cannot be written is told on screen until a later move writes it.</summary>
-[Collection("Game")]
 public sealed class SaveWriteNoticeTests
 {
     private static bool StripShown() => SceneManager.Find("NoticeStrip") is { activeInHierarchy: true };

@@ -8,7 +8,6 @@ using Tilldale.Tests.Menus;
 namespace Tilldale.Tests.SavedGames;
 
 /// <summary>A roof colour preference that names no colour (a hand-edited file) loses no building picture.</summary>
-[Collection("Game")]
 public sealed class UnknownRoofColourTests : IDisposable
 {
     private static readonly Cell Centre = new(249, 249, 0);

@@ -9,7 +9,6 @@ using Tilldale.UI;
 namespace Tilldale.Tests.Tutorial;
 
 /// <summary>The safe-area panel under a root canvas on a 1600 × 900 window with simulated insets.</summary>
-[Collection("Game")]
 public sealed class CanvasSafeAreaTests : IDisposable
 {
     private const float W = 1600, H = 900;

@@ -11,7 +11,6 @@ using Tilldale.UI;
 namespace Tilldale.Tests.Tutorial;
 
 /// <summary>The tour on a fresh installation's first game, driven through the real buttons.</summary>
-[Collection("Game")]
 public sealed class TutorialTests : IDisposable
 {
     private readonly HeadlessHost host;

@@ -8,7 +8,6 @@ using Tilldale.Engine.UI;
 
 namespace Tilldale.Tests.Platform.UI;
 
-[Collection(UiCollection.Name)]
 public sealed class CanvasDrawTests
 {
     private static Sprite Pic(string name, int w = 64, int h = 64) => new(name, new Picture(w, h));

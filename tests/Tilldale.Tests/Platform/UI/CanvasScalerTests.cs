@@ -6,7 +6,6 @@ using Tilldale.Engine.UI;
 
 namespace Tilldale.Tests.Platform.UI;
 
-[Collection(UiCollection.Name)]
 public sealed class CanvasScalerTests
 {
     [Theory]

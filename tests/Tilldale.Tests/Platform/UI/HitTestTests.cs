@@ -6,7 +6,6 @@ using Tilldale.Engine.UI;
 
 namespace Tilldale.Tests.Platform.UI;
 
-[Collection(UiCollection.Name)]
 public sealed class HitTestTests
 {
     /// <summary>Layout units (y up) to screen pixels on the 1000 x 960 test window.</summary>

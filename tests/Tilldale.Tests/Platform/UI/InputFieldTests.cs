@@ -5,7 +5,6 @@ using Tilldale.Engine.UI;
 
 namespace Tilldale.Tests.Platform.UI;
 
-[Collection(UiCollection.Name)]
 public sealed class InputFieldTests
 {
     private InputField? field;

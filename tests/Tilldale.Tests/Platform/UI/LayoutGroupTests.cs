@@ -5,7 +5,6 @@ using Tilldale.Engine.UI;
 
 namespace Tilldale.Tests.Platform.UI;
 
-[Collection(UiCollection.Name)]
 public sealed class LayoutGroupTests
 {
     /// <summary>A group on a 1000 x 800 area at the canvas origin, with children of the given preferred sizes.</summary>

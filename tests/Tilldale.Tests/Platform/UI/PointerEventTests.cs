@@ -5,7 +5,6 @@ using Tilldale.Engine.UI;
 
 namespace Tilldale.Tests.Platform.UI;
 
-[Collection(UiCollection.Name)]
 public sealed class PointerEventTests
 {
     private static Vector2 Px(float x, float y) => new(x / 2, 960 - y / 2);

@@ -5,7 +5,6 @@ using Tilldale.Engine.UI;
 
 namespace Tilldale.Tests.Platform.UI;
 
-[Collection(UiCollection.Name)]
 public sealed class RectTransformTests
 {
     private static readonly RectF Parent = new(100, 200, 400, 300);

@@ -6,7 +6,6 @@ using Tilldale.Scenes;
 
 namespace Tilldale.Tests.Platform.UI;
 
-[Collection(UiCollection.Name)]
 public sealed class ShowcaseWidgetsTests
 {
     private static UiHarness Showcase(float w = 1600, float h = 900) => new(() =>

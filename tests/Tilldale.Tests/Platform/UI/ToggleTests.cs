@@ -3,7 +3,6 @@ using Tilldale.Engine.UI;
 
 namespace Tilldale.Tests.Platform.UI;
 
-[Collection(UiCollection.Name)]
 public sealed class ToggleTests
 {
     private static Toggle Make(string name) => new GameObject(name, null, ui: true).AddComponent<Toggle>();

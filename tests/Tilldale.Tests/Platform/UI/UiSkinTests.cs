@@ -6,7 +6,6 @@ using Tilldale.Engine.UI;
 
 namespace Tilldale.Tests.Platform.UI;
 
-[Collection(UiCollection.Name)]
 public sealed class UiSkinTests : IDisposable
 {
     private readonly List<string> roots = new();
