@@ -1,6 +1,10 @@
 using System.Runtime.CompilerServices;
 using Tilldale.Engine.Runtime;
 
+// Side by side on half the machine: the window tests run at the same time, and their programs must keep their
+// frames and their sound on time.
+[assembly: CollectionBehavior(MaxParallelThreads = 6)]
+
 namespace Tilldale.Tests;
 
 internal static class TestSetup

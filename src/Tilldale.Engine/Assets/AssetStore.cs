@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
-using Tilldale.Engine.Services;
 using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
 
 namespace Tilldale.Engine.Assets;
 

@@ -1,5 +1,6 @@
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
+
 namespace Tilldale.Engine.Audio;
 
 /// <summary>What plays sound: one-shots over whatever already plays, and one looping music track.</summary>

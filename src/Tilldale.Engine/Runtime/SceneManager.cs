@@ -1,4 +1,5 @@
 using Tilldale.Engine.Storage;
+
 namespace Tilldale.Engine.Runtime;
 
 /// <summary>Loads scenes by name (replacing the current one at the end of the frame) and finds their objects.</summary>

@@ -1,5 +1,5 @@
-using Tilldale.Engine.Storage;
 using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Storage;
 
 namespace Tilldale.Engine.Services;
 

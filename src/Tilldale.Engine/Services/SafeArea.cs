@@ -1,4 +1,5 @@
 using Tilldale.Engine.Runtime;
+
 namespace Tilldale.Engine.Services;
 
 /// <summary>The part of the window the interface may use, in screen pixels (y down); the whole window unless insets are simulated.</summary>

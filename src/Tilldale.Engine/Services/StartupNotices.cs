@@ -1,4 +1,5 @@
 using Tilldale.Engine.Runtime;
+
 namespace Tilldale.Engine.Services;
 
 /// <summary>What the player should be told about how this run started (a fallback data folder); the game's menu shows them.</summary>

@@ -1,4 +1,5 @@
 using Tilldale.Engine.Runtime;
+
 namespace Tilldale.Engine.Storage;
 
 /// <summary>Files in the application's persistent data folder (TILLDALE_DATA_DIR overrides where it is).</summary>

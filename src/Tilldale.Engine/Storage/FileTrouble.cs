@@ -1,5 +1,6 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
+
 namespace Tilldale.Engine.Storage;
 
 /// <summary>

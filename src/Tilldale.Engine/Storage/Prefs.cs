@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Tilldale.Engine.Services;
 using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
 
 namespace Tilldale.Engine.Storage;
 

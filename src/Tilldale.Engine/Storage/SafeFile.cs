@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
-using Tilldale.Engine.Services;
 using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
 
 namespace Tilldale.Engine.Storage;
 

@@ -1,5 +1,6 @@
 using Tilldale.Engine.Rendering;
 using Tilldale.Engine.Runtime;
+
 namespace Tilldale.Engine.UI;
 
 /// <summary>Draws a canvas tree in hierarchy order, honouring rectangle masks; nested canvases with their own sorting are left to draw themselves.</summary>

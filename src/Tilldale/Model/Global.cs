@@ -1,8 +1,8 @@
 using Tilldale.Engine;
 using Tilldale.Engine.Assets;
+using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Queue;
-using Tilldale.Engine.Runtime;
 
 namespace Tilldale.Model;
 

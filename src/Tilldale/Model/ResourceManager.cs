@@ -1,4 +1,5 @@
 using Tilldale.Engine.Runtime;
+
 namespace Tilldale.Model;
 
 /// <summary>The ledger of the player's resources. It never refuses a change: callers check before they spend.</summary>

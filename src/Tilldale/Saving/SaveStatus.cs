@@ -1,5 +1,5 @@
-using Tilldale.UI;
 using Tilldale.Engine.Runtime;
+using Tilldale.UI;
 
 namespace Tilldale.Saving;
 

@@ -1,8 +1,8 @@
+using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
 using Tilldale.Model;
 using Tilldale.Queue;
-using Tilldale.Engine.Runtime;
 
 namespace Tilldale.Saving;
 

@@ -1,4 +1,5 @@
 using Tilldale.Engine.Runtime;
+
 namespace Tilldale.UI;
 
 /// <summary>

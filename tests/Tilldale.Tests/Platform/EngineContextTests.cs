@@ -1,0 +1,69 @@
+using System.Buffers;
+using System.Text;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.Storage;
+
+namespace Tilldale.Tests.Platform;
+
+/// <summary>Games running side by side, each in its own engine context, see only their own services and state.</summary>
+public sealed class EngineContextTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tilldale-contexts-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    // Runs the body on its own thread in a new context, the way a host gives a game its own.
+    private static Task InNewContext(Action body) => Task.Factory.StartNew(() =>
+    {
+        EngineContext.Enter(new EngineContext());
+        body();
+    }, TaskCreationOptions.LongRunning);
+
+    [Fact]
+    public async Task Two_games_at_once_keep_their_own_random_draws_preferences_log_and_scene()
+    {
+        using var bothSet = new Barrier(2);
+        var seen = new string[2];
+        Task Game(int n) => InNewContext(() =>
+        {
+            var data = Path.Combine(dir, "game" + n);
+            DataFolder.SetRoot(data);
+            Prefs.Open();
+            Rng.Seed(n);
+            Prefs.SetInt("Which", n);
+            Log.Info("game " + n);
+            SceneManager.Register("Scene" + n, () => { });
+            SceneManager.LoadNow("Scene" + n);
+            // Both have set everything before either reads anything back.
+            bothSet.SignalAndWait();
+            var draws = string.Join(",", Enumerable.Range(0, 5).Select(_ => Rng.Range(0, 1000)));
+            seen[n] = $"{DataFolder.Root}|{Prefs.GetInt("Which")}|{string.Join(";", Log.lines)}|{SceneManager.ActiveSceneName}|{draws}";
+        });
+        await Task.WhenAll(Game(0), Game(1));
+
+        for (int n = 0; n < 2; n++)
+        {
+            var draws = new Random(n);
+            var expected = string.Join(",", Enumerable.Range(0, 5).Select(_ => draws.Next(0, 1000)));
+            Assert.Equal($"{Path.Combine(dir, "game" + n)}|{n}|[info] game {n}|Scene{n}|{expected}", seen[n]);
+        }
+    }
+
+    [Fact]
+    public async Task A_write_in_the_background_lands_in_the_data_folder_of_the_game_that_handed_it_over()
+    {
+        var writers = new[] { "a", "b" }.Select(name => InNewContext(() =>
+        {
+            DataFolder.SetRoot(Path.Combine(dir, name));
+            LatestFileWriter.inBackground = true;
+            var writer = new LatestFileWriter("/state.txt", _ => { });
+            writer.Submit(output => output.Write(Encoding.UTF8.GetBytes(name)));
+            LatestFileWriter.FlushAll();
+        })).ToArray();
+        await Task.WhenAll(writers);
+
+        Assert.Equal("a", File.ReadAllText(Path.Combine(dir, "a", "state.txt")));
+        Assert.Equal("b", File.ReadAllText(Path.Combine(dir, "b", "state.txt")));
+    }
+}
