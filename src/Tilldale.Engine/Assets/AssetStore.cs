@@ -21,6 +21,7 @@ public static class AssetStore
         public readonly Dictionary<string, Sprite?> sprites = new();
         public readonly Dictionary<string, AudioClip?> clips = new();
         public Dictionary<string, Vector4>? slices;
+        public bool artIsBundled;
         public string artRoot = "";
         public string audioRoot = "";
         public string dataRoot = "";
@@ -59,7 +60,12 @@ public static class AssetStore
     /// <see cref="Picture.Decode"/>, the one decoder hardened against damaged files.
     /// </summary>
     public static Func<byte[], Picture?>? bundledDecoder;
-    private static bool artIsBundled;
+
+    private static bool artIsBundled
+    {
+        get => state.Value.artIsBundled;
+        set => state.Value.artIsBundled = value;
+    }
 
     /// <summary>Points the store at an assets folder (holding art/, audio/ and the catalogue data).</summary>
     public static void SetRoot(string assetsFolder)

@@ -1,5 +1,6 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
+
 namespace Tilldale.Engine.UI;
 
 /// <summary>
@@ -10,6 +11,13 @@ namespace Tilldale.Engine.UI;
 /// </summary>
 public sealed class CanvasScaler : Component
 {
+    private sealed class State
+    {
+        public float interfaceScale = 1f;
+    }
+
+    private static readonly PerContext<State> state = new();
+
     public float referenceHeight = 1920f;
     /// <summary>Smallest canvas the layout needs, in layout units; 0 for no bound.</summary>
     public float minWidth, minHeight;
@@ -20,7 +28,11 @@ public sealed class CanvasScaler : Component
     /// The player's interface size (1 is the usual one). It multiplies the scale before the canvas bound: a size so
     /// large that the layout would lose its room (and the land its last view) stops at the bound.
     /// </summary>
-    public static float interfaceScale = 1f;
+    public static float interfaceScale
+    {
+        get => state.Value.interfaceScale;
+        set => state.Value.interfaceScale = value;
+    }
 
     /// <summary>Screen pixels per layout unit for the current window; the layout's room is counted inside the safe area.</summary>
     public float scaleFactor

@@ -1,3 +1,4 @@
+using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
@@ -10,13 +11,29 @@ namespace Tilldale.UI;
 /// </summary>
 public static class Comfort
 {
+    private sealed class State
+    {
+        public bool reducedMotion;
+        public int uiScale = Preferences.UiScale.fallback;
+    }
+
+    private static readonly PerContext<State> state = new();
+
     public const int MinUiScale = 75, MaxUiScale = 200;
 
     /// <summary>True when the player asked for reduced motion: no flashing preview, no easing, nothing flying or sliding.</summary>
-    public static bool reducedMotion { get; private set; }
+    public static bool reducedMotion
+    {
+        get => state.Value.reducedMotion;
+        private set => state.Value.reducedMotion = value;
+    }
 
     /// <summary>The interface size in percent of the usual one.</summary>
-    public static int uiScale { get; private set; } = Preferences.UiScale.fallback;
+    public static int uiScale
+    {
+        get => state.Value.uiScale;
+        private set => state.Value.uiScale = value;
+    }
 
     /// <summary>Reads the stored settings and applies the interface size; called as each scene is built.</summary>
     public static void Load()

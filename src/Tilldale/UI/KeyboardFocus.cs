@@ -13,13 +13,24 @@ namespace Tilldale.UI;
 /// </summary>
 public sealed class KeyboardFocus : Component
 {
+    private sealed class State
+    {
+        public KeyboardFocus? instance;
+    }
+
+    private static readonly PerContext<State> state = new();
+
     public Canvas canvas = null!;
     public RingFade ring = null!;
     public Tooltip? tooltip;
     /// <summary>Taps the map where the keyboard points; answers false when there is nothing to tap.</summary>
     public Func<bool>? tapMap;
 
-    private static KeyboardFocus? instance;
+    private static KeyboardFocus? instance
+    {
+        get => state.Value.instance;
+        set => state.Value.instance = value;
+    }
     private Selectable? current;
     private readonly List<Selectable> order = new();
 

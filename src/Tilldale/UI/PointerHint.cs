@@ -11,17 +11,33 @@ namespace Tilldale.UI;
 /// </summary>
 public sealed class PointerHint : Component
 {
+    private sealed class State
+    {
+        public PointerHint? instance;
+        public Vector2? anchor;
+    }
+
+    private static readonly PerContext<State> state = new();
+
     public const float Shown = 1.8f, Fade = 0.3f;
 
     public Canvas canvas = null!;
     public Image plate = null!;
     public Text label = null!;
 
-    private static PointerHint? instance;
+    private static PointerHint? instance
+    {
+        get => state.Value.instance;
+        set => state.Value.instance = value;
+    }
     private float age = float.MaxValue;
 
     /// <summary>Where the next hint goes instead of the pointer (the keyboard's cell or widget), in screen pixels; null for the pointer.</summary>
-    public static Vector2? anchor;
+    public static Vector2? anchor
+    {
+        get => state.Value.anchor;
+        set => state.Value.anchor = value;
+    }
 
     /// <summary>The middle of a widget's top edge in screen pixels, where a hint about it stands; null when it is not on screen.</summary>
     public static Vector2? Above(GameObject widget) =>

@@ -6,6 +6,13 @@ namespace Tilldale.UI;
 /// <summary>The guided tour of the game screen: a mask over everything, one part of the interface lifted above it per step.</summary>
 public sealed class TutorialManager : Component
 {
+    private sealed class State
+    {
+        public bool requested;
+    }
+
+    private static readonly PerContext<State> state = new();
+
     private const int LiftedSortingOrder = 15000;
 
     public GameObject maskImage = null!;
@@ -35,7 +42,11 @@ public sealed class TutorialManager : Component
     };
 
     // Asked for from the main menu: the game scene that opens next starts the tour once its board is placed.
-    private static bool requested;
+    private static bool requested
+    {
+        get => state.Value.requested;
+        set => state.Value.requested = value;
+    }
 
     /// <summary>Asks the next game scene to start the tour.</summary>
     public static void Request() => requested = true;

@@ -8,7 +8,6 @@ using Tilldale.Tests.Platform.UI;
 
 namespace Tilldale.Tests.Menus;
 
-[Collection(UiCollection.Name)]
 public sealed class WidgetKitTests
 {
     private static Image Plate(Component c) => c.gameObject.GetComponent<Image>()!;

@@ -1,11 +1,9 @@
 using Tilldale.Engine.Assets;
-using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.Platform;
 
 /// <summary>The backend's quicker decoder reads only the art inside the program's own folder; anything else, and
 /// anything it cannot read, goes through the hardened managed decoder.</summary>
-[Collection(EngineCollection.Name)]
 public sealed class BundledDecoderTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using static Tilldale.Tests.Game.GameHarness;
 
 namespace Tilldale.Tests.UiComfort;
 
-[Collection("Game")]
 public class CardsAndHintsTests
 {
     private static Tooltip Tip => Find<Tooltip>("OverlayCanvas");

@@ -8,7 +8,6 @@ using static Tilldale.Tests.Game.GameHarness;
 
 namespace Tilldale.Tests.UiComfort;
 
-[Collection("Game")]
 public class FeedbackTests
 {
     private static void Build(GameHarness game, int button, int x, int y)

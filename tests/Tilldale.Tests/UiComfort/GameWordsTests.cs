@@ -3,7 +3,6 @@ using Tilldale.UI;
 
 namespace Tilldale.Tests.UiComfort;
 
-[Collection("Game")]
 public class GameWordsTests
 {
     private static Building House() => new()

@@ -13,7 +13,6 @@ using static Tilldale.Tests.Game.GameHarness;
 
 namespace Tilldale.Tests.UiComfort;
 
-[Collection("Game")]
 public sealed class KeyboardAndCameraTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-keys-").FullName;

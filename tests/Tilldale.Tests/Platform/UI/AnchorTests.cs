@@ -4,7 +4,6 @@ using Tilldale.Engine.UI;
 
 namespace Tilldale.Tests.Platform.UI;
 
-[Collection(UiCollection.Name)]
 public sealed class AnchorTests
 {
     // The harness's canvas is 2000 x 1920 layout units (y up).
