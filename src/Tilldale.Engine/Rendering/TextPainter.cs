@@ -1,4 +1,5 @@
 using Tilldale.Engine.Assets;
+using Tilldale.Engine.Runtime;
 
 namespace Tilldale.Engine.Rendering;
 
@@ -12,7 +13,18 @@ public interface ITextPainter
 /// <summary>The backend installs the real font's painter; hosts without one paint each letter as a block.</summary>
 public static class TextPainter
 {
-    public static ITextPainter current = new BlockTextPainter();
+    private sealed class State
+    {
+        public ITextPainter current = new BlockTextPainter();
+    }
+
+    private static readonly PerContext<State> state = new();
+
+    public static ITextPainter current
+    {
+        get => state.Value.current;
+        set => state.Value.current = value;
+    }
 
     public static Picture? Paint(string text, float fontSize, Color color) => current.Paint(text, fontSize, color);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tilldale.Engine.Assets;
+using Tilldale.Engine.Runtime;
 
 namespace Tilldale.Engine.Tiles;
 
@@ -25,6 +26,13 @@ public sealed class TileLoop(MotionFrame[] frames, LoopStep[] steps, int phase =
 /// </summary>
 public sealed class TileMotion(TileLoop[] loops, Sprite? moving = null)
 {
+    private sealed class State
+    {
+        public bool still;
+    }
+
+    private static readonly PerContext<State> state = new();
+
     public const int TicksPerSecond = 8;
     /// <summary>
     /// Below this width on screen (pixels) a tile is drawn still: a sheep or a puff of smoke would be a pixel or two,
@@ -37,7 +45,11 @@ public sealed class TileMotion(TileLoop[] loops, Sprite? moving = null)
     public readonly Sprite? moving = moving;
 
     /// <summary>Reduced motion: when set, every tile shows its own picture and nothing plays or settles in.</summary>
-    public static bool still;
+    public static bool still
+    {
+        get => state.Value.still;
+        set => state.Value.still = value;
+    }
 
     /// <summary>The tick of the frame clock.</summary>
     public static long Tick(double seconds) => (long)(seconds * TicksPerSecond);

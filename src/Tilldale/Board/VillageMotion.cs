@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Tilldale.Engine;
 using Tilldale.Engine.Assets;
+using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Tiles;
 using Tilldale.Model;
@@ -15,11 +16,27 @@ namespace Tilldale.Board;
 /// </summary>
 public static class VillageMotion
 {
+    private sealed class State
+    {
+        public TileEntrance? settle;
+        public TileLoop? flapping;
+    }
+
+    private static readonly PerContext<State> state = new();
+
     public const string TablePath = "Anim/motion.json";
 
-    private static TileEntrance? settle;
+    private static TileEntrance? settle
+    {
+        get => state.Value.settle;
+        set => state.Value.settle = value;
+    }
     /// <summary>The flapping of a bird, for the birds over the map; none without the table.</summary>
-    public static TileLoop? flapping { get; private set; }
+    public static TileLoop? flapping
+    {
+        get => state.Value.flapping;
+        private set => state.Value.flapping = value;
+    }
 
     /// <summary>Gives the pictures of the current roof colour their loops; call as the game scene is built.</summary>
     public static void Attach()

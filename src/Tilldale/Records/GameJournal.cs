@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
 using Tilldale.Model;
@@ -17,23 +18,70 @@ namespace Tilldale.Records;
 /// </summary>
 public static class GameJournal
 {
+    private sealed class State
+    {
+        public GameRecord? current;
+        public bool ended;
+        public int recordedMoves;
+        public readonly List<(TileType type, string sprite)> mirror = new();
+        public int mirrorReshapes = -1;
+        public TileRegistry? mirrorOf;
+        public int expandBefore;
+        public bool waitingForBoard;
+        public bool active;
+    }
+
+    private static readonly PerContext<State> state = new();
+
     public const string FileName = "/game-journal.json";
     private const string Format = "tilldale-journal";
 
     /// <summary>The running game's record so far; null outside a game.</summary>
-    public static GameRecord? current { get; private set; }
+    public static GameRecord? current
+    {
+        get => state.Value.current;
+        private set => state.Value.current = value;
+    }
     /// <summary>Whether the game's end has been recorded, and how many moves the record holds.</summary>
-    public static bool ended { get; private set; }
-    public static int recordedMoves { get; private set; }
+    public static bool ended
+    {
+        get => state.Value.ended;
+        private set => state.Value.ended = value;
+    }
+    public static int recordedMoves
+    {
+        get => state.Value.recordedMoves;
+        private set => state.Value.recordedMoves = value;
+    }
 
     // The board as the last move left it, by registry position, to find what the next move changed.
-    private static readonly List<(TileType type, string sprite)> mirror = new();
-    private static int mirrorReshapes = -1;
-    private static TileRegistry? mirrorOf;
-    private static int expandBefore;
-    private static bool waitingForBoard;
+    private static List<(TileType type, string sprite)> mirror => state.Value.mirror;
+    private static int mirrorReshapes
+    {
+        get => state.Value.mirrorReshapes;
+        set => state.Value.mirrorReshapes = value;
+    }
+    private static TileRegistry? mirrorOf
+    {
+        get => state.Value.mirrorOf;
+        set => state.Value.mirrorOf = value;
+    }
+    private static int expandBefore
+    {
+        get => state.Value.expandBefore;
+        set => state.Value.expandBefore = value;
+    }
+    private static bool waitingForBoard
+    {
+        get => state.Value.waitingForBoard;
+        set => state.Value.waitingForBoard = value;
+    }
     // Only a game scene records: a save made anywhere else (a tool, a test) is no move of the running game.
-    private static bool active;
+    private static bool active
+    {
+        get => state.Value.active;
+        set => state.Value.active = value;
+    }
 
     private static readonly LatestFileWriter writer = new(FileName, _ => { });
 

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
 
@@ -13,8 +14,21 @@ namespace Tilldale.Records;
 /// </summary>
 public static class GameRecords
 {
+    private sealed class State
+    {
+        public readonly List<GameRecord> games = new();
+        public readonly Dictionary<string, SeedStats> seeds = new(StringComparer.Ordinal);
+        public string? loadedFrom;
+        public string? blocked;
+        public string? lastDamage;
+    }
+
+    private static readonly PerContext<State> state = new();
+
     public const string FileName = "/records.json";
     public const string NoticeKey = "records-damaged";
+    // The file's own keys.
+    private const string GamesKey = "games", SeedsKey = "seeds";
     private const string Format = "tilldale-records";
     private const int Version = 1;
 
@@ -24,13 +38,25 @@ public static class GameRecords
     /// <summary>Larger files are not read: a full record of games stays far below.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
 
-    private static readonly List<GameRecord> games = new();
-    private static readonly Dictionary<string, SeedStats> seeds = new(StringComparer.Ordinal);
-    private static string? loadedFrom;
-    private static string? blocked;
+    private static List<GameRecord> games => state.Value.games;
+    private static Dictionary<string, SeedStats> seeds => state.Value.seeds;
+    private static string? loadedFrom
+    {
+        get => state.Value.loadedFrom;
+        set => state.Value.loadedFrom = value;
+    }
+    private static string? blocked
+    {
+        get => state.Value.blocked;
+        set => state.Value.blocked = value;
+    }
 
     /// <summary>Why the last read found the file unreadable, and where it went; null when it read well.</summary>
-    public static string? lastDamage { get; private set; }
+    public static string? lastDamage
+    {
+        get => state.Value.lastDamage;
+        private set => state.Value.lastDamage = value;
+    }
 
     public static string FilePath => DataFolder.PathOf(FileName);
 
@@ -130,8 +156,8 @@ public static class GameRecords
         {
             ["format"] = Format,
             ["version"] = Version,
-            ["games"] = new JsonArray(games.Select(g => (JsonNode?)g.ToJson()).ToArray()),
-            ["seeds"] = seedsJson,
+            [GamesKey] = new JsonArray(games.Select(g => (JsonNode?)g.ToJson()).ToArray()),
+            [SeedsKey] = seedsJson,
         };
         var written = SafeFile.WriteAtomic(FilePath, Encoding.UTF8.GetBytes(root.ToJsonString()));
         // The damaged file was told of on the first screen; once records are kept again the notice has done its work.
@@ -177,9 +203,9 @@ public static class GameRecords
         if (root["format"] is not JsonValue f || !f.TryGetValue(out string? format) || format != Format) throw new FormatException("it is not a records file");
         if (root["version"] is not JsonValue v || !v.TryGetValue(out int version) || version > Version)
             throw new FormatException("it was written by a newer Tilldale");
-        if (root["games"] is not JsonArray list) throw new FormatException("\"games\" is missing");
+        if (root[GamesKey] is not JsonArray list) throw new FormatException("\"games\" is missing");
         foreach (var node in list) games.Add(GameRecord.FromJson(node));
-        if (root["seeds"] is not JsonObject seedList) throw new FormatException("\"seeds\" is missing");
+        if (root[SeedsKey] is not JsonObject seedList) throw new FormatException("\"seeds\" is missing");
         foreach (var (seed, node) in seedList)
         {
             if (node is not JsonObject s) throw new FormatException($"seed \"{EchoText.Of(seed)}\" is damaged");

@@ -7,7 +7,6 @@ using Tilldale.Tests.Model;
 namespace Tilldale.Tests.Art;
 
 /// <summary>The motion table the generator writes, as the game reads it.</summary>
-[Collection(SharedStateCollection.Name)]
 public class MotionTableTests
 {
     [Fact]
@@ -34,6 +33,7 @@ public class MotionTableTests
     [Fact]
     public void The_game_gives_each_colour_its_frames_and_pictures_without_their_moving_parts()
     {
+        AssetStore.SetRoot(AssetStore.Locate());
         Tilldale.Model.Global.SetBuildingColor("Red");
         try
         {

@@ -5,7 +5,6 @@ using Tilldale.Model;
 namespace Tilldale.Tests.Export;
 
 /// <summary>An exported picture carries its village's story: text chunks in the file and, unless turned off, a caption strip.</summary>
-[Collection("Game")]
 public class ExportStoryTests
 {
     [Theory]

@@ -6,11 +6,9 @@ using Tilldale.Engine.Input;
 using Tilldale.Engine.Rendering;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;
-using Tilldale.Tests.Host;
 
 namespace Tilldale.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
 public sealed class TileMotionTests : IDisposable
 {
     private readonly FrameLoop loop;

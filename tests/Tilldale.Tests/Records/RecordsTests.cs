@@ -11,7 +11,6 @@ using Tilldale.Tests.Game;
 namespace Tilldale.Tests.Records;
 
 /// <summary>Finished games kept in the records file: what a record holds, a restart, the best per seed, a damaged file.</summary>
-[Collection("Game")]
 public sealed class RecordsTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-records-").FullName;

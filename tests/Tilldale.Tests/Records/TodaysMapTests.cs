@@ -10,7 +10,6 @@ using Tilldale.Tests.Game;
 namespace Tilldale.Tests.Records;
 
 /// <summary>The map of the day from the new game popup: the local date is its seed.</summary>
-[Collection("Game")]
 public sealed class TodaysMapTests : IDisposable
 {
     private readonly Func<DateTime> oldClock = Clock.now;

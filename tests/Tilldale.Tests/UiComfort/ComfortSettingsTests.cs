@@ -6,7 +6,6 @@ using Tilldale.UI;
 
 namespace Tilldale.Tests.UiComfort;
 
-[Collection("Game")]
 public class ComfortSettingsTests
 {
     [Fact]
