@@ -108,6 +108,9 @@ public partial class MapGenerator
     public event Action? boardReady;
 
     /// <summary>A saved picture name: a building in the current roof colour first, else a path or terrain picture.</summary>
-    public Sprite? GetTileSpriteFromName(string spriteName) =>
+    public Sprite? GetTileSpriteFromName(string spriteName) => SpriteFromName(spriteName);
+
+    /// <summary>The picture a saved or recorded cell names: a building in the current roof colour first, else a path or terrain picture.</summary>
+    public static Sprite? SpriteFromName(string spriteName) =>
         AssetStore.TryLoadSprite("Buildings/" + Global.GetBuildingColor() + "/" + spriteName) ?? AssetStore.LoadSprite("Paths/" + spriteName);
 }

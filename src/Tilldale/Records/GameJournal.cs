@@ -203,6 +203,16 @@ public static class GameJournal
     /// <summary>Waits for the journal's last snapshot to be on disk.</summary>
     public static void Flush() => writer.Flush();
 
+    /// <summary>What the end of a game says of its seed's best among the other games kept: a new record, or the best to beat.</summary>
+    public static string RecordLine(GameRecord game)
+    {
+        var others = GameRecords.Games.Where(g => g.seed == game.seed && g.id != game.id).ToList();
+        if (others.Count == 0) return "New record for this seed!";
+        int best = others.Max(g => g.population);
+        string text = best.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return game.population > best ? "New record for this seed! The best was " + text + "." : "Best for this seed: " + text + ".";
+    }
+
     private static void Record()
     {
         var record = current!;

@@ -17,6 +17,8 @@ public sealed class MainMenu : Component
     public Text? gameVersionText;
     public Template newGamePanelObject = null!;
     public Template settingsPopupObject = null!;
+    /// <summary>Template of the records popup (the menu scene's; none in the game).</summary>
+    public Template? recordsPopupObject;
     /// <summary>The message popup the menu scene shows its messages in (the game scene's go through its UIManager).</summary>
     public Template? messagePopupObject;
     public NewGamePopup? newGamePanel;
@@ -80,6 +82,11 @@ public sealed class MainMenu : Component
     public void ShowNewGameMenu() => newGamePanel = Attach(newGamePanelObject).GetComponent<NewGamePopup>();
 
     public void ShowSettingsPopup() => Attach(settingsPopupObject);
+
+    public void ShowRecordsPopup()
+    {
+        if (recordsPopupObject != null) Attach(recordsPopupObject);
+    }
 
     public void CopySeedToClipboard()
     {

@@ -22,7 +22,7 @@ internal static partial class GameTemplates
         UI.Popup.On(root, popup.ClosePopup);
         // Wide and low, so it stays whole (and its text readable) on a landscape window of 640 x 400.
         var card = Panel(root, "Card");
-        card.gameObject.Place(Anchor.Center, size: new(1740, 1120));
+        card.gameObject.Place(Anchor.Center, size: new(1740, 1420));
         card.gameObject.AddComponent<ShrinkToFit>();
         Label(card.gameObject, "Title", "Your village is complete", 80, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Top, at: new(0, -40), size: new(1600, 100));
         Label(card.gameObject, "ScoreCaption", "Population", 52, TextAnchor.MiddleRight).gameObject.Place(Anchor.Top, pivot: Anchor.TopRight, at: new(-20, -140), size: new(600, 110));
@@ -50,6 +50,14 @@ internal static partial class GameTemplates
         (popup.houseValue, popup.villageValue, popup.grainFieldValue, popup.sheepFarmValue, popup.mineValue,
             popup.lumberMillValue, popup.marketValue, popup.tavernValue, popup.pathsValue) =
             (values[0], values[1], values[2], values[3], values[4], values[5], values[6], values[7], values[8]);
+
+        // How the village grew, and how it stands against the seed's best.
+        popup.chart = Node("PopulationChart", card.gameObject).Place(Anchor.Top, at: new(0, -835), size: new(1660, 270)).AddComponent<UI.PopulationChart>();
+        popup.chart.raycastTarget = false;
+        popup.chart.labelSize = 30;
+        popup.recordText = Label(card.gameObject, "RecordText", "", 42, TextAnchor.MiddleCenter);
+        popup.recordText.wrap = true;
+        popup.recordText.gameObject.Place(Anchor.BottomRight, at: new(-40, 165), size: new(540, 130));
 
         // The seed beside the close button, so a finished village can be shared for a friend to try the same map.
         MenuTemplates.SeedRow(card.gameObject, 560, () => SceneManager.Find("MainMenu")?.GetComponent<Saving.MainMenu>()?.CopySeedToClipboard())

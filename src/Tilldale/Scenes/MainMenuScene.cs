@@ -52,6 +52,7 @@ public static class MainMenuScene
         menu.gameObject.AddComponent<UI.EscapeKey>();
         menu.newGamePanelObject = MenuTemplates.NewGamePopup;
         menu.settingsPopupObject = MenuTemplates.SettingsPopup;
+        menu.recordsPopupObject = RecordsTemplates.Popup(() => menu);
         menu.messagePopupObject = GameTemplates.TextPopup;
 
         var card = Panel(canvasObject, "MenuCard");
@@ -63,10 +64,11 @@ public static class MainMenuScene
         Label(card.gameObject, "Tagline", "Grow a village, one tile at a time", 54, TextAnchor.MiddleCenter, Palette.Caption)
             .gameObject.Place(Anchor.Top, at: new(0, -350), size: new(1050, 80));
 
-        var column = Node("Buttons", card.gameObject).Place(Anchor.Top, at: new(0, -445), size: new(760, 660));
-        Column(column, 28);
+        var column = Node("Buttons", card.gameObject).Place(Anchor.Top, at: new(0, -445), size: new(760, 700));
+        Column(column, 20);
         menu.continueButtonObject = MenuButton(column, "continueButtonObject", "Continue", ArtNames.IconPlay, menu.Continue);
         MenuButton(column, "NewGameButton", "New game", ArtNames.IconRefresh, menu.ShowNewGameMenu);
+        MenuButton(column, "RecordsButton", "Records", ArtNames.IconTrophy, menu.ShowRecordsPopup);
         MenuButton(column, "SettingsButton", "Settings", ArtNames.IconSettings, menu.ShowSettingsPopup);
         MenuButton(column, "TourButton", "Tour", ArtNames.IconInfo, menu.StartTour);
 
@@ -79,7 +81,7 @@ public static class MainMenuScene
     private static Button MenuButton(GameObject column, string name, string caption, string icon, Action click)
     {
         var button = Button(column, name, click);
-        button.gameObject.Size(760, 140);
+        button.gameObject.Size(760, 120);
         var picture = Picture(button.gameObject, "Icon", icon);
         picture.raycastTarget = false;
         picture.gameObject.Place(Anchor.Left, at: new(40, 0), size: new(110, 110));

@@ -15,6 +15,9 @@ public sealed class EndGamePopup : Component
     public Image houseImage = null!, villageImage = null!, sheepFarmImage = null!, grainFieldImage = null!, lumberMillImage = null!,
         mineImage = null!, marketImage = null!, tavernImage = null!, pathImage = null!;
     public Dictionary<TileType, Image> tileTypeToImage = new();
+    /// <summary>The population over the game's placements, and the line about the seed's best.</summary>
+    public PopulationChart? chart;
+    public Text? recordText;
 
     public void SetScore(int score, Dictionary<TileType, int> tilesAmount)
     {
@@ -38,6 +41,7 @@ public sealed class EndGamePopup : Component
             (TileType.Market, marketValue), (TileType.Tavern, tavernValue), (TileType.Path, pathsValue),
         };
         foreach (var (type, label) in labels) label.text = tilesAmount[type].ToString(CultureInfo.InvariantCulture);
+        ShowRecord();
 
         var grid = SceneManager.Find("GridManager")?.GetComponent<GridManager>();
         if (grid == null) return;
@@ -46,4 +50,13 @@ public sealed class EndGamePopup : Component
     }
 
     public void ClosePopup() => GameObject.Destroy(gameObject);
+
+    /// <summary>The running game's record: its chart, and whether it beat the best of its seed.</summary>
+    public void ShowRecord()
+    {
+        var game = Records.GameJournal.current;
+        chart?.Show(game);
+        if (recordText == null || game == null) return;
+        recordText.text = Records.GameJournal.RecordLine(game);
+    }
 }

@@ -1,0 +1,202 @@
+using System.Collections;
+using System.Globalization;
+using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
+using Tilldale.Engine.UI;
+using Tilldale.Export;
+using Tilldale.Records;
+
+namespace Tilldale.UI;
+
+/// <summary>
+/// The records: the best games, the recent ones and the best of each seed, each list sortable, and for the chosen
+/// game its story, its population over its placements, its buildings, a replay of its board, its time-lapse
+/// export and a way to play its seed again.
+/// </summary>
+public sealed class RecordsPopup : Component
+{
+    public enum View { Best, Recent, Seeds }
+    public enum Order { Population, Date, Length, Placements }
+
+    public const int RowsPerPage = 8;
+    /// <summary>How many games the best and the recent lists hold.</summary>
+    public const int ListLength = 40;
+
+    public readonly List<Button> rows = new();
+    public readonly List<Text> rowTexts = new();
+    public readonly Dictionary<View, Button> tabs = new();
+    public Text sortText = null!, pageText = null!, detailText = null!, emptyText = null!;
+    public Button prevPage = null!, nextPage = null!, playAgainButton = null!, replayButton = null!, exportButton = null!;
+    public PopulationChart chart = null!;
+    public BuildingBars bars = null!;
+    public ReplayBoardView board = null!;
+    public Template? loadingPanelObject;
+    /// <summary>Starts a new game of the seed (the menu's new game popup, so a game in progress is asked about first).</summary>
+    public Action<string>? playSeed;
+    /// <summary>Tells the player something (the scene's message popup).</summary>
+    public Action<string>? tell;
+
+    public View view { get; private set; } = View.Best;
+    public Order order { get; private set; } = Order.Population;
+    public int page { get; private set; }
+    public GameRecord? selected { get; private set; }
+    private List<(string text, GameRecord? game)> entries = new();
+    private RoutineHandle? exporting;
+
+    public override void Start() => Refresh();
+
+    public void ShowView(View v)
+    {
+        view = v;
+        order = v == View.Recent ? Order.Date : Order.Population;
+        page = 0;
+        Refresh();
+    }
+
+    public void NextOrder()
+    {
+        order = (Order)(((int)order + 1) % Enum.GetValues<Order>().Length);
+        page = 0;
+        Refresh();
+    }
+
+    public void TurnPage(int by)
+    {
+        int pages = Math.Max(1, (entries.Count + RowsPerPage - 1) / RowsPerPage);
+        page = Math.Clamp(page + by, 0, pages - 1);
+        Refresh();
+    }
+
+    public void ChooseRow(int row)
+    {
+        int at = page * RowsPerPage + row;
+        if (at < entries.Count && entries[at].game is { } game) Select(game);
+        Refresh();
+    }
+
+    public void PlayAgain()
+    {
+        if (selected != null) playSeed?.Invoke(selected.seed);
+    }
+
+    public void Replay() => board.Play();
+
+    public void ExportTimeLapse()
+    {
+        if (selected == null || exporting != null) return;
+        exporting = StartRoutine(Export(selected));
+    }
+
+    public void ClosePopup() => GameObject.Destroy(gameObject);
+
+    /// <summary>The list's entries in the chosen order.</summary>
+    public List<(string text, GameRecord? game)> Entries()
+    {
+        var games = GameRecords.Games;
+        if (view == View.Seeds)
+        {
+            var seeds = GameRecords.Seeds.Where(s => s.Value.finished).Select(s => (seed: s.Key, stats: s.Value,
+                game: GameRecords.Find(s.Value.bestGame) ?? games.LastOrDefault(g => g.seed == s.Key))).ToList();
+            IEnumerable<(string seed, SeedStats stats, GameRecord? game)> sorted = order switch
+            {
+                Order.Date => seeds.OrderByDescending(s => s.game?.date ?? DateTime.MinValue),
+                Order.Length => seeds.OrderByDescending(s => s.game?.seconds ?? 0),
+                Order.Placements => seeds.OrderByDescending(s => s.stats.tries),
+                _ => seeds.OrderByDescending(s => s.stats.best),
+            };
+            return sorted.Select(s => (SeedLine(s.seed, s.stats), s.game)).ToList();
+        }
+        var chosen = view == View.Best
+            ? games.OrderByDescending(g => g.population).ThenBy(g => g.date).Take(ListLength)
+            : games.OrderByDescending(g => g.date).Take(ListLength);
+        IEnumerable<GameRecord> list = order switch
+        {
+            Order.Date => chosen.OrderByDescending(g => g.date),
+            Order.Length => chosen.OrderByDescending(g => g.seconds),
+            Order.Placements => chosen.OrderByDescending(g => g.placements),
+            _ => chosen.OrderByDescending(g => g.population),
+        };
+        return list.Select(g => (GameLine(g), (GameRecord?)g)).ToList();
+    }
+
+    public static string GameLine(GameRecord g) =>
+        $"{Number(g.population)}  ·  {Short(g.seed)}  ·  {g.date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}  ·  {Number(g.minutes)} min";
+
+    private static string SeedLine(string seed, SeedStats s) =>
+        $"{Short(seed)}  ·  best {Number(s.best)}  ·  {Number(s.tries)} {(s.tries == 1 ? "try" : "tries")}";
+
+    public static string Details(GameRecord g) =>
+        $"Seed {Short(g.seed, 40)}, {g.date.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}\n" +
+        $"Population {Number(g.population)}, level {Number(g.level)}, {Number(g.placements)} placements, " +
+        $"{Number(g.landBought)} land bought, {Number(g.minutes)} min";
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static string Short(string seed, int most = 22) => seed.Length <= most ? seed : seed[..(most - 1)] + "…";
+
+    private void Select(GameRecord game)
+    {
+        selected = game;
+        detailText.text = Details(game);
+        chart.Show(game);
+        bars.Show(game);
+        board.Show(game);
+    }
+
+    private void Refresh()
+    {
+        entries = Entries();
+        if (selected == null && entries.FirstOrDefault(e => e.game != null).game is { } first) Select(first);
+        int pages = Math.Max(1, (entries.Count + RowsPerPage - 1) / RowsPerPage);
+        page = Math.Clamp(page, 0, pages - 1);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            int at = page * RowsPerPage + i;
+            bool shown = at < entries.Count;
+            rows[i].gameObject.SetActive(shown);
+            if (!shown) continue;
+            rowTexts[i].text = entries[at].text;
+            // The chosen game's row looks pressed, as the open list's tab does.
+            rows[i].interactable = entries[at].game == null || entries[at].game != selected;
+        }
+        foreach (var (v, tab) in tabs) tab.interactable = v != view;
+        sortText.text = "Sort: " + order switch
+        {
+            Order.Date => "date",
+            Order.Length => "length",
+            Order.Placements => view == View.Seeds ? "tries" : "placements",
+            _ => view == View.Seeds ? "best" : "population",
+        };
+        pageText.text = $"{page + 1} / {pages}";
+        prevPage.interactable = page > 0;
+        nextPage.interactable = page < pages - 1;
+        emptyText.gameObject.SetActive(entries.Count == 0);
+        bool any = selected != null;
+        playAgainButton.interactable = replayButton.interactable = exportButton.interactable = any;
+        if (!any) detailText.text = "Finish a game to see it here.";
+    }
+
+    private IEnumerator Export(GameRecord game)
+    {
+        var panel = loadingPanelObject == null ? null
+            : GameObject.Instantiate(loadingPanelObject, SceneManager.Find("Canvas")).GetComponent<LoadingPanel>();
+        var writer = new TimeLapseWriter(game, ExportFileName.Album, MapGen.MapGenerator.SpriteFromName);
+        int total = Math.Max(1, writer.frameCount), done = 0;
+        while (!writer.Step())
+        {
+            panel?.SetSliderValue(++done, total, TilemapToPng.ExportingLabel);
+            FrameLoop.Hurry();
+            yield return null;
+        }
+        panel?.SetSliderValue(total, total, TilemapToPng.SavingLabel);
+        var path = writer.Finish(ExportFileName.Stem(game.date, game.population) + "-time-lapse");
+        if (panel != null) GameObject.Destroy(panel.gameObject);
+        exporting = null;
+        if (path != null) tell?.Invoke("Time-lapse exported as " + Path.GetFileName(path) + " in " + Path.GetDirectoryName(path) + ".");
+        else
+        {
+            Log.Warn("Time-lapse not saved: " + writer.failure);
+            tell?.Invoke(TilemapToPng.FailedMessage(writer.failure ?? "the gallery refused it"));
+        }
+    }
+}
