@@ -60,8 +60,7 @@ public sealed class RecordsPopupTests : IDisposable
         }
         Clock.now = oldClock;
         Global.UnloadGame();
-        GameApp.options = new GameOptions();
-        using var host = new HeadlessHost(dir);
+        using var host = new HeadlessHost(new GameApp(), dir);
         host.Boot();
         var games = GameRecords.Games.OrderByDescending(g => g.population).ToList();
         Assert.Equal(2, games.Count);
