@@ -22,27 +22,28 @@ internal static partial class GameTemplates
         UI.Popup.On(root, popup.ClosePopup);
         // Wide and low, so it stays whole (and its text readable) on a landscape window of 640 x 400.
         var card = Panel(root, "Card");
-        card.gameObject.Place(Anchor.Center, size: new(1740, 1420));
+        card.gameObject.Place(Anchor.Center, size: new(1740, 1120));
         card.gameObject.AddComponent<ShrinkToFit>();
         Label(card.gameObject, "Title", "Your village is complete", 80, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Top, at: new(0, -40), size: new(1600, 100));
         Label(card.gameObject, "ScoreCaption", "Population", 52, TextAnchor.MiddleRight).gameObject.Place(Anchor.Top, pivot: Anchor.TopRight, at: new(-20, -140), size: new(600, 110));
         popup.scoreText = Label(card.gameObject, "Score", "0", 96, TextAnchor.MiddleLeft);
         popup.scoreText.gameObject.Place(Anchor.Top, pivot: Anchor.TopLeft, at: new(20, -140), size: new(600, 110));
 
-        var grid = Node("Counts", card.gameObject).Place(Anchor.Top, at: new(0, -265), size: new(1680, 555));
+        // The counts on the left, the village's growth beside them.
+        var grid = Node("Counts", card.gameObject).Place(Anchor.TopLeft, at: new(30, -265), size: new(1260, 555));
         var images = new Image[9];
         var values = new Text[9];
         for (int i = 0; i < SummaryTypes.Length; i++)
         {
             var (type, label) = SummaryTypes[i];
             int col = i % 3, row = i / 3;
-            var cell = Node(type + "Cell", grid).Place(Anchor.TopLeft, at: new(col * 560, -row * 185), size: new(540, 175));
+            var cell = Node(type + "Cell", grid).Place(Anchor.TopLeft, at: new(col * 420, -row * 185), size: new(415, 175));
             images[i] = Picture(cell, type + "Image", null);
             images[i].raycastTarget = false;
-            images[i].gameObject.Place(Anchor.Left, at: new(10, 0), size: new(140, 173));
-            Label(cell, type + "Name", label, 44, TextAnchor.MiddleLeft).gameObject.Place(Anchor.Left, at: new(170, 40), size: new(360, 60));
+            images[i].gameObject.Place(Anchor.Left, at: new(0, 0), size: new(124, 153));
+            Label(cell, type + "Name", label, 44, TextAnchor.MiddleLeft).gameObject.Place(Anchor.Left, at: new(130, 40), size: new(285, 60));
             values[i] = Label(cell, type + "Value", "0", 64, TextAnchor.MiddleLeft);
-            values[i].gameObject.Place(Anchor.Left, at: new(170, -40), size: new(360, 80));
+            values[i].gameObject.Place(Anchor.Left, at: new(130, -40), size: new(285, 80));
         }
         (popup.houseImage, popup.villageImage, popup.grainFieldImage, popup.sheepFarmImage, popup.mineImage,
             popup.lumberMillImage, popup.marketImage, popup.tavernImage, popup.pathImage) =
@@ -52,9 +53,9 @@ internal static partial class GameTemplates
             (values[0], values[1], values[2], values[3], values[4], values[5], values[6], values[7], values[8]);
 
         // How the village grew, and how it stands against the seed's best.
-        popup.chart = Node("PopulationChart", card.gameObject).Place(Anchor.Top, at: new(0, -835), size: new(1660, 270)).AddComponent<UI.PopulationChart>();
+        popup.chart = Node("PopulationChart", card.gameObject).Place(Anchor.TopRight, at: new(-30, -265), size: new(400, 540)).AddComponent<UI.PopulationChart>();
         popup.chart.raycastTarget = false;
-        popup.chart.labelSize = 30;
+        popup.chart.labelSize = 36;
         popup.recordText = Label(card.gameObject, "RecordText", "", 42, TextAnchor.MiddleCenter);
         popup.recordText.wrap = true;
         popup.recordText.gameObject.Place(Anchor.BottomRight, at: new(-40, 165), size: new(540, 130));

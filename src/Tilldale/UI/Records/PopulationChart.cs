@@ -66,6 +66,9 @@ public sealed class PopulationChart : Graphic
         list.Text("0", new(screen.x + pad, plot.yMax - label / 2), label, Ink);
         string count = series.Count.ToString(CultureInfo.InvariantCulture) + " placements";
         list.Text(count, new(plot.xMax - TextMetrics.Measure(count, label).X, plot.yMax + line * 2), label, Ink);
-        if (levelUps.Count > 0) list.Text("gold: level up", new(plot.x + pad, plot.yMax + line * 2), label, Gold);
+        const string legend = "gold: level up";
+        // The legend only where it does not run into the count.
+        if (levelUps.Count > 0 && TextMetrics.Measure(legend, label).X + TextMetrics.Measure(count, label).X + 3 * pad < plot.width)
+            list.Text(legend, new(plot.x + pad, plot.yMax + line * 2), label, Gold);
     }
 }
