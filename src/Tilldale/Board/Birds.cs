@@ -14,7 +14,7 @@ public sealed class Birds : Component, IDrawLayer
 {
     private const float MinGap = 14, MaxGap = 34, CrossSeconds = 9;
     // Birds are nearer the eye than the board: drawn larger than a tile's own pictures would be.
-    private const float Nearness = 1.6f;
+    private const float Nearness = 2.2f;
 
     public int sortingOrder { get; set; } = 38;
     public int drawPass => 0;

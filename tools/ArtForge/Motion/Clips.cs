@@ -22,7 +22,7 @@ public static class Clips
         new("glint", 6, 40, 28, 20, 14, Glint),
         new("gust", 4, 132, 48, 66, 24, Gust),
         new("bird", 4, 40, 28, 20, 14, Bird),
-        new("dust", 4, 300, 104, 150, 36, Dust),
+        new("dust", 4, 360, 150, 180, 56, Dust),
     ];
 
     public static Clip Named(string name) => All.First(c => c.Name == name);
@@ -100,14 +100,17 @@ public static class Clips
         var t = (k + 1) / 4f;
         using var p = new SKPaint { IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3) };
         var rng = new Rng("dust");
-        for (var i = 0; i < 11; i++)
+        // Big soft puffs: at the size a tile is seen, anything smaller than a tenth of it is lost.
+        for (var i = 0; i < 9; i++)
         {
-            var a = MathF.PI * (0.05f + 0.9f * i / 10f);
-            var reach = 62 + t * 30 + rng.Range(-6, 6);
-            var x = MathF.Cos(a) * reach * 1.3f; var y = MathF.Sin(a) * reach * Hex.DepthScale * 0.9f - 6 - t * 8;
-            var r = (8 + t * 9) * rng.Range(0.8f, 1.2f);
-            p.Color = Col.A(Col.Hex("#D9C29A"), 0.75f * (1 - t * 0.8f));
-            c.DrawCircle(x, y, r, p);
+            var a = MathF.PI * (0.04f + 0.92f * i / 8f);
+            var reach = 74 + t * 34 + rng.Range(-6, 6);
+            var x = MathF.Cos(a) * reach * 1.3f; var y = MathF.Sin(a) * reach * Hex.DepthScale * 0.9f - 6 - t * 10;
+            var r = (20 + t * 14) * rng.Range(0.85f, 1.15f);
+            p.Color = Col.A(Col.Hex("#BFA57A"), 0.5f * (1 - t * 0.7f));
+            c.DrawCircle(x + r * 0.2f, y + r * 0.25f, r, p);
+            p.Color = Col.A(Col.Hex("#EADBB8"), 0.85f * (1 - t * 0.7f));
+            c.DrawCircle(x, y, r * 0.9f, p);
         }
     }
 
