@@ -29,8 +29,8 @@ public sealed class Birds : Component, IDrawLayer
         var cam = Camera.main;
         var flap = VillageMotion.flapping;
         if (cam == null || flap == null || TileMotion.still || cam.pixelsPerUnit < TileMotion.SmallestMovingTile) return;
-        // Birds move in steps of a sixteenth of a second: between them an idle window has nothing new to draw.
-        double now = Math.Floor(Time.timeAsDouble * 16) / 16;
+        // Birds move on the board's ticks, as everything else that moves: between them an idle window has nothing new to draw.
+        double now = (double)TileMotion.Tick(Time.timeAsDouble) / TileMotion.TicksPerSecond;
         if (nextAt < 0) nextAt = now + MinGap * 0.5;
         if (now >= nextAt) Launch(cam, now);
         double t = (now - startedAt) / CrossSeconds;
