@@ -26,6 +26,23 @@ public class BuildingSilhouetteTests
         Assert.True(alike.Count == 0, $"{colour}: alike at 64 px (below {Threshold}): {string.Join(", ", alike)}");
     }
 
+    [Theory]
+    [MemberData(nameof(Colours))]
+    public void Each_variant_looks_most_like_another_variant_of_its_own_building(string colour)
+    {
+        // Five variants, each different (RoofColourTests), yet clearly the same building: of the forty pictures, the
+        // one nearest to any variant at 64 px is one of its own kind.
+        var all = ExpectedAssets.BuildingSprites.SelectMany(k => Enumerable.Range(0, 5)
+            .Select(v => (kind: k, name: $"{k}{v}", small: new TileThumbnail(ArtFolder.Load($"Buildings/{colour}/{k}{v}"))))).ToList();
+        var strays = new List<string>();
+        foreach (var a in all)
+        {
+            var nearest = all.Where(b => b.name != a.name).MinBy(b => TileThumbnail.Distance(a.small, b.small));
+            if (nearest.kind != a.kind) strays.Add($"{a.name} nearest {nearest.name}");
+        }
+        Assert.True(strays.Count == 0, $"{colour}: {string.Join(", ", strays)}");
+    }
+
     [Fact]
     public void The_measure_sees_a_picture_as_itself_and_a_shifted_copy_as_the_same()
     {
