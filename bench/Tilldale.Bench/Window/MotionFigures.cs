@@ -36,10 +36,10 @@ internal static class MotionFigures
         var list = new RenderList();
         Console.WriteLine();
         Console.WriteLine($"A village of {cells} cells (3 in 5 built), still and moving, main-thread CPU per frame (ms):");
-        Console.WriteLine("| view | round | still | moving | moving / still | sprites still | sprites moving |");
-        Console.WriteLine("|---|---|---|---|---|---|---|");
-        var wholeLand = Camera.main!.pixelsPerUnit;
-        foreach (var (view, ppu) in new[] { ("whole land", wholeLand), ("64 px a tile", 64f) })
+        Console.WriteLine("| view | round | still | moving | moving / still | sprites still | sprites moving | switches still / moving | cells on screen |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
+        // The whole land at the smallest size anything moves at, and a player's usual view.
+        foreach (var (view, ppu) in new[] { ("whole land", TileMotion.SmallestMovingTile), ("usual view", 64f) })
         {
             var cam = Camera.main!;
             cam.gameObject.GetComponent<CameraController>()!.JumpTo(cam.position, ppu);
@@ -47,8 +47,9 @@ internal static class MotionFigures
             for (int round = 1; round <= 3; round++)
             {
                 var (still, stillSprites) = Frame(host, renderer, list, true);
+                int stillSwitches = renderer.switches;
                 var (moving, movingSprites) = Frame(host, renderer, list, false);
-                Console.WriteLine($"| {view} ({cam.pixelsPerUnit:F0} px) | {round} | {still:F2} | {moving:F2} | {moving / still:F2}x | {stillSprites} | {movingSprites} |");
+                Console.WriteLine($"| {view} ({cam.pixelsPerUnit:F0} px) | {round} | {still:F2} | {moving:F2} | {moving / still:F2}x | {stillSprites} | {movingSprites} | {stillSwitches} / {renderer.switches} | {OnScreen(cam)} |");
             }
         }
         TileMotion.still = false;
@@ -69,4 +70,7 @@ internal static class MotionFigures
         });
         return (ms, list.commands.Count(c => c.kind == DrawKind.Sprite));
     }
+
+    private static int OnScreen(Camera cam) =>
+        Global.tilesData.Count(t => HexGrid.PictureRect(t.mapPosition).Overlaps(cam.visibleWorld));
 }

@@ -12,6 +12,23 @@ public sealed partial class TileLayer
     // Where the face's centre lies on a tile picture, as shares of its size: the point a tile grows and shrinks about.
     private static readonly Vector2 FaceCentre = new(0.5f, 442f / 634f);
 
+    // Loops the tiles on screen would play, counted as the last frame drew: when more than the budget, a share of
+    // the tiles (the same ones while the view stays) moves and the rest stand still, so the cost keeps its bound.
+    private int loopsOnScreen, loopsCounting;
+
+    private int MovingShare()
+    {
+        loopsOnScreen = loopsCounting;
+        loopsCounting = 0;
+        return loopsOnScreen <= TileMotion.LoopBudget ? TileMotion.ShareSteps : TileMotion.LoopBudget * TileMotion.ShareSteps / loopsOnScreen;
+    }
+
+    private bool Moves(Cell c, TileMotion motion, int share)
+    {
+        loopsCounting += motion.loops.Length;
+        return share >= TileMotion.ShareSteps || TileMotion.Lot(c) < share;
+    }
+
     /// <summary>Lets the tile now at the cell enter it the given way; nothing with reduced motion.</summary>
     public void Enter(Cell cell, TileEntrance entrance)
     {

@@ -127,6 +127,7 @@ public sealed partial class TileLayer : Component, IDrawLayer
         float ppu = cam.pixelsPerUnit;
         bool moves = !TileMotion.still && ppu >= TileMotion.SmallestMovingTile;
         long tick = TileMotion.Tick(Time.timeAsDouble);
+        int movingShare = MovingShare();
         var cellsInOrder = PainterOrder();
         for (int i = 0; i < cellsInOrder.Length; i++)
         {
@@ -138,7 +139,7 @@ public sealed partial class TileLayer : Component, IDrawLayer
             var topLeft = cam.WorldToScreen(new Vector2(r.x, r.yMax));
             var dest = new RectF(topLeft.X, topLeft.Y, r.width * ppu, r.height * ppu);
             if (entering.Count > 0 && DrawEntering(list, c, s.tile, dest, s.color * layerColor)) continue;
-            if (moves && s.tile.sprite.motion is { } motion) DrawMoving(list, s.tile.sprite, motion, c, dest, s.color * layerColor, tick);
+            if (moves && s.tile.sprite.motion is { } motion && Moves(c, motion, movingShare)) DrawMoving(list, s.tile.sprite, motion, c, dest, s.color * layerColor, tick);
             else list.Sprite(s.tile.sprite, dest, s.color * layerColor);
         }
     }

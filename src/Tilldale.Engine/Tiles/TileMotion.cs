@@ -40,6 +40,13 @@ public sealed class TileMotion(TileLoop[] loops, Sprite? moving = null)
     /// </summary>
     public const float SmallestMovingTile = 32;
 
+    /// <summary>
+    /// The most loops a layer plays in one frame: each costs about what a tile's drawing does, and this many keep a
+    /// crowded frame (2,000 cells on screen) within a tenth of its still cost. Beyond it a share of the tiles moves.
+    /// </summary>
+    public const int LoopBudget = 240;
+    public const int ShareSteps = 1024;
+
     public readonly TileLoop[] loops = loops;
     /// <summary>The picture without the parts the loops draw, shown instead of the tile's own while they play.</summary>
     public readonly Sprite? moving = moving;
@@ -53,6 +60,18 @@ public sealed class TileMotion(TileLoop[] loops, Sprite? moving = null)
 
     /// <summary>The tick of the frame clock.</summary>
     public static long Tick(double seconds) => (long)(seconds * TicksPerSecond);
+
+    /// <summary>A cell's lot, 0 to 1023, for choosing which tiles move when not all may; independent of its offset.</summary>
+    public static int Lot(Cell c)
+    {
+        unchecked
+        {
+            uint h = (uint)c.x * 2654435761u ^ (uint)c.y * 40503u ^ 0x9E3779B9u;
+            h ^= h >> 16;
+            h *= 0x85ebca6bu;
+            return (int)((h ^ (h >> 13)) & 1023);
+        }
+    }
 
     /// <summary>A cell's own offset in ticks, spread by a hash so neighbours differ.</summary>
     public static int Offset(Cell c)

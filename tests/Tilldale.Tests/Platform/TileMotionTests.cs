@@ -101,6 +101,20 @@ public sealed class TileMotionTests : IDisposable
     }
 
     [Fact]
+    public void A_crowded_view_plays_no_more_loops_than_the_budget_and_keeps_the_same_tiles_moving()
+    {
+        var frames = new[] { new MotionFrame(sheet, new RectF(0, 0, 10, 10)) };
+        var busy = new Sprite("busy", "busy", 512, 634, null) { motion = new TileMotion([new TileLoop(frames, [new(0, Vector2.Zero)])]) };
+        cam.position = new Vector2(7, 5);
+        for (int x = 0; x < 20; x++)
+            for (int y = 0; y < 20; y++) layer.SetTile(new Cell(x, y), new Tile(busy));
+        Assert.Equal(800, Drawn().Count);
+        var loops = Drawn().Where(c => c.sprite == sheet).Select(c => c.dest).ToList();
+        Assert.InRange(loops.Count, TileMotion.LoopBudget * 0.8, TileMotion.LoopBudget * 1.1);
+        Assert.Equal(loops, Drawn().Where(c => c.sprite == sheet).Select(c => c.dest));
+    }
+
+    [Fact]
     public void An_entering_tile_grows_about_its_face_plays_its_loop_once_and_settles()
     {
         var cell = new Cell(0, 0);
