@@ -24,12 +24,18 @@ public sealed class EngineContext
     /// </summary>
     public static bool onePerFlow { get; set; }
 
+    // Until a flow enters a context of its own, every caller reaches the shared one without asking the flow: the
+    // accessors run thousands of times a frame.
+    private static volatile bool flowsDiffer;
+
     /// <summary>The context of the caller's flow.</summary>
-    public static EngineContext current => flow.Value ?? (onePerFlow ? Enter(new EngineContext()) : shared);
+    public static EngineContext current =>
+        !flowsDiffer && !onePerFlow ? shared : flow.Value ?? (onePerFlow ? Enter(new EngineContext()) : shared);
 
     /// <summary>Makes the context the caller's from here on, for what it starts too (threads, tasks, writes in the background).</summary>
     public static EngineContext Enter(EngineContext context)
     {
+        flowsDiffer = true;
         flow.Value = context;
         return context;
     }

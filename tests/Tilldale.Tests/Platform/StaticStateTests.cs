@@ -15,6 +15,7 @@ public sealed class StaticStateTests
     {
         ["EngineContext.slotCount"] = "numbers the holders, not a game's state",
         ["EngineContext.<onePerFlow>k__BackingField"] = "chosen once by the test runner",
+        ["EngineContext.flowsDiffer"] = "whether any flow has a context of its own yet",
         ["FileTrouble.changed"] = "the game listens once; the listener acts on the writer's own game",
         ["AssetStore.bundledDecoder"] = "the backend's decoder, a function of the bytes alone",
         ["RowPngEncoder.zeros"] = "scratch of each thread",
