@@ -37,6 +37,9 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
     /// <summary>Whether board pictures come from the atlas (off: a texture each, as a measure to compare with).</summary>
     public bool useAtlas = true;
 
+    /// <summary>Whether commands that do not overlap may trade places to batch by texture (off: the list's order, as a measure).</summary>
+    public bool batchByTexture = true;
+
     /// <summary>Texture switches in the last list drawn (a batch flush each, in raylib).</summary>
     public int switches { get; private set; }
     private uint lastTexture;
@@ -58,7 +61,10 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         var cmds = list.commands;
         DecodeNew(cmds);
         if (useAtlas) PackNew(cmds);
-        for (int i = 0; i < cmds.Count; i++)
+        keyOf ??= TextureKey;
+        boundsOf ??= Bounds;
+        isBoard ??= IsBoard;
+        foreach (int i in batchByTexture ? drawOrder.Of(cmds, keyOf, boundsOf, isBoard) : Enumerable.Range(0, cmds.Count))
         {
             var c = cmds[i];
             switch (c.kind)
@@ -79,6 +85,38 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         Rlgl.DrawRenderBatchActive();
         ForgetOldCloseUps();
     }
+
+    private readonly DrawOrder drawOrder = new();
+    private Func<DrawCommand, object?>? keyOf;
+    private Func<DrawCommand, RectF>? boundsOf;
+    private Func<DrawCommand, bool>? isBoard;
+    private static readonly object RectKey = new();
+    private readonly object[] textKeys = Enumerable.Range(0, 257).Select(_ => new object()).ToArray();
+
+    /// <summary>What the command draws from, for batching: a texture's owner, or a stand-in for one.</summary>
+    private object? TextureKey(DrawCommand c) => c.kind switch
+    {
+        DrawKind.Sprite when c.sprite?.texture is TileAtlas.Place p && atlas != null && FromAtlas(c) => atlas.PageKey(p.page),
+        DrawKind.Sprite or DrawKind.NineSlice => c.sprite,
+        DrawKind.Rect => RectKey,
+        // The font's atlas for the size (several when the text needs fallback fonts).
+        DrawKind.Text => textKeys[Math.Clamp((int)MathF.Round(c.fontSize), 0, 256)],
+        _ => null,
+    };
+
+    /// <summary>The pixels a command may touch, a pixel wider all round; text by its measured run and a generous height.</summary>
+    private RectF Bounds(DrawCommand c)
+    {
+        var r = c.dest;
+        if (c.kind == DrawKind.Text)
+        {
+            float fs = c.fontSize, w = string.IsNullOrEmpty(c.text) ? 0 : fonts.Measure(c.text, fs).X;
+            r = new RectF(r.x - fs, r.y - fs, w + 2 * fs, 3 * fs);
+        }
+        return new RectF(r.x - 1, r.y - 1, r.width + 2, r.height + 2);
+    }
+
+    private static bool IsBoard(DrawCommand c) => c.kind == DrawKind.Sprite && c.sprite != null && TileAtlas.Holds(c.sprite);
 
     // Pictures this frame needs decoded (the first frame's wait is mostly that) decode side by side on the thread pool;
     // their textures are made on this thread afterwards, as GL wants. A frame takes at most a batch this way, so

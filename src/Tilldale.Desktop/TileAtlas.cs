@@ -47,6 +47,11 @@ public sealed unsafe class TileAtlas
         rows = pageSize / SlotHeight;
     }
 
+    private readonly List<object> pageKeys = new();
+
+    /// <summary>One object per page, standing for its texture.</summary>
+    public object PageKey(int page) => pageKeys[page];
+
     /// <summary>The pages made so far.</summary>
     public int pageCount => pages.Count;
 
@@ -118,6 +123,7 @@ public sealed unsafe class TileAtlas
         SetTextureFilter(tex, TextureFilter.Trilinear);
         SetTextureWrap(tex, TextureWrap.Clamp);
         pages.Add(tex);
+        if (pageKeys.Count < pages.Count) pageKeys.Add(new object());
         usedInLastPage = 0;
     }
 

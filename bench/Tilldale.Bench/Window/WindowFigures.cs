@@ -87,6 +87,7 @@ internal static class WindowFigures
             });
             Console.WriteLine($"| {round} | {raw:F2} | {each:F2} | {each / raw:F2}x | {eachSwitches} | {atlas:F2} | {atlas / raw:F2}x | {atlasSwitches} | {boardOnly:F2} | {boardOnly / raw:F2}x | {update:F3} |");
         }
+        Interface(renderer, list, frames);
         if (shots != null)
         {
             foreach (bool atlas in new[] { false, true })
@@ -94,6 +95,9 @@ internal static class WindowFigures
                 renderer.useAtlas = atlas;
                 Shot(renderer, list, atlas ? "frame-atlas.png" : "frame-texture-each.png");
             }
+            renderer.batchByTexture = false;
+            Shot(renderer, list, "frame-atlas-in-list-order.png");
+            renderer.batchByTexture = true;
         }
         renderer.ReleaseAll();
 
@@ -103,6 +107,36 @@ internal static class WindowFigures
         File.Copy(SaveSystem.GetSaveFilePath(), Path.Combine(dir, "save.dat"));
         host.Dispose();
         return dir;
+    }
+
+    /// <summary>The interface drawn over an empty frame, in the list's order and batched by texture, beside the empty frame.</summary>
+    private static void Interface(RaylibRenderer renderer, RenderList list, int frames)
+    {
+        var ui = new RenderList();
+        foreach (var c in list.commands)
+            if (!(c.kind == DrawKind.Sprite && c.sprite is { width: 512, height: 634 })) ui.commands.Add(c);
+        var empty = new RenderList();
+        double Frame(RenderList l) => Measure(frames, () =>
+        {
+            BeginDrawing();
+            renderer.Execute(l, FrameLoop.screenSize);
+            EndDrawing();
+        });
+        Console.WriteLine();
+        Console.WriteLine($"The interface alone ({ui.commands.Count} commands) over an empty frame, main-thread CPU per frame (ms):");
+        Console.WriteLine("| round | empty frame | in the list's order | switches | batched by texture | switches |");
+        Console.WriteLine("|---|---|---|---|---|---|");
+        for (int round = 1; round <= 3; round++)
+        {
+            double none = Frame(empty);
+            renderer.batchByTexture = false;
+            double inOrder = Frame(ui);
+            int inOrderSwitches = renderer.switches;
+            renderer.batchByTexture = true;
+            double batched = Frame(ui);
+            Console.WriteLine($"| {round} | {none:F3} | {inOrder:F3} | {inOrderSwitches} | {batched:F3} | {renderer.switches} |");
+        }
+        Console.WriteLine();
     }
 
     internal static BoardCamera? FindCamera()
