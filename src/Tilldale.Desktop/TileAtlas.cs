@@ -13,6 +13,10 @@ namespace Tilldale.Desktop;
 /// every tile. A tile drawn at up to a quarter of its full width samples here; closer up the renderer uses the
 /// full-size picture. Each tile sits in a slot aligned to 32 texels with 16 clear texels around it, so mipmapped
 /// sampling down to tiles about 8 px wide never reaches a neighbour.
+/// Any sprite of the tile size can be packed (an animation's frames too: each frame a sprite of its own, packed on
+/// its first draw); a page takes columns × rows tiles (120 at 2048 texels) and a new page opens when one is full.
+/// Drawn larger than a quarter size, the renderer uses its own close-up textures instead (half size up to half the
+/// full width, else the full picture), so the atlas only ever holds the quarter-size copies.
 /// </summary>
 public sealed unsafe class TileAtlas
 {
