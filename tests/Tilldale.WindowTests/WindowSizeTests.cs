@@ -30,7 +30,7 @@ public sealed class WindowSizeTests : IDisposable
     private static readonly (string dump, string? within)[] Screens =
     [
         ("menu", null), ("game", null), ("bonus", null), ("end", "/EndGamePopup"), ("pause", "/popupPanel"), ("settings", "/SettingsPopup"),
-        ("newgame", "/NewGamePopup"), ("message", "/TextPopup"),
+        ("newgame", "/NewGamePopup"), ("message", "/TextPopup"), ("records", "/RecordsPopup"), ("record", "/RecordsPopup"),
     ];
 
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-sizes-e2e-").FullName;
@@ -79,6 +79,11 @@ public sealed class WindowSizeTests : IDisposable
         {
             Prefs.SetString("LastCompleteSeed", "abc");
             Prefs.Save();
+            // One finished game on record, so the records popup has a game to open.
+            var record = Tilldale.Records.GameJournal.current!.Copy();
+            (record.population, record.placements, record.series) = (12, 3, [4, 8, 12]);
+            record.levelUps.Add(new Tilldale.Records.LevelUp(2, 2));
+            Tilldale.Records.GameRecords.Put(record);
         }
         return data;
     }
@@ -88,7 +93,10 @@ public sealed class WindowSizeTests : IDisposable
         string J(string name) => Path.Combine(at, name + ".json");
         return new[]
         {
-            "frames 20", $"dump {J("menu")}", $"screenshot {Path.Combine(at, "menu.png")}", "click continueButtonObject",
+            "frames 20", $"dump {J("menu")}", $"screenshot {Path.Combine(at, "menu.png")}",
+            "click RecordsButton", "frames 3", $"dump {J("records")}", "click RecordRow0", "frames 3", $"dump {J("record")}",
+            $"screenshot {Path.Combine(at, "record.png")}", "key ESCAPE", "frames 2", "key ESCAPE", "frames 2",
+            "click continueButtonObject",
             "frames 30", $"dump {J("game")}", $"screenshot {Path.Combine(at, "game.png")}",
             "click BonusButton", "frames 3", $"dump {J("bonus")}", "click BonusButton",
             "click victoryButton", "frames 3", $"dump {J("end")}", $"screenshot {Path.Combine(at, "end.png")}", "key ESCAPE",

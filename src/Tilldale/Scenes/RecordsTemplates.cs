@@ -6,16 +6,19 @@ using static Tilldale.Scenes.Kit.Widgets;
 
 namespace Tilldale.Scenes;
 
-/// <summary>The records popup: the lists on the left, the chosen game's story, charts and replay on the right.</summary>
+/// <summary>
+/// The records popup, two pages on one card the end popup's size (readable down to 640 x 400): the lists, and the
+/// chosen game with its story, its growth chart, its buildings and its replay.
+/// </summary>
 internal static class RecordsTemplates
 {
-    private const float Width = 2800, Height = 1500, ListLeft = 60, ListWidth = 1060, Right = 1180, RightWidth = 1560;
+    private const float Width = 1740, Height = 1120, Margin = 30, Inner = Width - 2 * Margin;
 
     public static Template Popup(Func<Saving.MainMenu> menu) => new("RecordsPopup", parent =>
     {
         var root = Dimmer(parent!, "RecordsPopup");
         var popup = root.AddComponent<RecordsPopup>();
-        UI.Popup.On(root, popup.ClosePopup);
+        UI.Popup.On(root, popup.BackOrClose);
         popup.loadingPanelObject = GameTemplates.LoadingPanel;
         popup.playSeed = seed =>
         {
@@ -27,59 +30,77 @@ internal static class RecordsTemplates
 
         var card = Panel(root, "Card").gameObject.Place(Anchor.Center, size: new(Width, Height));
         card.AddComponent<ShrinkToFit>();
-        Label(card, "Title", "Records", 96, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Top, at: new(0, -40), size: new(Width - 100, 120));
+        popup.listPage = ListPage(card, popup);
+        popup.gamePage = GamePage(card, popup);
+        return root;
+    });
+
+    private static GameObject ListPage(GameObject card, RecordsPopup popup)
+    {
+        var page = Node("RecordsList", card).Fill();
+        Label(page, "Title", "Records", 80, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Top, at: new(0, -40), size: new(Inner, 100));
 
         (string name, string caption, RecordsPopup.View view)[] tabs =
         {
             ("BestTab", "Best games", RecordsPopup.View.Best), ("RecentTab", "Recent", RecordsPopup.View.Recent), ("SeedsTab", "Best per seed", RecordsPopup.View.Seeds),
         };
+        float tabWidth = (Inner - 2 * 30) / 3;
         for (int i = 0; i < tabs.Length; i++)
         {
             var v = tabs[i].view;
-            popup.tabs[v] = TextButton(card, tabs[i].name, tabs[i].caption, 48, () => popup.ShowView(v));
-            popup.tabs[v].gameObject.Place(Anchor.TopLeft, at: new(ListLeft + i * 355, -190), size: new(345, 110));
+            popup.tabs[v] = TextButton(page, tabs[i].name, tabs[i].caption, 52, () => popup.ShowView(v));
+            popup.tabs[v].gameObject.Place(Anchor.TopLeft, at: new(Margin + i * (tabWidth + 30), -160), size: new(tabWidth, 105));
         }
 
-        var sort = TextButton(card, "SortButton", "", 44, popup.NextOrder);
-        sort.gameObject.Place(Anchor.TopLeft, at: new(ListLeft, -320), size: new(560, 100));
+        var sort = TextButton(page, "SortButton", "", 48, popup.NextOrder);
+        sort.gameObject.Place(Anchor.TopLeft, at: new(Margin, -285), size: new(620, 100));
         popup.sortText = sort.gameObject.GetComponentInChildren<Text>()!;
-        popup.prevPage = TextButton(card, "PrevPageButton", "<", 52, () => popup.TurnPage(-1));
-        popup.prevPage.gameObject.Place(Anchor.TopLeft, at: new(ListLeft + 600, -320), size: new(110, 100));
-        popup.pageText = Label(card, "PageText", "", 44, TextAnchor.MiddleCenter);
-        popup.pageText.gameObject.Place(Anchor.TopLeft, at: new(ListLeft + 720, -320), size: new(210, 100));
-        popup.nextPage = TextButton(card, "NextPageButton", ">", 52, () => popup.TurnPage(1));
-        popup.nextPage.gameObject.Place(Anchor.TopLeft, at: new(ListLeft + 940, -320), size: new(110, 100));
+        popup.nextPage = TextButton(page, "NextPageButton", ">", 56, () => popup.TurnPage(1));
+        popup.nextPage.gameObject.Place(Anchor.TopRight, at: new(-Margin, -285), size: new(130, 100));
+        popup.pageText = Label(page, "PageText", "", 48, TextAnchor.MiddleCenter);
+        popup.pageText.gameObject.Place(Anchor.TopRight, at: new(-Margin - 140, -285), size: new(220, 100));
+        popup.prevPage = TextButton(page, "PrevPageButton", "<", 56, () => popup.TurnPage(-1));
+        popup.prevPage.gameObject.Place(Anchor.TopRight, at: new(-Margin - 370, -285), size: new(130, 100));
 
         for (int i = 0; i < RecordsPopup.RowsPerPage; i++)
         {
             int row = i;
-            var button = Button(card, "RecordRow" + i, () => popup.ChooseRow(row));
-            button.gameObject.Place(Anchor.TopLeft, at: new(ListLeft, -440 - i * 112), size: new(ListWidth, 100));
-            var text = Label(button.gameObject, "Label", "", 40, TextAnchor.MiddleLeft);
-            text.gameObject.Fill(30, 0, 20, 0);
+            var button = Button(page, "RecordRow" + i, () => popup.ChooseRow(row));
+            button.gameObject.Place(Anchor.TopLeft, at: new(Margin, -410 - i * 112), size: new(Inner, 100));
+            var text = Label(button.gameObject, "Label", "", 46, TextAnchor.MiddleLeft);
+            text.gameObject.Fill(left: 30, right: 20);
             popup.rows.Add(button);
             popup.rowTexts.Add(text);
         }
-        popup.emptyText = Label(card, "EmptyText", "No finished games yet.", 44, TextAnchor.MiddleLeft, Palette.Caption);
-        popup.emptyText.gameObject.Place(Anchor.TopLeft, at: new(ListLeft + 30, -440), size: new(ListWidth, 100));
+        popup.emptyText = Label(page, "EmptyText", "No finished games yet.", 48, TextAnchor.MiddleLeft, Palette.Caption);
+        popup.emptyText.gameObject.Place(Anchor.TopLeft, at: new(Margin + 30, -410), size: new(Inner, 100));
+        TextButton(page, "CloseButton", "Close", 52, popup.ClosePopup).gameObject.Place(Anchor.Bottom, at: new(0, 30), size: new(440, 120));
+        return page;
+    }
 
-        popup.detailText = Label(card, "RecordDetail", "", 44, TextAnchor.UpperLeft);
+    private static GameObject GamePage(GameObject card, RecordsPopup popup)
+    {
+        var page = Node("RecordPage", card).Fill();
+        popup.detailText = Label(page, "RecordDetail", "", 46, TextAnchor.MiddleLeft);
         popup.detailText.wrap = true;
-        popup.detailText.gameObject.Place(Anchor.TopLeft, at: new(Right, -190), size: new(RightWidth, 130));
-        popup.chart = Node("PopulationChart", card).Place(Anchor.TopLeft, at: new(Right, -340), size: new(RightWidth, 420)).AddComponent<PopulationChart>();
-        popup.chart.raycastTarget = false;
-        popup.bars = Node("BuildingBars", card).Place(Anchor.TopLeft, at: new(Right, -790), size: new(900, 420)).AddComponent<BuildingBars>();
-        popup.bars.raycastTarget = false;
-        popup.board = Node("ReplayBoard", card).Place(Anchor.TopLeft, at: new(Right + 920, -790), size: new(RightWidth - 920, 420)).AddComponent<ReplayBoardView>();
-        popup.board.raycastTarget = false;
+        popup.detailText.gameObject.Place(Anchor.Top, at: new(0, -30), size: new(Inner, 140));
 
-        TextButton(card, "CloseButton", "Close", 52, popup.ClosePopup).gameObject.Place(Anchor.BottomLeft, at: new(ListLeft, 50), size: new(400, 120));
-        popup.playAgainButton = TextButton(card, "PlayAgainButton", "Play this seed again", 48, popup.PlayAgain);
-        popup.playAgainButton.gameObject.Place(Anchor.BottomLeft, at: new(Right, 50), size: new(600, 120));
-        popup.replayButton = TextButton(card, "ReplayButton", "Replay", 48, popup.Replay);
-        popup.replayButton.gameObject.Place(Anchor.BottomLeft, at: new(Right + 630, 50), size: new(360, 120));
-        popup.exportButton = TextButton(card, "ExportAnimationButton", "Export time-lapse", 48, popup.ExportTimeLapse);
-        popup.exportButton.gameObject.Place(Anchor.BottomLeft, at: new(Right + 1020, 50), size: new(540, 120));
-        return root;
-    });
+        popup.chart = Node("PopulationChart", page).Place(Anchor.TopLeft, at: new(Margin, -190), size: new(1090, 480)).AddComponent<PopulationChart>();
+        popup.chart.raycastTarget = false;
+        popup.chart.labelSize = 40;
+        popup.board = Node("ReplayBoard", page).Place(Anchor.TopRight, at: new(-Margin, -190), size: new(Inner - 1110, 480)).AddComponent<ReplayBoardView>();
+        popup.board.raycastTarget = false;
+        popup.bars = Node("BuildingBars", page).Place(Anchor.TopLeft, at: new(Margin, -690), size: new(Inner, 250)).AddComponent<BuildingBars>();
+        popup.bars.raycastTarget = false;
+        popup.bars.labelSize = 40;
+
+        TextButton(page, "BackButton", "Back", 52, popup.Back).gameObject.Place(Anchor.BottomLeft, at: new(Margin, 30), size: new(300, 120));
+        popup.playAgainButton = TextButton(page, "PlayAgainButton", "Play this seed again", 48, popup.PlayAgain);
+        popup.playAgainButton.gameObject.Place(Anchor.BottomLeft, at: new(Margin + 320, 30), size: new(560, 120));
+        popup.replayButton = TextButton(page, "ReplayButton", "Replay", 52, popup.Replay);
+        popup.replayButton.gameObject.Place(Anchor.BottomLeft, at: new(Margin + 900, 30), size: new(290, 120));
+        popup.exportButton = TextButton(page, "ExportAnimationButton", "Export time-lapse", 48, popup.ExportTimeLapse);
+        popup.exportButton.gameObject.Place(Anchor.BottomRight, at: new(-Margin, 30), size: new(460, 120));
+        return page;
+    }
 }

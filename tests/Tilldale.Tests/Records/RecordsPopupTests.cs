@@ -68,7 +68,6 @@ public sealed class RecordsPopupTests : IDisposable
         var popup = GameHarness.Find<RecordsPopup>("RecordsPopup");
         Assert.Equal(RecordsPopup.GameLine(games[0]), TextOf(host, "RecordRow0"));
         Assert.Equal(RecordsPopup.GameLine(games[1]), TextOf(host, "RecordRow1"));
-        Assert.Equal(RecordsPopup.Details(games[0]), TextOf(host, "RecordDetail"));
         Assert.Equal("Sort: population", TextOf(host, "SortButton"));
 
         // Sorted by length, then by placements; the recent list starts with the last game.
@@ -83,6 +82,8 @@ public sealed class RecordsPopupTests : IDisposable
         host.Click("BestTab");
         host.Click("RecordRow1");
         Assert.Same(games[1], popup.selected);
+        Assert.Equal(RecordsPopup.Details(games[1]), TextOf(host, "RecordDetail"));
+        Assert.Null(WidgetLocator.FindActive("RecordRow0"));
         Assert.Equal(games[1].series, popup.chart.series);
         Assert.Equal(games[1].buildings, popup.bars.counts);
 
@@ -101,6 +102,10 @@ public sealed class RecordsPopupTests : IDisposable
         host.Key(Tilldale.Engine.Input.Key.Escape);
         Assert.Null(WidgetLocator.FindActive("Message"));
 
+        // Back to the lists and to the game again, then its seed once more.
+        host.Click("BackButton");
+        Assert.NotNull(WidgetLocator.FindActive("RecordRow1"));
+        host.Click("RecordRow1");
         host.Click("PlayAgainButton");
         if (WidgetLocator.FindActive("ConfirmButton") != null) host.Click("ConfirmButton");
         host.Until(() => SceneManager.ActiveSceneName == "MainScene");

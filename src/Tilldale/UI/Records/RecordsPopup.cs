@@ -18,7 +18,7 @@ public sealed class RecordsPopup : Component
     public enum View { Best, Recent, Seeds }
     public enum Order { Population, Date, Length, Placements }
 
-    public const int RowsPerPage = 8;
+    public const int RowsPerPage = 5;
     /// <summary>How many games the best and the recent lists hold.</summary>
     public const int ListLength = 40;
 
@@ -31,6 +31,8 @@ public sealed class RecordsPopup : Component
     public BuildingBars bars = null!;
     public ReplayBoardView board = null!;
     public Template? loadingPanelObject;
+    /// <summary>The two pages: the lists, and the chosen game (its story, charts and replay).</summary>
+    public GameObject listPage = null!, gamePage = null!;
     /// <summary>Starts a new game of the seed (the menu's new game popup, so a game in progress is asked about first).</summary>
     public Action<string>? playSeed;
     /// <summary>Tells the player something (the scene's message popup).</summary>
@@ -43,7 +45,11 @@ public sealed class RecordsPopup : Component
     private List<(string text, GameRecord? game)> entries = new();
     private RoutineHandle? exporting;
 
-    public override void Start() => Refresh();
+    public override void Start()
+    {
+        ShowGamePage(false);
+        Refresh();
+    }
 
     public void ShowView(View v)
     {
@@ -70,8 +76,28 @@ public sealed class RecordsPopup : Component
     public void ChooseRow(int row)
     {
         int at = page * RowsPerPage + row;
-        if (at < entries.Count && entries[at].game is { } game) Select(game);
+        if (at < entries.Count && entries[at].game is { } game)
+        {
+            Select(game);
+            ShowGamePage(true);
+        }
         Refresh();
+    }
+
+    /// <summary>From the chosen game back to the lists.</summary>
+    public void Back() => ShowGamePage(false);
+
+    /// <summary>Esc and the dimmer: back to the lists from a game, else closed.</summary>
+    public void BackOrClose()
+    {
+        if (gamePage.activeSelf) Back();
+        else ClosePopup();
+    }
+
+    private void ShowGamePage(bool game)
+    {
+        gamePage.SetActive(game);
+        listPage.SetActive(!game);
     }
 
     public void PlayAgain()
@@ -156,8 +182,6 @@ public sealed class RecordsPopup : Component
             rows[i].gameObject.SetActive(shown);
             if (!shown) continue;
             rowTexts[i].text = entries[at].text;
-            // The chosen game's row looks pressed, as the open list's tab does.
-            rows[i].interactable = entries[at].game == null || entries[at].game != selected;
         }
         foreach (var (v, tab) in tabs) tab.interactable = v != view;
         sortText.text = "Sort: " + order switch
