@@ -95,6 +95,9 @@ public static class MainMenuScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.background = new Color(0.36f, 0.56f, 0.74f, 1f);
         var layer = new GameObject("Grid").AddComponent<TileLayer>();
+        // The island lives as the village does: smoke, the wheel, a bird now and then.
+        Board.VillageMotion.Attach();
+        layer.gameObject.AddComponent<Board.Birds>();
         string roofs = Global.GetBuildingColor();
         foreach (var (dx, dy, picture) in Island)
         {
