@@ -39,6 +39,7 @@ public sealed class FrameLoop
     private readonly List<Component> updateList = new();
     private readonly List<IWorldPointer> worldPointers = new();
     private readonly List<IDrawLayer> drawLayers = new();
+    private readonly LayerOrder layerOrder = new();
     private bool buildingScene;
     private readonly InputSplitter splitter = new();
     private readonly List<InputFrame> stepInputs = new();
@@ -141,9 +142,8 @@ public sealed class FrameLoop
         drawLayers.Clear();
         SceneManager.CollectRoots(roots);
         for (int i = 0; i < roots.Count; i++) CollectDrawLayers(roots[i]);
-        // A stable sort keeps scene order among equal sorting orders.
-        var sorted = drawLayers.Select((d, i) => (d, i)).OrderBy(t => t.d.drawPass).ThenBy(t => t.d.sortingOrder).ThenBy(t => t.i);
-        foreach (var (d, _) in sorted) d.Draw(list);
+        var ordered = layerOrder.Of(drawLayers);
+        for (int i = 0; i < ordered.Count; i++) ordered[i].Draw(list);
     }
 
     private void CollectUpdates()

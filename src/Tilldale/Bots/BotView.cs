@@ -127,6 +127,4 @@ public sealed class BotView
         }
         return false;
     }
-
-    public static IEnumerable<ResourceType> SpendableResources => Spendable;
 }

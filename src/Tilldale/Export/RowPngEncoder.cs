@@ -44,9 +44,6 @@ public sealed class RowPngEncoder : IDisposable
         previous = new byte[width * 4];
     }
 
-    /// <summary>Rows to encode per frame so each frame handles about a megabyte of pixels.</summary>
-    public int rowsPerFrame => Math.Max(1, (1 << 20) / (width * 4));
-
     /// <summary>Encodes up to count more rows of the picture given; true once every row is in.</summary>
     public bool WriteRows(int count)
     {

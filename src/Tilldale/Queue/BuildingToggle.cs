@@ -1,8 +1,48 @@
 using Tilldale.Engine.Runtime;
+using Tilldale.Engine.UI;
+using Tilldale.Model;
 
 namespace Tilldale.Queue;
 
-/// <summary>One of the four offered-building buttons of the footer.</summary>
-public partial class BuildingToggle : Component
+/// <summary>One of the four offered-building buttons of the footer: an on/off toggle showing a building; holding it shows the building's details.</summary>
+public sealed class BuildingToggle : Component, IPointerDownHandler, IPointerUpHandler
 {
+    public Image mainImage = null!;
+    public Image categoryImage = null!;
+    public Text toggleText = null!;
+    public Toggle toggle = null!;
+    public Building? building;
+    public float maxDurationForHold = 0.5f;
+    public bool pointerDown;
+    public float pointerDownStart;
+    public bool popupIsVisible;
+    public UI.UIManager? uiManager;
+
+    public Building? Building
+    {
+        get => building;
+        set => building = value;
+    }
+
+    public override void Start() => uiManager = SceneManager.Find("UIManager")?.GetComponent<UI.UIManager>();
+
+    public override void Update()
+    {
+        if (!pointerDown || popupIsVisible || Time.time - pointerDownStart < maxDurationForHold) return;
+        popupIsVisible = true;
+        if (building != null) uiManager?.ShowBuildingInfo(building);
+    }
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        pointerDown = true;
+        pointerDownStart = Time.time;
+    }
+
+    public void OnPointerUp(PointerEventData e)
+    {
+        popupIsVisible = false;
+        pointerDown = false;
+        uiManager?.HideBuildingInfo();
+    }
 }
