@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tilldale.Board;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
@@ -19,7 +18,8 @@ public sealed class EndGamePopup : Component
     public PopulationChart? chart;
     public Text? recordText;
 
-    public void SetScore(int score, Dictionary<TileType, int> tilesAmount)
+    /// <summary>Shows the score and the counts; the pictures are the catalogue's, so they wear the roof colour in play.</summary>
+    public void SetScore(int score, Dictionary<TileType, int> tilesAmount, IEnumerable<Building> catalogue)
     {
         tileTypeToImage = new Dictionary<TileType, Image>
         {
@@ -43,9 +43,7 @@ public sealed class EndGamePopup : Component
         foreach (var (type, label) in labels) label.text = tilesAmount[type].ToString(CultureInfo.InvariantCulture);
         ShowRecord();
 
-        var grid = SceneManager.Find("GridManager")?.GetComponent<GridManager>();
-        if (grid == null) return;
-        foreach (var building in grid.availableBuildings)
+        foreach (var building in catalogue)
             if (tileTypeToImage.TryGetValue(building.type, out var image)) image.sprite = building.GetFirstSprite();
     }
 

@@ -41,7 +41,7 @@ public sealed class UIManager : Component
     public void ShowEndGamePopup(int population, Dictionary<TileType, int> tilesAmount)
     {
         endGamePopupObject = GameObject.Instantiate(endGamePopup, canvasSafeArea.parent).GetComponent<EndGamePopup>();
-        endGamePopupObject?.SetScore(population, tilesAmount);
+        endGamePopupObject?.SetScore(population, tilesAmount, gridManager.availableBuildings);
     }
 
     public void ShowTextPopup(string text)
