@@ -1,4 +1,5 @@
 using System.Text;
+using Tilldale.Art;
 using Tilldale.Engine;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Tiles;
@@ -45,7 +46,7 @@ public partial class GridManager
             var n = tileData.mapPosition + offsets[i];
             var record = Global.FindTileByCell(n);
             if (record == null || record.type != TileType.Path) continue;
-            var tile = new Tile(AssetStore.LoadSprite("Paths/" + GetPathName(n)));
+            var tile = new Tile(AssetStore.LoadSprite(ArtNames.Ground(GetPathName(n))));
             record.spriteName = tile.name;
             mainTilemap.SetTile(n, tile);
         }
@@ -61,7 +62,7 @@ public partial class GridManager
             var record = Global.FindTileByCell(n);
             if (record == null || record.type != TileType.Path) continue;
             changedPathTiles[n] = mainTilemap.GetTile(n);
-            mainTilemap.SetTile(n, new Tile(AssetStore.LoadSprite("Paths/" + GetPathName(n))));
+            mainTilemap.SetTile(n, new Tile(AssetStore.LoadSprite(ArtNames.Ground(GetPathName(n)))));
         }
     }
 

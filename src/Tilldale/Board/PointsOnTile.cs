@@ -1,8 +1,8 @@
+using Tilldale.Art;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Board;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Tilldale.Art;
 using Tilldale.Engine;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
@@ -75,7 +76,7 @@ public static class VillageMotion
         int sheetCount = root.GetProperty("sheets").GetInt32();
         var sheets = new Sprite[sheetCount];
         for (int i = 0; i < sheetCount; i++)
-            sheets[i] = AssetStore.LoadSprite($"Anim/{colour}/Sheet{i}") ?? throw new InvalidDataException($"sheet {i} of {colour} is missing");
+            sheets[i] = AssetStore.LoadSprite(ArtNames.MotionSheet(colour, i)) ?? throw new InvalidDataException($"sheet {i} of {colour} is missing");
         var frames = root.GetProperty("frames").EnumerateArray().Select(f =>
         {
             var n = f.EnumerateArray().Select(v => v.GetInt32()).ToArray();
@@ -89,7 +90,7 @@ public static class VillageMotion
             var sprite = PictureOf(picture.Name, colour);
             if (sprite == null) continue;
             var loops = picture.Value.GetProperty("loops").EnumerateArray().Select(l => Loop(l, frames)).ToArray();
-            var moving = picture.Value.GetProperty("moving").GetBoolean() ? AssetStore.LoadSprite($"Anim/{colour}/{picture.Name}") : null;
+            var moving = picture.Value.GetProperty("moving").GetBoolean() ? AssetStore.LoadSprite(ArtNames.MotionBase(colour, picture.Name)) : null;
             motions.Add((sprite, new TileMotion(loops, moving)));
         }
         var named = root.GetProperty("named");
@@ -102,7 +103,7 @@ public static class VillageMotion
 
     // A building's picture when the name is a building's, else the terrain's.
     private static Sprite? PictureOf(string name, string colour) =>
-        AssetStore.TryLoadSprite($"Buildings/{colour}/{name}") ?? AssetStore.TryLoadSprite("Paths/" + name);
+        AssetStore.TryLoadSprite(ArtNames.Building(colour, name)) ?? AssetStore.TryLoadSprite(ArtNames.Ground(name));
 
     private static TileLoop Loop(JsonElement loop, MotionFrame[] frames)
     {

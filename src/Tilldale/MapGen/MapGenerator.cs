@@ -1,4 +1,5 @@
 using System.Collections;
+using Tilldale.Art;
 using Tilldale.Board;
 using Tilldale.Engine;
 using Tilldale.Engine.Assets;
@@ -112,5 +113,5 @@ public partial class MapGenerator
 
     /// <summary>The picture a saved or recorded cell names: a building in the current roof colour first, else a path or terrain picture.</summary>
     public static Sprite? SpriteFromName(string spriteName) =>
-        AssetStore.TryLoadSprite("Buildings/" + Global.GetBuildingColor() + "/" + spriteName) ?? AssetStore.LoadSprite("Paths/" + spriteName);
+        AssetStore.TryLoadSprite(ArtNames.Building(Global.GetBuildingColor(), spriteName)) ?? AssetStore.LoadSprite(ArtNames.Ground(spriteName));
 }

@@ -1,3 +1,4 @@
+using Tilldale.Art;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Services;
 
@@ -24,16 +25,16 @@ public class Building
     /// <summary>The picture to place: a path takes the shape name; a building a random one of its five variants.</summary>
     public Sprite? GetSprite(string name = "") =>
         type == TileType.Path
-            ? AssetStore.LoadSprite("Paths/" + name)
+            ? AssetStore.LoadSprite(ArtNames.Ground(name))
             : AssetStore.LoadSprite(BuildingPath(Rng.RangeInclusive(0, Variants - 1)));
 
     /// <summary>The fixed picture of buttons and panels.</summary>
     public Sprite? GetFirstSprite() =>
-        type == TileType.Path ? AssetStore.LoadSprite("Paths/path_NE_SE_NW") : AssetStore.LoadSprite(BuildingPath(0));
+        type == TileType.Path ? AssetStore.LoadSprite(ArtNames.PathPreview) : AssetStore.LoadSprite(BuildingPath(0));
 
     public string GetName() => Global.SplitCamelCase(type.ToString());
 
-    public Sprite? GetCategorySprite() => AssetStore.LoadSprite("Categories/" + category);
+    public Sprite? GetCategorySprite() => AssetStore.LoadSprite(ArtNames.CategoryIcon(category));
 
-    private string BuildingPath(int variant) => "Buildings/" + Global.GetBuildingColor() + "/" + spriteName + variant;
+    private string BuildingPath(int variant) => ArtNames.Building(Global.GetBuildingColor(), spriteName + variant);
 }

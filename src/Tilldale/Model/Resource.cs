@@ -1,3 +1,4 @@
+using Tilldale.Art;
 using Tilldale.Engine.Assets;
 
 namespace Tilldale.Model;
@@ -15,7 +16,7 @@ public class Resource
     {
         this.type = type;
         this.amount = amount;
-        sprite = AssetStore.LoadSprite("Resources/" + type);
+        sprite = AssetStore.LoadSprite(ArtNames.ResourceIcon(type));
     }
 
     /// <summary>Set by a caller that found this resource short; cleared by the bar when it starts the flash.</summary>

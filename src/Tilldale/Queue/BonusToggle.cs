@@ -1,3 +1,4 @@
+using Tilldale.Art;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
@@ -17,7 +18,7 @@ public sealed class BonusToggle : Component
     {
         bonusData = data;
         toggleText.text = data.title;
-        mainImage.sprite = AssetStore.LoadSprite("Bonuses/" + data.spriteName);
+        mainImage.sprite = AssetStore.LoadSprite(ArtNames.BonusPicture(data.spriteName));
     }
 
     public BonusData GetBonusData() => bonusData;

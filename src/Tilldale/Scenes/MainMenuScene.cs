@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tilldale.Art;
 using Tilldale.Audio;
 using Tilldale.Engine;
 using Tilldale.Engine.Assets;
@@ -101,7 +102,7 @@ public static class MainMenuScene
         string roofs = Global.GetBuildingColor();
         foreach (var (dx, dy, picture) in Island)
         {
-            var path = picture[0] == 'B' ? "Buildings/" + roofs + "/" + picture[2..] + "0" : "Paths/" + picture[2..];
+            var path = picture[0] == 'B' ? ArtNames.Building(roofs, picture[2..] + "0") : ArtNames.Ground(picture[2..]);
             layer.SetTile(new Cell(IslandCentre.x + dx, IslandCentre.y + dy, 0), new Tile(AssetStore.LoadSprite(path)));
         }
         var framing = cameraObject.AddComponent<MenuBackdrop>();

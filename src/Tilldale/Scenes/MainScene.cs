@@ -1,3 +1,4 @@
+using Tilldale.Art;
 using Tilldale.Audio;
 using Tilldale.Board;
 using Tilldale.Engine;
@@ -79,13 +80,13 @@ public static class MainScene
         gridManager.mainTilemap = mainTilemap;
         gridManager.interactiveMap = interactiveMap;
         gridManager.ghostTileMap = ghostTileMap;
-        gridManager.availableTargetSprite = AssetStore.LoadSprite("Overlays/Available");
-        gridManager.notAvailableTargetSprite = AssetStore.LoadSprite("Overlays/NotAvailable");
-        gridManager.notAvaiableTargetCommercialSprite = AssetStore.LoadSprite("Overlays/NotAvailableCommercial");
-        gridManager.notAvaiableTargetFarmSprite = AssetStore.LoadSprite("Overlays/NotAvailableFarm");
-        gridManager.notAvaiableTargetIndustrialSprite = AssetStore.LoadSprite("Overlays/NotAvailableIndustrial");
-        gridManager.notAvaiableTargetResidentialSprite = AssetStore.LoadSprite("Overlays/NotAvailableResidential");
-        gridManager.ghostTileSprite = AssetStore.LoadSprite("Overlays/Ghost");
+        gridManager.availableTargetSprite = AssetStore.LoadSprite(ArtNames.OverlayAvailable);
+        gridManager.notAvailableTargetSprite = AssetStore.LoadSprite(ArtNames.OverlayNotAvailable);
+        gridManager.notAvaiableTargetCommercialSprite = AssetStore.LoadSprite(ArtNames.OverlayNotAvailableCommercial);
+        gridManager.notAvaiableTargetFarmSprite = AssetStore.LoadSprite(ArtNames.OverlayNotAvailableFarm);
+        gridManager.notAvaiableTargetIndustrialSprite = AssetStore.LoadSprite(ArtNames.OverlayNotAvailableIndustrial);
+        gridManager.notAvaiableTargetResidentialSprite = AssetStore.LoadSprite(ArtNames.OverlayNotAvailableResidential);
+        gridManager.ghostTileSprite = AssetStore.LoadSprite(ArtNames.OverlayGhost);
         gridManager.availableBuildings = catalogue;
         gridManager.buildingQueueManager = hud.buildingQueueManager;
         gridManager.mapGenerator = mapGenerator;
@@ -106,13 +107,13 @@ public static class MainScene
         cursor.gridManager = gridManager;
         cursor.cursorMap = cursorMap;
         cursor.controller = cameraController;
-        cursor.cursorSprite = AssetStore.LoadSprite("Overlays/Hover");
+        cursor.cursorSprite = AssetStore.LoadSprite(ArtNames.OverlayHover);
         overlay.focus.tapMap = cursor.Tap;
 
         var hover = gridManager.gameObject.AddComponent<HoverHighlight>();
         hover.gridManager = gridManager;
         hover.hoverMap = hoverMap;
-        hover.hoverSprite = AssetStore.LoadSprite("Overlays/Hover");
+        hover.hoverSprite = AssetStore.LoadSprite(ArtNames.OverlayHover);
         var shortcuts = gridManager.gameObject.AddComponent<BoardShortcuts>();
         shortcuts.gridManager = gridManager;
         shortcuts.buildingQueueManager = hud.buildingQueueManager;
@@ -120,14 +121,14 @@ public static class MainScene
         shortcuts.mainMenu = mainMenu;
         gridManager.gameObject.AddComponent<EscapeKey>().withNothingOpen = shortcuts.Escape;
 
-        mapGenerator.grassSprite = AssetStore.LoadSprite("Paths/Grass");
-        mapGenerator.grassForestSprite = AssetStore.LoadSprite("Paths/GrassForest");
-        mapGenerator.grassHillSprite = AssetStore.LoadSprite("Paths/GrassHill");
-        mapGenerator.stoneHillSprite = AssetStore.LoadSprite("Paths/StoneHill");
-        mapGenerator.stoneMountainSprite = AssetStore.LoadSprite("Paths/StoneMountain");
-        mapGenerator.waterSprite = AssetStore.LoadSprite("Paths/Water");
-        mapGenerator.waterRocksSprite = AssetStore.LoadSprite("Paths/WaterRocks");
-        mapGenerator.pathSprite = AssetStore.LoadSprite("Paths/path");
+        mapGenerator.grassSprite = AssetStore.LoadSprite(ArtNames.Ground("Grass"));
+        mapGenerator.grassForestSprite = AssetStore.LoadSprite(ArtNames.Ground("GrassForest"));
+        mapGenerator.grassHillSprite = AssetStore.LoadSprite(ArtNames.Ground("GrassHill"));
+        mapGenerator.stoneHillSprite = AssetStore.LoadSprite(ArtNames.Ground("StoneHill"));
+        mapGenerator.stoneMountainSprite = AssetStore.LoadSprite(ArtNames.Ground("StoneMountain"));
+        mapGenerator.waterSprite = AssetStore.LoadSprite(ArtNames.Ground("Water"));
+        mapGenerator.waterRocksSprite = AssetStore.LoadSprite(ArtNames.Ground("WaterRocks"));
+        mapGenerator.pathSprite = AssetStore.LoadSprite(ArtNames.Ground("path"));
         mapGenerator.loadingPanelObject = GameTemplates.LoadingPanel;
         mapGenerator.tutorialManager = tutorial;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tilldale.Art;
 using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;

@@ -1,3 +1,4 @@
+using Tilldale.Art;
 using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;

@@ -1,3 +1,4 @@
+using Tilldale.Art;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Scenes.Kit;

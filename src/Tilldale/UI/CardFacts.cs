@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tilldale.Art;
 using Tilldale.Engine;
 using Tilldale.Engine.Rendering;
 using Tilldale.Engine.Runtime;

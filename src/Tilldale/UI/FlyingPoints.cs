@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tilldale.Art;
 using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;

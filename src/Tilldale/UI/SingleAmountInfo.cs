@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Tilldale.Art;
 using Tilldale.Engine;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Scenes.Kit;
 
 namespace Tilldale.UI;
 
@@ -31,7 +31,7 @@ public sealed class SingleAmountInfo : Component
     public void SetValues(CategoryToAmount categoryToAmount)
     {
         amount.text = Signed(categoryToAmount.amount);
-        resourceImage.sprite = AssetStore.LoadSprite("Categories/" + categoryToAmount.category);
+        resourceImage.sprite = AssetStore.LoadSprite(ArtNames.CategoryIcon(categoryToAmount.category));
         resourceImage.color = IconTint;
         resourceName.text = categoryToAmount.category.ToString();
     }

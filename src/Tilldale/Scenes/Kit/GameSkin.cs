@@ -1,6 +1,7 @@
+using Tilldale.Art;
 using Tilldale.Engine;
 using Tilldale.Engine.UI;
-using static Tilldale.Scenes.Kit.ArtNames;
+using static Tilldale.Art.ArtNames;
 using static Tilldale.Scenes.Kit.Palette;
 
 namespace Tilldale.Scenes.Kit;

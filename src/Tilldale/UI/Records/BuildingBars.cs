@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tilldale.Art;
 using Tilldale.Engine;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Rendering;
@@ -52,7 +53,7 @@ public sealed class BuildingBars : Graphic
     private Sprite? PictureOf(TileType type)
     {
         if (pictures.TryGetValue(type, out var s)) return s;
-        var path = type == TileType.Path ? "Paths/path" : "Buildings/" + Global.GetBuildingColor() + "/" + type + "0";
+        var path = type == TileType.Path ? ArtNames.Ground("path") : ArtNames.Building(Global.GetBuildingColor(), type + "0");
         return pictures[type] = AssetStore.TryLoadSprite(path);
     }
 }
