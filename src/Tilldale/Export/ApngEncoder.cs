@@ -92,22 +92,35 @@ public sealed class ApngEncoder
         output.Flush();
     }
 
-    // Rows filtered by their left neighbour (cheap, and good on the flat colours of tiles), then deflated.
+    // Rows filtered by the Paeth predictor (the textured tiles gain most from it), then deflated thoroughly: a
+    // frame is small, and the file is meant to be shared.
     private static byte[] Compress(Picture picture, PixelRect area)
     {
         using var buffer = new MemoryStream();
-        using (var z = new ZLibStream(buffer, CompressionLevel.Fastest, leaveOpen: true))
+        using (var z = new ZLibStream(buffer, CompressionLevel.SmallestSize, leaveOpen: true))
         {
-            var line = new byte[area.width * 4 + 1];
-            line[0] = 1;
+            int n = area.width * 4;
+            var line = new byte[n + 1];
+            line[0] = 4;
             for (int y = area.y; y < area.y + area.height; y++)
             {
-                var row = picture.data.AsSpan((y * picture.width + area.x) * 4, area.width * 4);
-                for (int i = 0; i < 4; i++) line[1 + i] = row[i];
-                for (int i = 4; i < row.Length; i++) line[1 + i] = (byte)(row[i] - row[i - 4]);
+                var row = picture.data.AsSpan((y * picture.width + area.x) * 4, n);
+                var above = y > area.y ? picture.data.AsSpan(((y - 1) * picture.width + area.x) * 4, n) : default;
+                for (int i = 0; i < n; i++)
+                {
+                    int a = i >= 4 ? row[i - 4] : 0, b = above.IsEmpty ? 0 : above[i], c = i >= 4 && !above.IsEmpty ? above[i - 4] : 0;
+                    line[1 + i] = (byte)(row[i] - Paeth(a, b, c));
+                }
                 z.Write(line);
             }
         }
         return buffer.ToArray();
+    }
+
+    private static int Paeth(int a, int b, int c)
+    {
+        int p = a + b - c;
+        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 }

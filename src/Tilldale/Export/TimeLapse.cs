@@ -11,9 +11,9 @@ namespace Tilldale.Export;
 /// </summary>
 public sealed class TimeLapse
 {
-    /// <summary>The largest frame: a million pixels (4 MB), at most 1,600 on a side.</summary>
-    public const long MaxPixels = 1_000_000;
-    public const int MaxSide = 1600;
+    /// <summary>The largest frame: 640,000 pixels (2.5 MB), at most 1,280 on a side; small enough to share.</summary>
+    public const long MaxPixels = 640_000;
+    public const int MaxSide = 1280;
 
     private readonly IReadOnlyList<BoardMove> moves;
     private readonly Func<string, Sprite?> spriteOf;
