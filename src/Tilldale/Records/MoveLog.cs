@@ -41,6 +41,7 @@ public sealed class MoveLog
 
     public void Add(MoveKind kind, IReadOnlyList<CellChange> changes)
     {
+        if (frozen) throw new InvalidOperationException("a copy of a move log takes no moves");
         WriteVarint(((uint)changes.Count << 3) | (uint)kind);
         foreach (var c in changes)
         {
@@ -72,12 +73,18 @@ public sealed class MoveLog
         }
     }
 
+    /// <summary>
+    /// The log as it stands, to read (a snapshot for the writer, a record to keep): it shares the bytes, which are
+    /// only ever appended to past its end, so taking it costs the picture table, not the moves. It takes no moves.
+    /// </summary>
     public MoveLog Copy()
     {
-        var copy = new MoveLog { bytes = bytes.AsSpan(0, length).ToArray(), length = length, count = count };
+        var copy = new MoveLog { bytes = bytes, length = length, count = count, frozen = true };
         foreach (var p in pictures) copy.PictureOf(p.type, p.sprite);
         return copy;
     }
+
+    private bool frozen;
 
     /// <summary>The table as "Type:picture" texts.</summary>
     public List<string> PictureTexts() => pictures.Select(p => p.type + ":" + p.sprite).ToList();
