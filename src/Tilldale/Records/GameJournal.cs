@@ -308,15 +308,14 @@ public static class GameJournal
 
     private static void Encode(GameRecord record, bool wasEnded, int recorded, IBufferWriter<byte> output)
     {
-        var root = new JsonObject
-        {
-            ["format"] = Format,
-            [nameof(ended)] = wasEnded,
-            [nameof(recordedMoves)] = recorded,
-            ["game"] = record.ToJson(),
-        };
         using var json = new Utf8JsonWriter(output);
-        root.WriteTo(json);
+        json.WriteStartObject();
+        json.WriteString("format", Format);
+        json.WriteBoolean(nameof(ended), wasEnded);
+        json.WriteNumber(nameof(recordedMoves), recorded);
+        json.WritePropertyName("game");
+        record.WriteTo(json);
+        json.WriteEndObject();
     }
 
     // The journal is a convenience beside the save: one that cannot be read is simply not taken up.

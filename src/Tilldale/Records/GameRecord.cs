@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tilldale.Model;
 
@@ -59,29 +60,41 @@ public sealed class GameRecord
 
     public static string FormatDate(DateTime d) => d.ToString(DateFormat, CultureInfo.InvariantCulture);
 
-    public JsonObject ToJson()
+    /// <summary>Writes the record as one JSON object, the moves straight from their bytes (no copy of them as text).</summary>
+    public void WriteTo(Utf8JsonWriter json)
     {
-        var counts = new JsonObject();
-        foreach (var t in CountedTypes) counts[t.ToString()] = buildings[t];
-        return new JsonObject
+        json.WriteStartObject();
+        json.WriteString("id", id);
+        json.WriteString("seed", seed);
+        json.WriteString("started", FormatDate(started));
+        json.WriteString("date", FormatDate(date));
+        json.WriteNumber("population", population);
+        json.WriteNumber("level", level);
+        json.WriteNumber("placements", placements);
+        json.WriteNumber("landBought", landBought);
+        json.WriteNumber("seconds", Math.Round(seconds, 1));
+        json.WriteStartObject("buildings");
+        foreach (var t in CountedTypes) json.WriteNumber(t.ToString(), buildings[t]);
+        json.WriteEndObject();
+        json.WriteStartArray("series");
+        foreach (var p in series) json.WriteNumberValue(p);
+        json.WriteEndArray();
+        json.WriteStartArray("levelUps");
+        foreach (var l in levelUps)
         {
-            ["id"] = id,
-            ["seed"] = seed,
-            ["started"] = FormatDate(started),
-            ["date"] = FormatDate(date),
-            ["population"] = population,
-            ["level"] = level,
-            ["placements"] = placements,
-            ["landBought"] = landBought,
-            ["seconds"] = Math.Round(seconds, 1),
-            ["buildings"] = counts,
-            ["series"] = new JsonArray(series.Select(p => (JsonNode?)p).ToArray()),
-            ["levelUps"] = new JsonArray(levelUps.Select(l => (JsonNode?)new JsonArray(l.placement, l.level)).ToArray()),
-            ["fromStart"] = fromStart,
-            ["moveCount"] = moves.count,
-            ["pictures"] = new JsonArray(moves.PictureTexts().Select(p => (JsonNode?)p).ToArray()),
-            ["moves"] = moves.StepsBase64(),
-        };
+            json.WriteStartArray();
+            json.WriteNumberValue(l.placement);
+            json.WriteNumberValue(l.level);
+            json.WriteEndArray();
+        }
+        json.WriteEndArray();
+        json.WriteBoolean("fromStart", fromStart);
+        json.WriteNumber("moveCount", moves.count);
+        json.WriteStartArray("pictures");
+        foreach (var p in moves.PictureTexts()) json.WriteStringValue(p);
+        json.WriteEndArray();
+        json.WriteBase64String("moves", moves.Steps);
+        json.WriteEndObject();
     }
 
     /// <summary>A record read back; anything missing or of the wrong kind throws <see cref="FormatException"/> naming it.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -149,17 +150,29 @@ public static class GameRecords
     {
         Load();
         if (blocked != null) return SafeFile.Refuse(FilePath, blocked);
-        var seedsJson = new JsonObject();
-        foreach (var (seed, s) in seeds)
-            seedsJson[seed] = new JsonObject { ["best"] = s.best, ["bestGame"] = s.bestGame, ["tries"] = s.tries, ["finished"] = s.finished };
-        var root = new JsonObject
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer))
         {
-            ["format"] = Format,
-            ["version"] = Version,
-            [GamesKey] = new JsonArray(games.Select(g => (JsonNode?)g.ToJson()).ToArray()),
-            [SeedsKey] = seedsJson,
-        };
-        var written = SafeFile.WriteAtomic(FilePath, Encoding.UTF8.GetBytes(root.ToJsonString()));
+            json.WriteStartObject();
+            json.WriteString("format", Format);
+            json.WriteNumber("version", Version);
+            json.WriteStartArray(GamesKey);
+            foreach (var g in games) g.WriteTo(json);
+            json.WriteEndArray();
+            json.WriteStartObject(SeedsKey);
+            foreach (var (seed, s) in seeds)
+            {
+                json.WriteStartObject(seed);
+                json.WriteNumber("best", s.best);
+                json.WriteString("bestGame", s.bestGame);
+                json.WriteNumber("tries", s.tries);
+                json.WriteBoolean("finished", s.finished);
+                json.WriteEndObject();
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        var written = SafeFile.WriteAtomic(FilePath, buffer.WrittenSpan);
         // The damaged file was told of on the first screen; once records are kept again the notice has done its work.
         if (written.ok) UI.Notices.Clear(NoticeKey);
         return written;

@@ -89,7 +89,8 @@ public sealed class MoveLog
     /// <summary>The table as "Type:picture" texts.</summary>
     public List<string> PictureTexts() => pictures.Select(p => p.type + ":" + p.sprite).ToList();
 
-    public string StepsBase64() => Convert.ToBase64String(bytes, 0, length);
+    /// <summary>The moves' bytes, as the records file keeps them (in base64).</summary>
+    public ReadOnlySpan<byte> Steps => bytes.AsSpan(0, length);
 
     /// <summary>A log read back; a table entry, a count or a byte out of place throws <see cref="FormatException"/>.</summary>
     public static MoveLog Parse(IReadOnlyList<string> pictureTexts, string stepsBase64, int moves)
