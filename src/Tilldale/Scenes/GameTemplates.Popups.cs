@@ -96,7 +96,8 @@ internal static partial class GameTemplates
         info.tileImage = Picture(row, "TileImage", null);
         info.tileImage.color = Palette.Clear;
         info.tileImage.gameObject.Place(Anchor.Left, at: new(140, 0), size: new(64, 80));
-        var namePanel = Node("NamePanel", row).Place(Anchor.Left, at: new(220, 0), size: new(540, 72));
+        // The name takes what the row leaves after the amount and picture, so it ends at the section's edge.
+        var namePanel = Node("NamePanel", row).Fill(left: 220);
         info.resourceName = Label(namePanel, "Name", "", 46, TextAnchor.MiddleLeft);
         info.resourceName.wrap = true;
         info.resourceName.gameObject.Fill();
@@ -116,10 +117,13 @@ internal static partial class GameTemplates
         popup.buildingImage.gameObject.Place(Anchor.TopLeft, at: new(50, -40), size: new(300, 371));
         popup.buildingName = Label(card.gameObject, "BuildingName", "", 72, TextAnchor.MiddleLeft);
         popup.buildingName.gameObject.Place(Anchor.TopLeft, at: new(380, -50), size: new(700, 100));
-        popup.categoryImage = Picture(card.gameObject, "CategoryImage", null);
-        popup.categoryImage.gameObject.Place(Anchor.TopLeft, at: new(380, -160), size: new(72, 72));
-        popup.categoryName = Label(card.gameObject, "CategoryName", "", 46, TextAnchor.MiddleLeft);
-        popup.categoryName.gameObject.Place(Anchor.TopLeft, at: new(470, -160), size: new(500, 72));
+        // A row, so the name takes the picture's place when a path has none instead of leaving a hole.
+        var category = Node("Category", card.gameObject).Place(Anchor.TopLeft, at: new(380, -160), size: new(900, 72));
+        Row(category, 18, TextAnchor.MiddleLeft);
+        popup.categoryImage = Picture(category, "CategoryImage", null);
+        popup.categoryImage.gameObject.Size(72, 72);
+        popup.categoryName = Label(category, "CategoryName", "", 46, TextAnchor.MiddleLeft);
+        popup.categoryName.gameObject.Size(600, 72);
 
         popup.requirementsContainer = Section(card.gameObject, "Cost", 380, -260, 340);
         popup.gainContainer = Section(card.gameObject, "Yield", 380, -560, 120);

@@ -20,6 +20,8 @@ public sealed class SingleAmountInfo : Component
     public Image tileImage = null!;
     public Text resourceName = null!;
 
+    private const float SentenceHeight = 180, AmountWidth = 120;
+
     public void SetValues(TypeToAmount typeToAmount, string prefix = "")
     {
         amount.text = prefix + typeToAmount.amount.ToString(CultureInfo.InvariantCulture);
@@ -59,7 +61,15 @@ public sealed class SingleAmountInfo : Component
         resourceImage.gameObject.SetActive(false);
         tileImage.gameObject.SetActive(false);
         amount.gameObject.SetActive(false);
-        if (smallerWidth && resourceName.gameObject.parent?.rectTransform is { } panel) panel.sizeDelta = new Vector2(400, 60);
+        if (resourceName.gameObject.parent?.rectTransform is not { } panel) return;
+        if (smallerWidth)
+        {
+            panel.gameObject.Place(Anchor.Left, at: new(220, 0), size: new(400, 60));
+            return;
+        }
+        // A sentence starts under the section's title (past the amount's column) and wraps to three lines.
+        panel.gameObject.Fill(left: AmountWidth);
+        if (gameObject.rectTransform is { } self) self.sizeDelta = new Vector2(self.sizeDelta.X, SentenceHeight);
     }
 
     private static string Signed(int value) => (value > 0 ? "+" : "") + value.ToString(CultureInfo.InvariantCulture);

@@ -24,12 +24,15 @@ public sealed class ScreenFitTests : IDisposable
     }
 
     [Theory]
-    [InlineData(640, 400)]
-    [InlineData(720, 1280)]
-    [InlineData(1920, 1080)]
-    public void The_information_shown_while_a_card_is_held_stays_inside_the_window_and_readable(int w, int h)
+    [InlineData(640, 400, false)]
+    [InlineData(720, 1280, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(1280, 1024, true)]
+    [InlineData(800, 600, true)]
+    public void The_information_shown_while_a_card_is_held_stays_inside_its_card_and_readable(int w, int h, bool path)
     {
         var game = Game(w, h);
+        if (path) Global.buildingToggles[1].building = harness!.Catalogue(TileType.Path);
         List<WidgetInfo>? shown = null;
         foreach (var frame in game.driver.Hold("BuildingToggle1", 0.7f))
         {
@@ -37,13 +40,23 @@ public sealed class ScreenFitTests : IDisposable
             if (shown == null && WidgetLocator.FindActive("BuildingInfoPopup") != null) shown = WidgetList.Describe();
         }
         Assert.NotNull(shown);
-        var popup = shown!.Where(x => x.path.Contains("/BuildingInfoPopup") && x.width > 0 && x.height > 0).ToList();
+        var card = shown!.Single(x => x.name == "BuildingInfoPopup");
+        Assert.True(card.x >= -1 && card.y >= -1 && card.x + card.width <= w + 1 && card.y + card.height <= h + 1, $"the card leaves the window: {card}");
+        var popup = shown!.Where(x => x.path.Contains("/BuildingInfoPopup/") && x.width > 0 && x.height > 0).ToList();
         Assert.Contains(popup, x => x.name == "BuildingName" && x.text == Global.buildingToggles[1].building!.GetName());
-        foreach (var x in popup)
+        foreach (var x in popup.Where(x => !string.IsNullOrEmpty(x.text)))
         {
-            Assert.True(x.x >= -1 && x.y >= -1 && x.x + x.width <= w + 1 && x.y + x.height <= h + 1, $"{x.path} leaves the window: {x}");
+            Assert.True(x.x >= card.x - 1 && x.x + x.width <= card.x + card.width + 1 && x.y + x.height <= card.y + card.height + 1, $"{x.path} leaves its card: {x}");
             Assert.True(x.textPixels is not float px || px >= 13.5f, $"{x.path} is {x.textPixels} px tall");
         }
+        if (!path) return;
+        // A path has no category picture: its word stands in the picture's place, under the name's start.
+        var name = popup.Single(x => x.name == "BuildingName");
+        var category = popup.Single(x => x.name == "CategoryName");
+        Assert.Equal("Path", category.text);
+        Assert.DoesNotContain(popup, x => x.name == "CategoryImage");
+        Assert.InRange(category.x - name.x, -2, 2);
+        Assert.Contains(popup, x => x.text == "Each adjacent building give 2 additional resources");
     }
 
     [Theory]
