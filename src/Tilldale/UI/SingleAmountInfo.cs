@@ -6,6 +6,7 @@ using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.UI;
 
