@@ -96,11 +96,21 @@ public sealed class MainMenu : Component
     }
 
     /// <summary>A one-line message in this scene's message popup.</summary>
-    public void ShowMessage(string text)
+    public void ShowMessage(string text) => ShowMessage(text, null, null);
+
+    /// <summary>A message with, when given, a button beside its close button that acts on what it tells of.</summary>
+    public void ShowMessage(string text, string? actionCaption, Action? action)
     {
         var ui = SceneManager.Find("UIManager")?.GetComponent<UIManager>();
-        if (ui != null) ui.ShowTextPopup(text);
-        else if (messagePopupObject != null) Attach(messagePopupObject).GetComponent<TextPopup>()?.SetText(text);
+        if (ui != null)
+        {
+            if (actionCaption != null && action != null) ui.ShowTextPopup(text, actionCaption, action);
+            else ui.ShowTextPopup(text);
+            return;
+        }
+        if (messagePopupObject == null || Attach(messagePopupObject).GetComponent<TextPopup>() is not { } popup) return;
+        popup.SetText(text);
+        if (actionCaption != null && action != null) popup.SetAction(actionCaption, action);
     }
 
     // Popups fill the canvas so their dimmer covers the whole screen.

@@ -26,7 +26,7 @@ internal static class RecordsTemplates
             menu().ShowNewGameMenu();
             menu().newGamePanel?.Offer(seed);
         };
-        popup.tell = text => menu().ShowMessage(text);
+        popup.tell = (text, caption, action) => menu().ShowMessage(text, caption, action);
 
         var card = Panel(root, "Card").gameObject.Place(Anchor.Center, size: new(Width, Height));
         card.AddComponent<ShrinkToFit>();

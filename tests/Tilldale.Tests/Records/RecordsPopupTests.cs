@@ -97,6 +97,7 @@ public sealed class RecordsPopupTests : IDisposable
         host.Click("ExportAnimationButton");
         host.Until(() => WidgetLocator.FindActive("Message") != null, 60 * 60);
         Assert.StartsWith("Time-lapse exported as", TextOf(host, "Message"));
+        Assert.Equal(Tilldale.Export.TilemapToPng.OpenFolderCaption, TextOf(host, "ActionButton"));
         var file = Assert.Single(Directory.GetFiles(Path.Combine(dir, "gallery"), "*.png", SearchOption.AllDirectories));
         Assert.Equal(games[1].moves.count, ApngFile.Read(File.ReadAllBytes(file)).frames.Count);
         host.Key(Tilldale.Engine.Input.Key.Escape);

@@ -35,8 +35,8 @@ public sealed class RecordsPopup : Component
     public GameObject listPage = null!, gamePage = null!;
     /// <summary>Starts a new game of the seed (the menu's new game popup, so a game in progress is asked about first).</summary>
     public Action<string>? playSeed;
-    /// <summary>Tells the player something (the scene's message popup).</summary>
-    public Action<string>? tell;
+    /// <summary>Tells the player something (the scene's message popup), with a caption and action for a button beside its close button when given.</summary>
+    public Action<string, string?, Action?>? tell;
 
     public View view { get; private set; } = View.Best;
     public Order order { get; private set; } = Order.Population;
@@ -216,11 +216,13 @@ public sealed class RecordsPopup : Component
         var path = writer.Finish(ExportFileName.Stem(game.date, game.population) + "-time-lapse");
         if (panel != null) GameObject.Destroy(panel.gameObject);
         exporting = null;
-        if (path != null) tell?.Invoke("Time-lapse exported as " + Path.GetFileName(path) + " in " + Path.GetDirectoryName(path) + ".");
+        if (path != null)
+            tell?.Invoke("Time-lapse exported as " + Path.GetFileName(path) + " in " + Path.GetDirectoryName(path) + ".",
+                TilemapToPng.OpenFolderCaption, () => Gallery.OpenAlbum(ExportFileName.Album));
         else
         {
             Log.Warn("Time-lapse not saved: " + writer.failure);
-            tell?.Invoke(TilemapToPng.FailedMessage(writer.failure ?? "the gallery refused it"));
+            tell?.Invoke(TilemapToPng.FailedMessage(writer.failure ?? "the gallery refused it"), null, null);
         }
     }
 }
