@@ -12,8 +12,11 @@ using static Raylib_cs.Raylib;
 
 namespace Tilldale.Desktop;
 
-/// <summary>The window and its frame loop: input from raylib, a runtime step, drawing, and the script's and screenshot's timing.</summary>
-public sealed class DesktopHost(IGame game, HostOptions options, List<ScriptStep>? script) : IScriptHost
+/// <summary>
+/// The window and its frame loop: input from raylib, a runtime step, drawing, and the script's and screenshot's
+/// timing. It runs the game in the context it is handed, the process's, and gives it the window's services.
+/// </summary>
+public sealed class DesktopHost(EngineContext context, IGame game, HostOptions options, List<ScriptStep>? script) : IScriptHost
 {
     private const float MaxFrameTime = 0.1f;
     private const float BotPauseSeconds = 0.35f;
@@ -33,22 +36,20 @@ public sealed class DesktopHost(IGame game, HostOptions options, List<ScriptStep
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         InitWindow(w, h, "Tilldale");
         WindowIcon.Apply();
-        // Saves are encoded and written off the frame thread; whatever is handed over is written before the process ends.
-        LatestFileWriter.inBackground = true;
+        // Whatever was handed to the background writers is written before the process ends.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => LatestFileWriter.FlushAll();
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause, deselect)
         if (!MouseButtonQueue.Install()) Log.Warn("mouse presses are read once a frame here, so a click shorter than a frame may be missed");
         placement.Apply(options.fullscreen);
 
         var audio = RaylibAudio.TryOpen();
-        AudioOut.device = audio != null ? audio : new SilentAudio();
-        Clipboard.current = new RaylibClipboard();
+        context.audio = audio != null ? audio : new SilentAudio();
         var fonts = new RaylibFonts();
-        TextMetrics.measurer = fonts;
-        TextPainter.current = fonts;
+        context.textMeasurer = fonts;
+        context.textPainter = fonts;
         var renderer = new RaylibRenderer(fonts);
 
-        FrameLoop.screenSize = RaylibInput.RenderSize();
+        context.screenSize = RaylibInput.RenderSize();
         var runtime = new FrameLoop();
         game.RegisterScenes();
         var first = game.FirstScene();
@@ -78,7 +79,7 @@ public sealed class DesktopHost(IGame game, HostOptions options, List<ScriptStep
         placement.Save();
         renderer.ReleaseAll();
         fonts.Dispose();
-        AudioOut.device = new SilentAudio();
+        context.audio = new SilentAudio();
         audio?.Dispose();
         CloseWindow();
         return exitCode;
@@ -130,7 +131,7 @@ public sealed class DesktopHost(IGame game, HostOptions options, List<ScriptStep
                 ShotThenQuit();
             }
 
-            FrameLoop.screenSize = RaylibInput.RenderSize();
+            context.screenSize = RaylibInput.RenderSize();
             float dt = (float)Stopwatch.GetElapsedTime(lastStep, frameStart).TotalSeconds;
             lastStep = frameStart;
             runtime.Step(frameInput, Math.Clamp(dt, 0f, MaxFrameTime));
@@ -144,7 +145,7 @@ public sealed class DesktopHost(IGame game, HostOptions options, List<ScriptStep
             if (shot != null || !renderList.SameAs(shown) || Stopwatch.GetElapsedTime(lastShown).TotalSeconds > RepaintSeconds)
             {
                 BeginDrawing();
-                renderer.Execute(renderList, FrameLoop.screenSize);
+                renderer.Execute(renderList, context.screenSize);
                 if (shot != null) shotError = Capture(shot.Value.path);
                 EndDrawing();
                 shown.CopyFrom(renderList);

@@ -2,6 +2,7 @@ using Tilldale;
 using Tilldale.Desktop;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Host;
+using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
 
@@ -16,7 +17,18 @@ try
         Console.Write(CommandLine.Usage());
         return 0;
     }
-    if (options.randomSeed is int r) Rng.Seed(r);
+    // The window's own services (sound, fonts) join once the window is open; the saved window size is read before.
+    var context = EngineContext.EnterProcess(new EngineContext
+    {
+        random = options.randomSeed is int r ? new Random(r) : new Random(),
+        clipboard = new RaylibClipboard(),
+        linkOpener = SystemLinks.Open,
+        folderOpener = SystemLinks.OpenFolder,
+        bundledDecoder = NativePictureDecoder.Decode,
+        // Saves are encoded and written off the frame thread.
+        writesInBackground = true,
+        picturesFolder = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("TILLDALE_PICTURES_DIR")) ? PicturesFolder.Find() : null,
+    });
     var game = new GameApp(options);
     // A broken script fails before any window opens.
     var script = options.script != null ? ScriptParser.ParseFile(options.script) : null;
@@ -31,13 +43,9 @@ try
         StartupNotices.Add(folder.notice);
     }
 
-    AssetStore.bundledDecoder = NativePictureDecoder.Decode;
     AssetStore.SetRoot(AssetStore.Locate());
-    if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("TILLDALE_PICTURES_DIR"))) Gallery.root = PicturesFolder.Find();
-    Links.opener = SystemLinks.Open;
-    Gallery.folderOpener = SystemLinks.OpenFolder;
     Prefs.Open();
-    return new DesktopHost(game, options, script).Run();
+    return new DesktopHost(context, game, options, script).Run();
 }
 catch (CommandLineException e)
 {

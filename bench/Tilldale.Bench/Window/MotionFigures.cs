@@ -28,7 +28,7 @@ internal static class MotionFigures
         Sprite? SpriteAt(int x, int y, TileType t) =>
             Array.IndexOf(Buildings, t) >= 0 ? AssetStore.LoadSprite($"Buildings/Blue/{t}{(x + y) % 5}") : null;
         var (host, _) = BenchGame.Start("motion bench", cells, TypeAt, screen, SpriteAt);
-        TextMetrics.measurer = fonts;
+        host.context.textMeasurer = fonts;
         FrameLoop.screenSize = screen;
         WindowFigures.FindCamera()?.FrameLand();
         host.Frames(60);

@@ -53,7 +53,7 @@ internal static class WindowFigures
     private static string Frame(int cells, RaylibFonts fonts)
     {
         var (host, _) = BenchGame.Start("window bench", cells, (x, y) => Kinds[(x * 7 + y * 3) % Kinds.Length], new Vector2(Width, Height));
-        TextMetrics.measurer = fonts;
+        host.context.textMeasurer = fonts;
         FrameLoop.screenSize = new Vector2(Width, Height);
         FindCamera()?.FrameLand();
         host.Frames(120);
@@ -183,7 +183,7 @@ internal static class WindowFigures
         {
             Global.UnloadGame();
             using var host = new HeadlessHost(new GameApp(), dataDir, new Vector2(Width, Height));
-            TextMetrics.measurer = fonts;
+            host.context.textMeasurer = fonts;
             Preferences.FirstTutorial.Set(1);
             var renderer = new RaylibRenderer(fonts);
             var list = new RenderList();

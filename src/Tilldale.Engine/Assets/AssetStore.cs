@@ -54,12 +54,9 @@ public static class AssetStore
         private set => state.Value.dataRoot = value;
     }
 
-    /// <summary>
-    /// A quicker decoder for the pictures shipped with the program (null when it cannot read one); the backend sets
-    /// it. It is used only when the art lies inside the program's own folder: pictures from anywhere else go through
-    /// <see cref="Picture.Decode"/>, the one decoder hardened against damaged files.
-    /// </summary>
-    public static Func<byte[], Picture?>? bundledDecoder;
+    // The context's quicker decoder (null when it cannot read one) serves only art inside the program's own folder:
+    // pictures from anywhere else go through Picture.Decode, the one decoder hardened against damaged files.
+    private static Func<byte[], Picture?>? bundledDecoder => EngineContext.current.bundledDecoder;
 
     private static bool artIsBundled
     {

@@ -42,11 +42,7 @@ public sealed class RecordingAudio : IAudioDevice
 
 public static class AudioOut
 {
-    public static IAudioDevice device
-    {
-        get => EngineContext.current.audio;
-        set => EngineContext.current.audio = value;
-    }
+    public static IAudioDevice device => EngineContext.current.audio;
 }
 
 /// <summary>An audio player with a volume: plays a clip once over what plays, or a looping track.</summary>

@@ -18,11 +18,7 @@ public sealed class EstimatedTextMeasurer : ITextMeasurer
 
 public static class TextMetrics
 {
-    public static ITextMeasurer measurer
-    {
-        get => EngineContext.current.textMeasurer;
-        set => EngineContext.current.textMeasurer = value;
-    }
+    public static ITextMeasurer measurer => EngineContext.current.textMeasurer;
 
     public static Vector2 Measure(string text, float fontSize) => measurer.Measure(text, fontSize);
 }

@@ -13,18 +13,7 @@ public interface ITextPainter
 /// <summary>The backend installs the real font's painter; hosts without one paint each letter as a block.</summary>
 public static class TextPainter
 {
-    private sealed class State
-    {
-        public ITextPainter current = new BlockTextPainter();
-    }
-
-    private static readonly PerContext<State> state = new();
-
-    public static ITextPainter current
-    {
-        get => state.Value.current;
-        set => state.Value.current = value;
-    }
+    public static ITextPainter current => EngineContext.current.textPainter;
 
     public static Picture? Paint(string text, float fontSize, Color color) => current.Paint(text, fontSize, color);
 }

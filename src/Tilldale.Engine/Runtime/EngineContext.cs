@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tilldale.Engine.Assets;
 using Tilldale.Engine.Audio;
 using Tilldale.Engine.Rendering;
 using Tilldale.Engine.Services;
@@ -6,14 +7,15 @@ using Tilldale.Engine.Services;
 namespace Tilldale.Engine.Runtime;
 
 /// <summary>
-/// The services and state of one running game. The static accessors (Log, Prefs, Rng, SceneManager, Global, ...)
-/// all reach the context of the caller's flow: a game process has one for everything, while tests run side by side
-/// each in a context of its own, so none sees another's scene, preferences or random draws.
+/// The services and state of one running game. A host makes one with its services in the initializer and enters
+/// it (<see cref="Enter"/> for its flow, <see cref="EnterProcess"/> for the whole process); the static accessors
+/// (Log, Prefs, Rng, SceneManager, Global, ...) then reach it: a game process has one for everything, while tests
+/// run side by side each in a context of its own, so none sees another's scene, preferences or random draws.
 /// </summary>
 public sealed class EngineContext
 {
     private static readonly AsyncLocal<EngineContext?> flow = new();
-    private static readonly EngineContext shared = new();
+    private static volatile EngineContext shared = new();
     private static int slotCount;
     private readonly Lock gate = new();
     private object?[] slots = new object?[64];
@@ -40,15 +42,32 @@ public sealed class EngineContext
         return context;
     }
 
+    /// <summary>
+    /// Makes the context the process's: what every flow that entered none reaches. A window's game uses it, since the
+    /// sound library calls back on threads of its own, which carry no flow.
+    /// </summary>
+    public static EngineContext EnterProcess(EngineContext context)
+    {
+        shared = context;
+        return context;
+    }
+
     // The services, as the host chose them.
     public Func<DateTime> clock = () => DateTime.Now;
     public Random random = new();
     public IClipboard clipboard = new MemoryClipboard();
     public IAudioDevice audio = new SilentAudio();
     public ITextMeasurer textMeasurer = new EstimatedTextMeasurer();
+    public ITextPainter textPainter = new BlockTextPainter();
+    /// <summary>A faster decoder for the art shipped in the program's own folder (none: every picture goes through the hardened one).</summary>
+    public Func<byte[], Picture?>? bundledDecoder;
+    /// <summary>Where the gallery's albums go (none: the user's usual pictures folder).</summary>
+    public string? picturesFolder;
     public Action<string> folderOpener = _ => { };
     public Action<Uri> linkOpener = _ => { };
     public bool logEcho = true;
+    /// <summary>Whether saves and other latest-state files are written on a background thread, off the frame.</summary>
+    public bool writesInBackground;
     /// <summary>The window's size in pixels.</summary>
     public Vector2 screenSize = new(1600, 900);
     /// <summary>The loop that runs this game, once one is made.</summary>

@@ -19,11 +19,7 @@ public sealed class MemoryClipboard : IClipboard
 /// <summary>The system clipboard, as the backend provides it.</summary>
 public static class Clipboard
 {
-    public static IClipboard current
-    {
-        get => EngineContext.current.clipboard;
-        set => EngineContext.current.clipboard = value;
-    }
+    public static IClipboard current => EngineContext.current.clipboard;
 
     public static string GetText() => current.GetText();
     public static void SetText(string text) => current.SetText(text);

@@ -9,7 +9,7 @@ public static class Gallery
     /// <summary>The folder that holds the albums (the user's Pictures folder on desktop).</summary>
     private sealed class State
     {
-        public string root = DefaultRoot();
+        public string root = EngineContext.current.picturesFolder ?? DefaultRoot();
     }
 
     private static readonly PerContext<State> state = new();

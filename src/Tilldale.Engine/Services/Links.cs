@@ -6,11 +6,7 @@ namespace Tilldale.Engine.Services;
 public static class Links
 {
     /// <summary>The backend's opener; receives only checked https links.</summary>
-    public static Action<Uri> opener
-    {
-        get => EngineContext.current.linkOpener;
-        set => EngineContext.current.linkOpener = value;
-    }
+    public static Action<Uri> opener => EngineContext.current.linkOpener;
 
     /// <summary>Whether the text is an absolute https link without credentials.</summary>
     public static bool IsSafe(string url, out Uri? uri) =>

@@ -13,17 +13,16 @@ public sealed class LatestFileWriter
 {
     private sealed class State
     {
-        public bool inBackground;
         public readonly List<LatestFileWriter> all = new();
     }
 
     private static readonly PerContext<State> state = new();
 
-    /// <summary>Whether this game's writers write on a background thread; the window host turns it on.</summary>
+    /// <summary>Whether this game's writers write on a background thread (the window host's choice; tests switch it in their own context).</summary>
     public static bool inBackground
     {
-        get => state.Value.inBackground;
-        set => state.Value.inBackground = value;
+        get => EngineContext.current.writesInBackground;
+        set => EngineContext.current.writesInBackground = value;
     }
 
     private static List<LatestFileWriter> all => state.Value.all;

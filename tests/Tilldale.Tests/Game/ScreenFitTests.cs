@@ -67,8 +67,8 @@ public sealed class ScreenFitTests : IDisposable
     [InlineData(2560, 1080, 0, 0, 0, 0)]
     public void With_cut_outs_every_control_stays_inside_the_safe_area_and_uncovered(int w, int h, float left, float top, float right, float bottom)
     {
-        SafeArea.insets = (left, top, right, bottom);
         var game = Game(w, h);
+        SafeArea.insets = (left, top, right, bottom);
         Global.gridExpandAmount = 3;
         GameHarness.Find<Board.GridManager>("GridManager").UpdateGridExpandAmount();
         game.Frames(2);

@@ -1,4 +1,5 @@
 using Tilldale.Engine.Assets;
+using Tilldale.Engine.Runtime;
 
 namespace Tilldale.Tests.Platform;
 
@@ -21,7 +22,7 @@ public sealed class BundledDecoderTests
         {
             Directory.CreateDirectory(Path.Combine(root, "art"));
             File.WriteAllBytes(Path.Combine(root, "art", "Pic.png"), new Picture(3, 2).EncodePng());
-            AssetStore.bundledDecoder = _ =>
+            EngineContext.current.bundledDecoder = _ =>
             {
                 calls++;
                 return refuses ? null : new Picture(7, 2);
@@ -36,7 +37,6 @@ public sealed class BundledDecoderTests
         }
         finally
         {
-            AssetStore.bundledDecoder = null;
             AssetStore.SetRoot(previous.Length > 0 ? previous : AssetStore.Locate());
             Directory.Delete(root, true);
         }

@@ -1,8 +1,11 @@
 using System.Buffers;
 using System.Text;
+using Tilldale.Engine.Host;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
+using Tilldale.Model;
+using Tilldale.Saving;
 
 namespace Tilldale.Tests.Platform;
 
@@ -65,5 +68,56 @@ public sealed class EngineContextTests : IDisposable
 
         Assert.Equal("a", File.ReadAllText(Path.Combine(dir, "a", "state.txt")));
         Assert.Equal("b", File.ReadAllText(Path.Combine(dir, "b", "state.txt")));
+    }
+
+    [Fact]
+    public void Two_headless_hosts_in_one_test_keep_their_own_preferences_log_clock_and_saves()
+    {
+        string[] seeds = ["north", "south"];
+        DateTime[] days = [new(2026, 3, 1), new(2026, 9, 30)];
+        var hosts = Enumerable.Range(0, 2)
+            .Select(n => new HeadlessHost(new GameApp(new HostOptions { seed = seeds[n] }), Path.Combine(dir, seeds[n]), clock: () => days[n]))
+            .ToArray();
+        try
+        {
+            // Driven in turn from one flow: each call enters its own host's context.
+            for (int n = 0; n < 2; n++)
+            {
+                hosts[n].Entered();
+                Preferences.FirstTutorial.Set(1);
+                Prefs.SetInt("Which", n);
+                Log.Info("host " + n);
+                hosts[n].Boot();
+            }
+            bool Placed(HeadlessHost h)
+            {
+                h.Entered();
+                return Global.tilesData.Count == 25;
+            }
+            for (int frame = 0; frame < 600 && !hosts.All(Placed); frame++)
+                foreach (var h in hosts) h.Frames(1);
+            foreach (var h in hosts)
+            {
+                h.Entered();
+                Assert.True(SaveSystem.Save());
+                LatestFileWriter.FlushAll();
+            }
+
+            for (int n = 0; n < 2; n++)
+            {
+                hosts[n].Entered();
+                Assert.Equal(n, Prefs.GetInt("Which"));
+                Assert.Equal(days[n], Clock.Now);
+                Assert.Contains($"[info] host {n}", Log.lines);
+                Assert.DoesNotContain($"[info] host {1 - n}", Log.lines);
+                Assert.Equal(seeds[n], Global.seed);
+                Assert.Equal(25, Global.tilesData.Count);
+                Assert.Equal(seeds[n], SaveFileReader.Read(File.ReadAllBytes(Path.Combine(dir, seeds[n], "save.dat"))).seed);
+            }
+        }
+        finally
+        {
+            foreach (var h in hosts) h.Dispose();
+        }
     }
 }

@@ -35,7 +35,7 @@ internal sealed class UiHarness
     {
         FrameLoop.screenSize = new Vector2(width, height);
         var rt = new FrameLoop();
-        Clipboard.current = new MemoryClipboard();
+        EngineContext.current.clipboard = new MemoryClipboard();
         WorldProbe? probe = null;
         SceneManager.Register("UiTest", () =>
         {
