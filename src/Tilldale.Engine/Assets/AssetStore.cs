@@ -31,11 +31,7 @@ public static class AssetStore
 
     private static Dictionary<string, Sprite?> sprites => state.Value.sprites;
     private static Dictionary<string, AudioClip?> clips => state.Value.clips;
-    private static Dictionary<string, Vector4>? slices
-    {
-        get => state.Value.slices;
-        set => state.Value.slices = value;
-    }
+    private static ref Dictionary<string, Vector4>? slices => ref state.Value.slices;
 
     /// <summary>The folder holding the art (pictures as PATH.png) and the audio folder beside it.</summary>
     public static string artRoot
@@ -58,11 +54,7 @@ public static class AssetStore
     // pictures from anywhere else go through Picture.Decode, the one decoder hardened against damaged files.
     private static Func<byte[], Picture?>? bundledDecoder => EngineContext.current.bundledDecoder;
 
-    private static bool artIsBundled
-    {
-        get => state.Value.artIsBundled;
-        set => state.Value.artIsBundled = value;
-    }
+    private static ref bool artIsBundled => ref state.Value.artIsBundled;
 
     /// <summary>Points the store at an assets folder (holding art/, audio/ and the catalogue data).</summary>
     public static void SetRoot(string assetsFolder)

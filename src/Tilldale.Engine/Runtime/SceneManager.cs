@@ -21,11 +21,7 @@ public static class SceneManager
     private static List<GameObject> destroyQueue => state.Value.destroyQueue;
     private static List<Component> componentDestroyQueue => state.Value.componentDestroyQueue;
     private static Scene survivors => state.Value.survivors;
-    private static string? pendingLoad
-    {
-        get => state.Value.pendingLoad;
-        set => state.Value.pendingLoad = value;
-    }
+    private static ref string? pendingLoad => ref state.Value.pendingLoad;
 
     public static Scene activeScene
     {

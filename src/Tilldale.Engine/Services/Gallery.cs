@@ -14,11 +14,7 @@ public static class Gallery
 
     private static readonly PerContext<State> state = new();
 
-    public static string root
-    {
-        get => state.Value.root;
-        set => state.Value.root = value;
-    }
+    public static ref string root => ref state.Value.root;
 
     /// <summary>Saves the bytes as ALBUM/NAME.png through the guarded writes; a taken name gets a number appended. The result names the file or the fault.</summary>
     public static FileResult SavePng(string album, string name, byte[] png)

@@ -13,11 +13,7 @@ public static class SafeArea
     private static readonly PerContext<State> state = new();
 
     /// <summary>Simulated insets in pixels: left, top, right, bottom.</summary>
-    public static (float left, float top, float right, float bottom) insets
-    {
-        get => state.Value.insets;
-        set => state.Value.insets = value;
-    }
+    public static ref (float left, float top, float right, float bottom) insets => ref state.Value.insets;
 
     public static RectF Get()
     {

@@ -16,11 +16,7 @@ public static class DataFolder
     public const string PortableMarker = "portable";
     public const string EnvironmentVariable = "TILLDALE_DATA_DIR";
 
-    private static string? root
-    {
-        get => state.Value.root;
-        set => state.Value.root = value;
-    }
+    private static ref string? root => ref state.Value.root;
 
     /// <summary>The folder. Nothing is made here: the guarded writes make it when they first need it.</summary>
     public static string Root => root ??= Choose(Environment.GetEnvironmentVariable(EnvironmentVariable), AppContext.BaseDirectory);

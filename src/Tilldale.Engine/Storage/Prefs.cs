@@ -23,22 +23,10 @@ public static class Prefs
 
     private const string Header = "tilldale-prefs 1";
     private static Dictionary<string, object> values => state.Value.values;
-    private static string? file
-    {
-        get => state.Value.file;
-        set => state.Value.file = value;
-    }
-    private static bool loaded
-    {
-        get => state.Value.loaded;
-        set => state.Value.loaded = value;
-    }
+    private static ref string? file => ref state.Value.file;
+    private static ref bool loaded => ref state.Value.loaded;
     // Set when an unreadable file could not be moved aside: writing would overwrite it, so nothing is written.
-    private static string? blocked
-    {
-        get => state.Value.blocked;
-        set => state.Value.blocked = value;
-    }
+    private static ref string? blocked => ref state.Value.blocked;
 
     /// <summary>Uses the file (default: prefs.txt in the data folder); values load on first access.</summary>
     public static void Open(string? path = null)

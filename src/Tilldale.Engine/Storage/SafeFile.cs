@@ -29,11 +29,7 @@ public static class SafeFile
     private static readonly PerContext<State> state = new();
 
     /// <summary>The fault-injection seam: tests set it to make writes fail; null in play.</summary>
-    public static FileFaults? faults
-    {
-        get => state.Value.faults;
-        set => state.Value.faults = value;
-    }
+    public static ref FileFaults? faults => ref state.Value.faults;
 
     /// <summary>Replaces the file in one step through a uniquely named temporary beside it: a crash mid-write leaves the previous content.</summary>
     public static FileResult WriteAtomic(string path, ReadOnlySpan<byte> bytes)

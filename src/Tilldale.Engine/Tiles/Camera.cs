@@ -13,11 +13,7 @@ public sealed class Camera : Component
 
     private static readonly PerContext<State> state = new();
 
-    private static Camera? _main
-    {
-        get => state.Value._main;
-        set => state.Value._main = value;
-    }
+    private static ref Camera? _main => ref state.Value._main;
 
     /// <summary>The camera the board is seen through.</summary>
     public static Camera? main => _main != null && !_main.destroyed ? _main : null;

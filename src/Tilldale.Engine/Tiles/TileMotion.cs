@@ -52,11 +52,7 @@ public sealed class TileMotion(TileLoop[] loops, Sprite? moving = null)
     public readonly Sprite? moving = moving;
 
     /// <summary>Reduced motion: when set, every tile shows its own picture and nothing plays or settles in.</summary>
-    public static bool still
-    {
-        get => state.Value.still;
-        set => state.Value.still = value;
-    }
+    public static ref bool still => ref state.Value.still;
 
     /// <summary>The tick of the frame clock.</summary>
     public static long Tick(double seconds) => (long)(seconds * TicksPerSecond);

@@ -28,11 +28,7 @@ public sealed class CanvasScaler : Component
     /// The player's interface size (1 is the usual one). It multiplies the scale before the canvas bound: a size so
     /// large that the layout would lose its room (and the land its last view) stops at the bound.
     /// </summary>
-    public static float interfaceScale
-    {
-        get => state.Value.interfaceScale;
-        set => state.Value.interfaceScale = value;
-    }
+    public static ref float interfaceScale => ref state.Value.interfaceScale;
 
     /// <summary>Screen pixels per layout unit for the current window; the layout's room is counted inside the safe area.</summary>
     public float scaleFactor

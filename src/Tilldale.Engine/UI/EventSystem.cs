@@ -40,26 +40,10 @@ public static class EventSystem
     private static bool[] pressOnUi => state.Value.pressOnUi;
     private static bool[] pressHeld => state.Value.pressHeld;
     private static PointerEventData data => state.Value.data;
-    private static GameObject? pressTarget
-    {
-        get => state.Value.pressTarget;
-        set => state.Value.pressTarget = value;
-    }
-    private static GameObject? dragTarget
-    {
-        get => state.Value.dragTarget;
-        set => state.Value.dragTarget = value;
-    }
-    private static Vector2 lastPosition
-    {
-        get => state.Value.lastPosition;
-        set => state.Value.lastPosition = value;
-    }
-    private static int walkIndex
-    {
-        get => state.Value.walkIndex;
-        set => state.Value.walkIndex = value;
-    }
+    private static ref GameObject? pressTarget => ref state.Value.pressTarget;
+    private static ref GameObject? dragTarget => ref state.Value.dragTarget;
+    private static ref Vector2 lastPosition => ref state.Value.lastPosition;
+    private static ref int walkIndex => ref state.Value.walkIndex;
 
     /// <summary>True when the pointer was over a raycast target this frame.</summary>
     public static bool IsPointerOverUi

@@ -13,11 +13,7 @@ internal static class UiRenderer
 
     private static readonly PerContext<State> state = new();
 
-    private static RectF screenArea
-    {
-        get => state.Value.screenArea;
-        set => state.Value.screenArea = value;
-    }
+    private static ref RectF screenArea => ref state.Value.screenArea;
 
     public static void DrawCanvas(Canvas canvas, RenderList list)
     {

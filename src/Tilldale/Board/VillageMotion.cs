@@ -27,11 +27,7 @@ public static class VillageMotion
 
     public const string TablePath = "Anim/motion.json";
 
-    private static TileEntrance? settle
-    {
-        get => state.Value.settle;
-        set => state.Value.settle = value;
-    }
+    private static ref TileEntrance? settle => ref state.Value.settle;
     /// <summary>The flapping of a bird, for the birds over the map; none without the table.</summary>
     public static TileLoop? flapping
     {

@@ -26,21 +26,9 @@ public static partial class Global
 
     private static readonly PerContext<State> state = new();
 
-    public static Dictionary<TileType, Sprite?> tileTypeToSprite
-    {
-        get => state.Value.tileTypeToSprite;
-        set => state.Value.tileTypeToSprite = value;
-    }
-    public static Dictionary<TileType, BuildingCategory> tileTypeToCategory
-    {
-        get => state.Value.tileTypeToCategory;
-        set => state.Value.tileTypeToCategory = value;
-    }
-    public static Dictionary<TileType, ResourceType> tileTypeToResourceType
-    {
-        get => state.Value.tileTypeToResourceType;
-        set => state.Value.tileTypeToResourceType = value;
-    }
+    public static ref Dictionary<TileType, Sprite?> tileTypeToSprite => ref state.Value.tileTypeToSprite;
+    public static ref Dictionary<TileType, BuildingCategory> tileTypeToCategory => ref state.Value.tileTypeToCategory;
+    public static ref Dictionary<TileType, ResourceType> tileTypeToResourceType => ref state.Value.tileTypeToResourceType;
 
     /// <summary>
     /// Every owned cell in the order it was acquired. Read-only: change it only through
@@ -52,11 +40,7 @@ public static partial class Global
         private set => state.Value.tilesData = value;
     }
 
-    private static string _seed
-    {
-        get => state.Value._seed;
-        set => state.Value._seed = value;
-    }
+    private static ref string _seed => ref state.Value._seed;
 
     /// <summary>
     /// The running game's seed. Kept well-formed (a lone surrogate becomes U+FFFD, as it would in the save and on
@@ -67,36 +51,12 @@ public static partial class Global
         get => _seed;
         set => _seed = TextElements.WellFormed(value ?? "");
     }
-    public static int gridExpandAmount
-    {
-        get => state.Value.gridExpandAmount;
-        set => state.Value.gridExpandAmount = value;
-    }
-    public static int level
-    {
-        get => state.Value.level;
-        set => state.Value.level = value;
-    }
-    public static int tilesPlaced
-    {
-        get => state.Value.tilesPlaced;
-        set => state.Value.tilesPlaced = value;
-    }
-    public static int turnsWithoutBonus
-    {
-        get => state.Value.turnsWithoutBonus;
-        set => state.Value.turnsWithoutBonus = value;
-    }
-    public static List<BuildingToggle> buildingToggles
-    {
-        get => state.Value.buildingToggles;
-        set => state.Value.buildingToggles = value;
-    }
-    public static List<BonusToggle> bonusToggles
-    {
-        get => state.Value.bonusToggles;
-        set => state.Value.bonusToggles = value;
-    }
+    public static ref int gridExpandAmount => ref state.Value.gridExpandAmount;
+    public static ref int level => ref state.Value.level;
+    public static ref int tilesPlaced => ref state.Value.tilesPlaced;
+    public static ref int turnsWithoutBonus => ref state.Value.turnsWithoutBonus;
+    public static ref List<BuildingToggle> buildingToggles => ref state.Value.buildingToggles;
+    public static ref List<BonusToggle> bonusToggles => ref state.Value.bonusToggles;
 
     /// <summary>Fills the category and resource tables for all eighteen tile types, in type order.</summary>
     public static void SetGlobaltData()

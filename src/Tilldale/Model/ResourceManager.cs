@@ -12,11 +12,7 @@ public static class ResourceManager
 
     private static readonly PerContext<State> state = new();
 
-    public static List<Resource> resources
-    {
-        get => state.Value.resources;
-        set => state.Value.resources = value;
-    }
+    public static ref List<Resource> resources => ref state.Value.resources;
 
     /// <summary>The first record of the type, or null.</summary>
     public static Resource? GetResource(ResourceType type)

@@ -56,32 +56,12 @@ public static class GameJournal
 
     // The board as the last move left it, by registry position, to find what the next move changed.
     private static List<(TileType type, string sprite)> mirror => state.Value.mirror;
-    private static int mirrorReshapes
-    {
-        get => state.Value.mirrorReshapes;
-        set => state.Value.mirrorReshapes = value;
-    }
-    private static TileRegistry? mirrorOf
-    {
-        get => state.Value.mirrorOf;
-        set => state.Value.mirrorOf = value;
-    }
-    private static int expandBefore
-    {
-        get => state.Value.expandBefore;
-        set => state.Value.expandBefore = value;
-    }
-    private static bool waitingForBoard
-    {
-        get => state.Value.waitingForBoard;
-        set => state.Value.waitingForBoard = value;
-    }
+    private static ref int mirrorReshapes => ref state.Value.mirrorReshapes;
+    private static ref TileRegistry? mirrorOf => ref state.Value.mirrorOf;
+    private static ref int expandBefore => ref state.Value.expandBefore;
+    private static ref bool waitingForBoard => ref state.Value.waitingForBoard;
     // Only a game scene records: a save made anywhere else (a tool, a test) is no move of the running game.
-    private static bool active
-    {
-        get => state.Value.active;
-        set => state.Value.active = value;
-    }
+    private static ref bool active => ref state.Value.active;
 
     private static readonly LatestFileWriter writer = new(FileName, _ => { });
 

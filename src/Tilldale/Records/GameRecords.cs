@@ -41,16 +41,8 @@ public static class GameRecords
 
     private static List<GameRecord> games => state.Value.games;
     private static Dictionary<string, SeedStats> seeds => state.Value.seeds;
-    private static string? loadedFrom
-    {
-        get => state.Value.loadedFrom;
-        set => state.Value.loadedFrom = value;
-    }
-    private static string? blocked
-    {
-        get => state.Value.blocked;
-        set => state.Value.blocked = value;
-    }
+    private static ref string? loadedFrom => ref state.Value.loadedFrom;
+    private static ref string? blocked => ref state.Value.blocked;
 
     /// <summary>Why the last read found the file unreadable, and where it went; null when it read well.</summary>
     public static string? lastDamage

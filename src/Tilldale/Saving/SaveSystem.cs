@@ -161,11 +161,7 @@ public static class SaveSystem
     }
 
     // A record handed from one scene to the next game scene, read there instead of the file.
-    private static SaveData? handedOver
-    {
-        get => state.Value.handedOver;
-        set => state.Value.handedOver = value;
-    }
+    private static ref SaveData? handedOver => ref state.Value.handedOver;
 
     /// <summary>
     /// Saves the game as it stands and hands that record to the next game scene start, which restores it instead

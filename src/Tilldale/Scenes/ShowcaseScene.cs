@@ -32,11 +32,7 @@ public static class ShowcaseScene
         ("Stone", new(0.62f, 0.62f, 0.64f)),
     ];
 
-    private static Sprite[]? sprites
-    {
-        get => state.Value.sprites;
-        set => state.Value.sprites = value;
-    }
+    private static ref Sprite[]? sprites => ref state.Value.sprites;
 
     public static void Register() => SceneManager.Register(Name, Build);
 

@@ -26,11 +26,7 @@ public sealed class KeyboardFocus : Component
     /// <summary>Taps the map where the keyboard points; answers false when there is nothing to tap.</summary>
     public Func<bool>? tapMap;
 
-    private static KeyboardFocus? instance
-    {
-        get => state.Value.instance;
-        set => state.Value.instance = value;
-    }
+    private static ref KeyboardFocus? instance => ref state.Value.instance;
     private Selectable? current;
     private readonly List<Selectable> order = new();
 

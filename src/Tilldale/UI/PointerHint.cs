@@ -25,19 +25,11 @@ public sealed class PointerHint : Component
     public Image plate = null!;
     public Text label = null!;
 
-    private static PointerHint? instance
-    {
-        get => state.Value.instance;
-        set => state.Value.instance = value;
-    }
+    private static ref PointerHint? instance => ref state.Value.instance;
     private float age = float.MaxValue;
 
     /// <summary>Where the next hint goes instead of the pointer (the keyboard's cell or widget), in screen pixels; null for the pointer.</summary>
-    public static Vector2? anchor
-    {
-        get => state.Value.anchor;
-        set => state.Value.anchor = value;
-    }
+    public static ref Vector2? anchor => ref state.Value.anchor;
 
     /// <summary>The middle of a widget's top edge in screen pixels, where a hint about it stands; null when it is not on screen.</summary>
     public static Vector2? Above(GameObject widget) =>

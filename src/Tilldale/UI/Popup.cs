@@ -23,21 +23,9 @@ public sealed class Popup : Component
     public Action? close;
 
     private static List<GameObject> roots => state.Value.roots;
-    private static Popup? best
-    {
-        get => state.Value.best;
-        set => state.Value.best = value;
-    }
-    private static (int order, int index) bestKey
-    {
-        get => state.Value.bestKey;
-        set => state.Value.bestKey = value;
-    }
-    private static int walkIndex
-    {
-        get => state.Value.walkIndex;
-        set => state.Value.walkIndex = value;
-    }
+    private static ref Popup? best => ref state.Value.best;
+    private static ref (int order, int index) bestKey => ref state.Value.bestKey;
+    private static ref int walkIndex => ref state.Value.walkIndex;
 
     /// <summary>The shown popup drawn on top of every other shown one, or null when none is shown.</summary>
     public static Popup? Topmost()

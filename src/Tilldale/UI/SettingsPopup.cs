@@ -18,11 +18,7 @@ public sealed class SettingsPopup : Component
     private static readonly PerContext<State> state = new();
 
     /// <summary>The community chat invitation; the popup offers its button only when this is an https link.</summary>
-    public static string communityLink
-    {
-        get => state.Value.communityLink;
-        set => state.Value.communityLink = value;
-    }
+    public static ref string communityLink => ref state.Value.communityLink;
 
     public Slider musicSlider = null!;
     public Slider soundSlider = null!;

@@ -42,11 +42,7 @@ public sealed class TutorialManager : Component
     };
 
     // Asked for from the main menu: the game scene that opens next starts the tour once its board is placed.
-    private static bool requested
-    {
-        get => state.Value.requested;
-        set => state.Value.requested = value;
-    }
+    private static ref bool requested => ref state.Value.requested;
 
     /// <summary>Asks the next game scene to start the tour.</summary>
     public static void Request() => requested = true;
