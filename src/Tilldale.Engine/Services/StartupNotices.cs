@@ -20,6 +20,4 @@ public static class StartupNotices
     {
         if (!notices.Contains(notice)) notices.Add(notice);
     }
-
-    public static void Clear() => notices.Clear();
 }
