@@ -58,6 +58,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         frame++;
         switches = 0;
         lastTexture = 0;
+        premultiplied = false;
         var cmds = list.commands;
         DecodeNew(cmds);
         if (useAtlas) PackNew(cmds);
@@ -67,6 +68,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         foreach (int i in batchByTexture ? drawOrder.Of(cmds, keyOf, boundsOf, isBoard) : Enumerable.Range(0, cmds.Count))
         {
             var c = cmds[i];
+            UsePremultiplied(IsBoard(c));
             switch (c.kind)
             {
                 case DrawKind.Sprite: DrawSprite(c); break;
@@ -82,8 +84,20 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
             clips.Clear();
             ApplyClip();
         }
+        UsePremultiplied(false);
         Rlgl.DrawRenderBatchActive();
         ForgetOldCloseUps();
+    }
+
+    // Board pictures (atlas pages and close-ups) hold premultiplied colour, so their edges stay right through every
+    // filter and mip level; everything else is straight. A change of blend flushes the batch, but it only comes
+    // with a change of texture, which flushes anyway.
+    private bool premultiplied;
+    private void UsePremultiplied(bool on)
+    {
+        if (on == premultiplied) return;
+        premultiplied = on;
+        BeginBlendMode(on ? BlendMode.AlphaPremultiply : BlendMode.Alpha);
     }
 
     private readonly DrawOrder drawOrder = new();
@@ -172,6 +186,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         if (c.sprite == null) return;
         Texture2D tex;
         Rectangle src;
+        var tint = ToRaylib(c.tint);
         if (atlas != null && c.sprite.texture is TileAtlas.Place place && FromAtlas(c)) (tex, src) = atlas.Find(place, c.source);
         else if (TileAtlas.Holds(c.sprite))
         {
@@ -187,8 +202,9 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
             tex = TextureOf(c.sprite);
             src = c.source.width > 0 && c.source.height > 0 ? ToRaylib(c.source) : new Rectangle(0, 0, tex.Width, tex.Height);
         }
+        if (premultiplied) tint = Premultiply(tint);
         Count(tex);
-        DrawTexturePro(tex, src, ToRaylib(c.dest), Vector2.Zero, 0, ToRaylib(c.tint));
+        DrawTexturePro(tex, src, ToRaylib(c.dest), Vector2.Zero, 0, tint);
     }
 
     private void Count(Texture2D tex)
@@ -240,7 +256,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         var known = half ? up.half : up.full;
         if (known is { } t) return t;
         var pixels = sprite.Pixels;
-        var tex = Upload(sprite, half ? BoxFilter.Half(pixels) : pixels);
+        var tex = Upload(sprite, half ? BoxFilter.Half(pixels) : BoxFilter.Premultiplied(pixels));
         sprite.ReleasePixels();
         if (half) up.half = tex;
         else up.full = tex;
@@ -329,6 +345,10 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         atlas?.Release();
         atlas = null;
     }
+
+    /// <summary>A tint for a premultiplied picture: the texel is multiplied by it, so its colour carries its alpha too.</summary>
+    private static RColor Premultiply(RColor c) =>
+        c.A == 255 ? c : new RColor((byte)((c.R * c.A + 127) / 255), (byte)((c.G * c.A + 127) / 255), (byte)((c.B * c.A + 127) / 255), c.A);
 
     private static Rectangle ToRaylib(RectF r) => new(r.x, r.y, r.width, r.height);
 

@@ -10,7 +10,9 @@ namespace Tilldale.Desktop;
 /// <summary>
 /// Board pictures (terrain, buildings, paths, overlays: every picture of the tile size) packed at a quarter of their
 /// size into a few large mipmapped pages, so a board frame switches texture a handful of times instead of at nearly
-/// every tile. A tile drawn at up to a quarter of its full width samples here; closer up the renderer uses the
+/// every tile. Pages hold premultiplied colour (see <see cref="BoxFilter"/>), so the GPU's mipmaps and filtering keep
+/// a tile's edge its own colour; the renderer draws them with premultiplied blending. A tile drawn at up to a quarter
+/// of its full width samples here; closer up the renderer uses the
 /// full-size picture. Each tile sits in a slot aligned to 32 texels with 16 clear texels around it, so mipmapped
 /// sampling down to tiles about 8 px wide never reaches a neighbour.
 /// Any sprite of the tile size can be packed (an animation's frames too: each frame a sprite of its own, packed on
@@ -131,7 +133,7 @@ public sealed unsafe class TileAtlas
         usedInLastPage = 0;
     }
 
-    /// <summary>The picture averaged over blocks of Shrink × Shrink pixels into the middle of a clear slot.</summary>
+    /// <summary>The picture averaged (premultiplied) over blocks of Shrink × Shrink pixels into the middle of a clear slot.</summary>
     internal static void Shrunk(Picture pic, byte[] into)
     {
         Array.Clear(into);
