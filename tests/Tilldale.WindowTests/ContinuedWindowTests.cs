@@ -29,7 +29,9 @@ public sealed class ContinuedWindowTests : IDisposable
         // With this seed and random seed the row offers a House on its second button.
         var (left, _) = Run("first", ["--seed", "abc", "--random-seed", "1"],
             "frames 40", "click TutorialCloseButton", "expect BuildingToggle1 House", "click BuildingToggle1",
-            "tap-cell 249 249", "frames 5", "tap-cell 249 249", "frames 5");
+            "tap-cell 249 249", "frames 5", "tap-cell 249 249", "frames 5",
+            // Zoomed in off-centre, so both the zoom and the position move away from where a new view would start.
+            "hover-cell 247 247", "wheel 3", "wait 1");
         Assert.Equal(1, left.GetProperty("tilesPlaced").GetInt32());
 
         // A later run opens on the menu; its continue button leads back into the game.
@@ -40,6 +42,9 @@ public sealed class ContinuedWindowTests : IDisposable
         Assert.Equal(left.GetProperty("offered").EnumerateArray().Select(o => o.GetProperty("building").GetString()),
             continued.GetProperty("offered").EnumerateArray().Select(o => o.GetProperty("building").GetString()));
         Assert.True(Picture.Decode(File.ReadAllBytes(shot)).width == 1600);
+        var (was, now) = (left.GetProperty("view"), continued.GetProperty("view"));
+        foreach (var axis in new[] { "x", "y", "zoom" })
+            Assert.True(Math.Abs(was.GetProperty(axis).GetSingle() - now.GetProperty(axis).GetSingle()) < 0.01f, $"the view moved on a continue: {was} then {now}");
     }
 
     [Fact]

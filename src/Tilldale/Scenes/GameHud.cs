@@ -2,6 +2,7 @@ using Tilldale.Art;
 using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
+using Tilldale.Model;
 using Tilldale.Queue;
 using Tilldale.Scenes.Kit;
 using static Tilldale.Scenes.Kit.Widgets;
@@ -126,6 +127,8 @@ internal sealed class GameHud
         var button = IconButton(group, "gridIncreaseButton", ArtNames.IconExpand, () => gridIncreaseClick.Invoke());
         button.gameObject.Place(Anchor.TopLeft, size: new(220, 180));
         gridIncreaseButton = button.gameObject;
+        UI.TooltipSource.On(gridIncreaseButton, () => UI.GameWords.ExpandTip(Global.gridExpandAmount,
+            ResourceManager.GetResourceAmount(ResourceType.Population), Global.NextExpansionAmount(), Global.level >= Global.MaxLevel));
         var badge = Picture(gridIncreaseButton, "CounterBadge", ArtNames.Badge);
         badge.raycastTarget = false;
         badge.gameObject.Place(Anchor.TopRight, pivot: Anchor.Center, at: new(-10, -10), size: new(84, 84));

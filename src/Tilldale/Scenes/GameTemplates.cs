@@ -44,6 +44,7 @@ internal static partial class GameTemplates
         behaviour.mainImage.gameObject.Place(Anchor.Top, at: new(0, -16), size: new(100, 100));
         behaviour.toggleText = Label(card, "Title", "", 40, TextAnchor.MiddleCenter);
         behaviour.toggleText.gameObject.Place(Anchor.Bottom, at: new(0, 14), size: new(220, 60));
+        UI.TooltipSource.On(card, () => behaviour.bonusData is { } d ? UI.GameWords.BonusTip(d.type, d.amount, d.resourceType) : null);
         return card;
     });
 

@@ -115,9 +115,35 @@ public static class GameWords
         _ => $"{type} {N(amount)}: spent on buildings\nConvert: 1 coin buys 1 {type.ToString().ToLowerInvariant()}",
     };
 
+    /// <summary>The tooltip of a held bonus: what using it does, and how.</summary>
+    public static string BonusTip(BonusType type, int amount, ResourceType resource) => type switch
+    {
+        BonusType.RandomExpand => $"Random expand\nAdds {Tiles(amount)} of land beside your village, placed at random\nClick to use it now",
+        BonusType.RandomResource => $"Gift of {Amount(amount, resource)}\nClick to add it to your stock",
+        _ => "Destroy\nClears a building, path, forest or hill back to grass\nClick it, then tap the tile to clear",
+    };
+
+    /// <summary>
+    /// The tooltip of the expand button: the tiles the levels have granted (placing them costs nothing), and the
+    /// population the next land takes (none comes after the highest level).
+    /// </summary>
+    public static string ExpandTip(int tilesToBuy, int population, int nextLand, bool topLevel)
+    {
+        var sb = new StringBuilder("Buy land: ").Append(Tiles(tilesToBuy)).Append(" to place, free");
+        sb.Append("\nClick, then tap a lit cell beside your village");
+        if (topLevel) sb.Append("\nThe highest level: no more land to come");
+        else sb.Append("\nNext land at ").Append(N(nextLand)).Append(" population (").Append(N(Math.Max(0, nextLand - population)))
+            .Append(" to go): ").Append(N(InternalSettings.newTilesAtExpansion)).Append(" more ").Append(TileWord(InternalSettings.newTilesAtExpansion));
+        return sb.ToString();
+    }
+
+    private static string Tiles(int n) => N(n) + " " + TileWord(n);
+
+    private static string TileWord(int n) => n == 1 ? "tile" : "tiles";
+
     /// <summary>The level banner's words.</summary>
     public static string LevelBanner(int level, int newTiles) =>
-        $"Level {N(level)}! {N(newTiles)} new {(newTiles == 1 ? "tile" : "tiles")} of land to buy";
+        $"Level {N(level)}! {N(newTiles)} new {TileWord(newTiles)} of land to buy";
 
     private static string List<T>(IEnumerable<T> items, Func<T, string> say)
     {

@@ -36,6 +36,29 @@ public class CardsAndHintsTests
     }
 
     [Fact]
+    public void A_held_bonus_and_the_expand_button_show_their_tips_after_the_pointer_rests()
+    {
+        using var game = new GameHarness();
+        var bonuses = Find<Queue.BonusManager>("BonusListPanel");
+        bonuses.AddBonus(new Queue.BonusData(BonusType.RandomResource, "+12", 12, "Wood", ResourceType.Wood), false);
+        bonuses.ShowHideBonuses();
+        Global.gridExpandAmount = 3;
+        Find<Board.GridManager>("GridManager").UpdateGridExpandAmount();
+        game.host.Frames(2);
+
+        game.host.Hover("BonusToggle0");
+        game.host.Seconds(0.3f);
+        Assert.Null(Tip.shown);
+        game.host.Seconds(0.15f);
+        Assert.Equal("Gift of 12 wood\nClick to add it to your stock", Tip.shown);
+
+        game.host.Hover("gridIncreaseButton");
+        game.host.Seconds(0.45f);
+        Assert.StartsWith("Buy land: 3 tiles to place, free\n", Tip.shown);
+        Assert.Contains($"Next land at {Global.NextExpansionAmount()} population", Tip.shown);
+    }
+
+    [Fact]
     public void Refused_moves_say_why_near_the_pointer()
     {
         using var game = new GameHarness();

@@ -62,4 +62,20 @@ public class GameWordsTests
         Assert.Equal("Needs 2 coins", GameWords.Needs([new TypeToAmount(ResourceType.Coins, 2)]));
         Assert.Equal("Needs 1 coin", GameWords.Needs([new TypeToAmount(ResourceType.Coins, 1)]));
     }
+
+    [Theory]
+    [InlineData(BonusType.RandomExpand, 3, ResourceType.None, "Random expand\nAdds 3 tiles of land beside your village, placed at random\nClick to use it now")]
+    [InlineData(BonusType.RandomExpand, 1, ResourceType.None, "Random expand\nAdds 1 tile of land beside your village, placed at random\nClick to use it now")]
+    [InlineData(BonusType.RandomResource, 14, ResourceType.Stone, "Gift of 14 stone\nClick to add it to your stock")]
+    [InlineData(BonusType.RandomResource, 11, ResourceType.Coins, "Gift of 11 coins\nClick to add it to your stock")]
+    [InlineData(BonusType.DestroyBuilding, 0, ResourceType.None, "Destroy\nClears a building, path, forest or hill back to grass\nClick it, then tap the tile to clear")]
+    public void A_bonus_tip_tells_what_using_it_does(BonusType type, int amount, ResourceType resource, string expected) =>
+        Assert.Equal(expected, GameWords.BonusTip(type, amount, resource));
+
+    [Theory]
+    [InlineData(3, 12, 40, false, "Buy land: 3 tiles to place, free\nClick, then tap a lit cell beside your village\nNext land at 40 population (28 to go): 3 more tiles")]
+    [InlineData(1, 45, 40, false, "Buy land: 1 tile to place, free\nClick, then tap a lit cell beside your village\nNext land at 40 population (0 to go): 3 more tiles")]
+    [InlineData(2, 900, 900, true, "Buy land: 2 tiles to place, free\nClick, then tap a lit cell beside your village\nThe highest level: no more land to come")]
+    public void The_expand_tip_tells_the_land_to_place_and_what_the_next_land_takes(int tiles, int population, int next, bool top, string expected) =>
+        Assert.Equal(expected, GameWords.ExpandTip(tiles, population, next, top));
 }
