@@ -139,13 +139,15 @@ public sealed class ComfortWindowTests : IDisposable
     {
         var small = Widget(Dump("s75-game"), "BuildingToggle0");
         var large = Widget(Dump("s200-game"), "BuildingToggle0");
-        // 75 % takes a card to three quarters; 200 % grows it as far as the layout's room allows (about 170 % here).
-        Assert.InRange(large.width / small.width, 2.1, 2.8);
+        // 75 % takes a card to three quarters; a stored 200 % grows it as far as the layout's room allows at 16:9,
+        // 165 %, and the settings say that rather than 200.
+        Assert.InRange(large.width / small.width, 165 / 75.0 - 0.1, 165 / 75.0 + 0.1);
         foreach (var name in new[] { "s75-settings", "s200-settings" })
         {
             var settings = Dump(name);
             Assert.Contains(settings.GetProperty("widgets").EnumerateArray(), w => w.GetProperty("name").GetString() == "uiScaleSlider");
-            Assert.Equal(name == "s75-settings" ? "75 %" : "200 %", Shown(settings, "uiScaleValue"));
+            Assert.Equal(name == "s75-settings" ? "75 %" : "165 %", Shown(settings, "uiScaleValue"));
+            Assert.Equal("This window fits up to 165 %", Shown(settings, "uiScaleNote"));
         }
     }
 

@@ -40,6 +40,29 @@ public sealed class CanvasScaler : Component
         }
     }
 
+    /// <summary>The largest interface size the canvas bound lets through in this window (infinity without a bound).</summary>
+    public float largestInterfaceScale
+    {
+        get
+        {
+            var safe = SafeArea.Get();
+            return LargestInterfaceScale(FrameLoop.screenSize.X, FrameLoop.screenSize.Y, safe.width, safe.height);
+        }
+    }
+
+    /// <summary>
+    /// The largest <see cref="interfaceScale"/> at which the canvas still has the layout's room in a window (and the
+    /// part of it the interface may use): beyond it the interface would stop growing.
+    /// </summary>
+    public float LargestInterfaceScale(float width, float height, float? usableWidth = null, float? usableHeight = null)
+    {
+        if (height <= 0 || referenceHeight <= 0) return float.PositiveInfinity;
+        float w = usableWidth ?? width, h = usableHeight ?? height, most = float.PositiveInfinity;
+        if (minWidth > 0 && w > 0) most = Math.Min(most, w / minWidth);
+        if (minHeight > 0 && h > 0) most = Math.Min(most, h / minHeight);
+        return most / (height / referenceHeight);
+    }
+
     /// <summary>The scale for a window, and for the part of it the interface may use (the whole window when not given).</summary>
     public float ScaleFor(float width, float height, float? usableWidth = null, float? usableHeight = null)
     {

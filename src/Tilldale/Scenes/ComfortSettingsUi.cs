@@ -8,6 +8,9 @@ namespace Tilldale.Scenes;
 /// <summary>The settings' comfort rows, from the given height of the card down: the interface size and reduced motion.</summary>
 internal static class ComfortSettingsUi
 {
+    /// <summary>The height the rows take from their top.</summary>
+    public const float RowsHeight = 250;
+
     public static void Rows(GameObject card, float top)
     {
         Label(card, "UiScaleCaption", "Interface size", 52, TextAnchor.MiddleLeft).gameObject.Place(Anchor.TopLeft, at: new(110, top), size: new(420, 90));
@@ -18,13 +21,18 @@ internal static class ComfortSettingsUi
         value.wrap = false;
         value.gameObject.Place(Anchor.TopLeft, at: new(1250, top), size: new(170, 90));
 
+        // Under the slider: how far this window lets the size go, when it cannot take the largest.
+        var note = Label(card, "uiScaleNote", "", 40, TextAnchor.MiddleLeft, Palette.Caption);
+        note.gameObject.Place(Anchor.TopLeft, at: new(540, top - 78), size: new(880, 56));
+
         var still = CheckBox(card, "reducedMotionToggle", "Reduced motion: a still preview, no easing or flying");
-        still.gameObject.Place(Anchor.TopLeft, at: new(110, top - 100), size: new(1280, 100));
+        still.gameObject.Place(Anchor.TopLeft, at: new(110, top - RowsHeight + 100), size: new(1280, 100));
         still.GetComponentInChildren<Text>()!.fontSize = 52;
 
         var comfort = slider.gameObject.AddComponent<UI.ComfortSettings>();
         comfort.uiScaleSlider = slider;
         comfort.uiScaleValue = value;
         comfort.reducedMotionToggle = still;
+        comfort.fitNote = note;
     }
 }

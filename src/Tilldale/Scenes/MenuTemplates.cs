@@ -85,7 +85,7 @@ internal static class MenuTemplates
         var popup = root.AddComponent<UI.SettingsPopup>();
         Popup.On(root, popup.DestroySettingsPopup);
         bool community = UI.SettingsPopup.HasCommunityLink;
-        var card = Card(root, 1500, community ? 1380 : 1240, "Settings");
+        var card = Card(root, 1500, community ? 1440 : 1300, "Settings");
 
         popup.musicSlider = VolumeRow(card, "Music", "musicSlider", -200);
         popup.musicSlider.onValueChanged.AddListener(_ => popup.MusicSliderChange());
@@ -100,7 +100,7 @@ internal static class MenuTemplates
         ComfortSettingsUi.Rows(card, -700);
 
         popup.captionToggle = CheckBox(card, "CaptionToggle", "Seed and population on exported pictures");
-        popup.captionToggle.gameObject.Place(Anchor.TopLeft, at: new(110, -900), size: new(1280, 100));
+        popup.captionToggle.gameObject.Place(Anchor.TopLeft, at: new(110, -700 - ComfortSettingsUi.RowsHeight), size: new(1280, 100));
         popup.captionToggle.GetComponentInChildren<Text>()!.fontSize = 52;
 
         float bottom = 60;

@@ -141,6 +141,9 @@ public static class GameWords
 
     private static string TileWord(int n) => n == 1 ? "tile" : "tiles";
 
+    /// <summary>The settings' note when the window cannot take the largest interface size.</summary>
+    public static string SizeFits(int percent) => $"This window fits up to {N(percent)} %";
+
     /// <summary>The level banner's words.</summary>
     public static string LevelBanner(int level, int newTiles) =>
         $"Level {N(level)}! {N(newTiles)} new {TileWord(newTiles)} of land to buy";
