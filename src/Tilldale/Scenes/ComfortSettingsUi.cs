@@ -22,8 +22,8 @@ internal static class ComfortSettingsUi
         value.gameObject.Place(Anchor.TopLeft, at: new(1250, top), size: new(170, 90));
 
         // Under the slider: how far this window lets the size go, when it cannot take the largest.
-        var note = Label(card, "uiScaleNote", "", 40, TextAnchor.MiddleLeft, Palette.Caption);
-        note.gameObject.Place(Anchor.TopLeft, at: new(540, top - 78), size: new(880, 56));
+        var note = Label(card, "uiScaleNote", "", 48, TextAnchor.MiddleLeft, Palette.Caption);
+        note.gameObject.Place(Anchor.TopLeft, at: new(540, top - 76), size: new(880, 62));
 
         var still = CheckBox(card, "reducedMotionToggle", "Reduced motion: a still preview, no easing or flying");
         still.gameObject.Place(Anchor.TopLeft, at: new(110, top - RowsHeight + 100), size: new(1280, 100));
