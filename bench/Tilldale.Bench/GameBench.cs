@@ -89,6 +89,14 @@ public class GameBench
     private static readonly BonusData Gift = new(BonusType.RandomResource, "+14", 14, "Wood", ResourceType.Wood);
     private Tilldale.UI.ResourceGroup woodGroup = null!;
 
+    /// <summary>The frame's drawing list alone: every draw layer, the board's tile layers most of it.</summary>
+    [Benchmark]
+    public int DrawingList()
+    {
+        host.runtime.Draw(list);
+        return list.commands.Count;
+    }
+
     [Benchmark]
     public void OneFrame()
     {

@@ -8,7 +8,6 @@ namespace Tilldale.Engine.Tiles;
 /// <summary>The moving part of a tile layer: loops over pictures that have them, and tiles settling into their cells.</summary>
 public sealed partial class TileLayer
 {
-    private readonly Dictionary<Cell, (TileEntrance entrance, Tile tile, double start)> entering = new();
     // Where the face's centre lies on a tile picture, as shares of its size: the point a tile grows and shrinks about.
     private static readonly Vector2 FaceCentre = new(0.5f, 442f / 634f);
 
@@ -34,12 +33,14 @@ public sealed partial class TileLayer
     {
         cell = cell with { z = 0 };
         if (TileMotion.still || !slots.TryGetValue(cell, out var s)) return;
-        entering[cell] = (entrance, s.tile, Time.timeAsDouble);
+        s.entrance = entrance;
+        s.enteringTile = s.tile;
+        s.enteringSince = Time.timeAsDouble;
     }
 
     /// <summary>Whether a tile is still entering its cell.</summary>
     public bool IsEntering(Cell cell) =>
-        entering.TryGetValue(cell with { z = 0 }, out var e) && Time.timeAsDouble - e.start < e.entrance.seconds && GetTile(cell) == e.tile;
+        slots.TryGetValue(cell with { z = 0 }, out var s) && s.entrance is { } e && Time.timeAsDouble - s.enteringSince < e.seconds && s.tile == s.enteringTile;
 
     private static void DrawMoving(RenderList list, Sprite sprite, TileMotion motion, Cell c, RectF dest, Color tint, long tick)
     {
@@ -62,20 +63,22 @@ public sealed partial class TileLayer
     }
 
     /// <summary>Draws the cell's tile as it enters, if it is; false once it has settled (or another tile took the cell).</summary>
-    private bool DrawEntering(RenderList list, Cell c, Tile tile, RectF dest, Color tint)
+    private static bool DrawEntering(RenderList list, Slot s, RectF dest, Color tint)
     {
-        if (!entering.TryGetValue(c, out var e)) return false;
-        double gone = Time.timeAsDouble - e.start;
-        if (e.tile != tile || gone >= e.entrance.seconds || TileMotion.still)
+        var e = s.entrance!;
+        var tile = s.tile;
+        double gone = Time.timeAsDouble - s.enteringSince;
+        if (s.enteringTile != tile || gone >= e.seconds || TileMotion.still)
         {
-            entering.Remove(c);
+            s.entrance = null;
+            s.enteringTile = null;
             return false;
         }
-        var (scale, lift, alpha) = e.entrance.shape((float)(gone / e.entrance.seconds));
+        var (scale, lift, alpha) = e.shape((float)(gone / e.seconds));
         float w = dest.width * scale, h = dest.height * scale;
         var centre = new Vector2(dest.x + dest.width * FaceCentre.X, dest.y + dest.height * FaceCentre.Y - lift * dest.width);
         list.Sprite(tile.sprite!, new RectF(centre.X - w * FaceCentre.X, centre.Y - h * FaceCentre.Y, w, h), tint with { a = tint.a * alpha });
-        if (e.entrance.once is { } once)
+        if (e.once is { } once)
         {
             int step = (int)(gone * TileMotion.TicksPerSecond);
             if (step < once.steps.Length) DrawStep(list, once, once.steps[step], dest, tint);

@@ -10,19 +10,30 @@ namespace Tilldale.Engine.Tiles;
 /// </summary>
 public sealed partial class TileLayer : Component, IDrawLayer
 {
-    private struct Slot
+    // A cell's state, kept by reference in the painter's order too, so drawing reads it without a look-up; what
+    // drawing needs of the cell itself (its sort key, the world rectangle of its picture) is worked out once.
+    private sealed class Slot(Cell cell, Tile tile)
     {
-        public Tile tile;
-        public Color color;
-        public TileFlags flags;
+        public readonly Cell cell = cell;
+        public readonly long key = HexGrid.PainterKey(cell);
+        public readonly RectF picture = HexGrid.PictureRect(cell);
+        public Tile tile = tile;
+        public Color color = tile.color;
+        public TileFlags flags = tile.flags;
+        // Set while a tile enters the cell.
+        public TileEntrance? entrance;
+        public Tile? enteringTile;
+        public double enteringSince;
     }
 
     private readonly Dictionary<Cell, Slot> slots = new();
-    private Cell[] order = Array.Empty<Cell>();
+    private Slot[] order = Array.Empty<Slot>();
     private int orderCount;
     // Cells added since the order was last made: merged in rather than sorting the whole layer again.
-    private readonly List<Cell> added = new();
+    private readonly List<Slot> added = new();
     private bool orderDirty;
+    private Cell[] orderCells = Array.Empty<Cell>();
+    private bool orderCellsStale = true;
 
     public int sortingOrder { get; set; }
     public int drawPass => 0;
@@ -41,8 +52,16 @@ public sealed partial class TileLayer : Component, IDrawLayer
             if (slots.Remove(cell)) orderDirty = true;
             return;
         }
-        if (!slots.ContainsKey(cell)) added.Add(cell);
-        slots[cell] = new Slot { tile = tile, color = tile.color, flags = tile.flags };
+        if (slots.TryGetValue(cell, out var known))
+        {
+            known.tile = tile;
+            known.color = tile.color;
+            known.flags = tile.flags;
+            return;
+        }
+        var slot = new Slot(cell, tile);
+        slots[cell] = slot;
+        added.Add(slot);
     }
 
     public Tile? GetTile(Cell cell) => slots.TryGetValue(cell with { z = 0 }, out var s) ? s.tile : null;
@@ -53,7 +72,6 @@ public sealed partial class TileLayer : Component, IDrawLayer
         if (slots.Count == 0) return;
         slots.Clear();
         added.Clear();
-        entering.Clear();
         orderDirty = true;
     }
 
@@ -63,7 +81,6 @@ public sealed partial class TileLayer : Component, IDrawLayer
         cell = cell with { z = 0 };
         if (!slots.TryGetValue(cell, out var s) || (s.flags & TileFlags.LockColor) != 0) return;
         s.color = color;
-        slots[cell] = s;
     }
 
     public Color GetColor(Cell cell) => slots.TryGetValue(cell with { z = 0 }, out var s) ? s.color : Color.White;
@@ -81,27 +98,38 @@ public sealed partial class TileLayer : Component, IDrawLayer
     private void EditFlags(Cell cell, Func<TileFlags, TileFlags> edit)
     {
         cell = cell with { z = 0 };
-        if (!slots.TryGetValue(cell, out var s)) return;
-        s.flags = edit(s.flags);
-        slots[cell] = s;
+        if (slots.TryGetValue(cell, out var s)) s.flags = edit(s.flags);
     }
 
     /// <summary>The cells in painter's order.</summary>
     public ReadOnlySpan<Cell> PainterOrder()
     {
+        var ordered = Ordered();
+        if (orderCellsStale)
+        {
+            if (orderCells.Length < ordered.Length) orderCells = new Cell[order.Length];
+            for (int i = 0; i < ordered.Length; i++) orderCells[i] = ordered[i].cell;
+            orderCellsStale = false;
+        }
+        return orderCells.AsSpan(0, ordered.Length);
+    }
+
+    private ReadOnlySpan<Slot> Ordered()
+    {
         if (orderDirty || orderCount + added.Count != slots.Count)
         {
-            order = slots.Keys.ToArray();
+            order = slots.Values.ToArray();
             orderCount = order.Length;
             Array.Sort(order, ByPainterKey);
             orderDirty = false;
+            orderCellsStale = true;
             added.Clear();
         }
         else if (added.Count > 0) MergeAdded();
         return order.AsSpan(0, orderCount);
     }
 
-    private static readonly Comparison<Cell> ByPainterKey = (a, b) => HexGrid.PainterKey(a).CompareTo(HexGrid.PainterKey(b));
+    private static readonly Comparison<Slot> ByPainterKey = (a, b) => a.key.CompareTo(b.key);
 
     // Sorts the few new cells and merges them in from the back, in place: linear in the layer, not n log n.
     private void MergeAdded()
@@ -112,12 +140,30 @@ public sealed partial class TileLayer : Component, IDrawLayer
         int i = orderCount - 1, j = added.Count - 1;
         for (int k = total - 1; j >= 0; k--)
         {
-            if (i >= 0 && HexGrid.PainterKey(order[i]) > HexGrid.PainterKey(added[j])) order[k] = order[i--];
+            if (i >= 0 && order[i].key > added[j].key) order[k] = order[i--];
             else order[k] = added[j--];
         }
         orderCount = total;
+        orderCellsStale = true;
         added.Clear();
     }
+
+    // The painter's order runs by rows from north to south (see HexGrid.PainterKey): the rows a view can reach are
+    // one run of it, found by halving, so cells far off screen cost nothing.
+    private static int FirstFrom(ReadOnlySpan<Slot> ordered, long key)
+    {
+        int lo = 0, hi = ordered.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (ordered[mid].key < key) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    // A row's keys all lie in [RowKey(x), RowKey(x - 1)).
+    private static long RowKey(int x) => (long)-x << 33;
 
     public void Draw(RenderList list)
     {
@@ -128,19 +174,27 @@ public sealed partial class TileLayer : Component, IDrawLayer
         bool moves = !TileMotion.still && ppu >= TileMotion.SmallestMovingTile;
         long tick = TileMotion.Tick(Time.timeAsDouble);
         int movingShare = MovingShare();
-        var cellsInOrder = PainterOrder();
-        for (int i = 0; i < cellsInOrder.Length; i++)
+        var ordered = Ordered();
+        // Rows whose pictures may reach the view, a row spare each side; the exact test is per picture below.
+        int northmost = (int)MathF.Floor((view.yMax + HexGrid.FaceCentreAboveBottom) / HexGrid.RowSpacing) + 1;
+        int southmost = (int)MathF.Floor((view.y - HexGrid.PictureHeight) / HexGrid.RowSpacing) - 1;
+        int from = FirstFrom(ordered, RowKey(northmost)), to = FirstFrom(ordered, RowKey(southmost - 1));
+        var camAt = cam.position;
+        var screenHalf = cam.screenSize / 2f;
+        var tint = layerColor;
+        for (int i = from; i < to; i++)
         {
-            var c = cellsInOrder[i];
-            var r = HexGrid.PictureRect(c);
+            var s = ordered[i];
+            var r = s.picture;
             if (!r.Overlaps(view)) continue;
-            var s = slots[c];
-            if (s.tile.sprite == null || s.tile.sprite.missing) continue;
-            var topLeft = cam.WorldToScreen(new Vector2(r.x, r.yMax));
-            var dest = new RectF(topLeft.X, topLeft.Y, r.width * ppu, r.height * ppu);
-            if (entering.Count > 0 && DrawEntering(list, c, s.tile, dest, s.color * layerColor)) continue;
-            if (moves && s.tile.sprite.motion is { } motion && Moves(c, motion, movingShare)) DrawMoving(list, s.tile.sprite, motion, c, dest, s.color * layerColor, tick);
-            else list.Sprite(s.tile.sprite, dest, s.color * layerColor);
+            var sprite = s.tile.sprite;
+            if (sprite == null || sprite.missing) continue;
+            // As Camera.WorldToScreen, with the camera read once.
+            var dest = new RectF((r.x - camAt.X) * ppu + screenHalf.X, screenHalf.Y - (r.yMax - camAt.Y) * ppu, r.width * ppu, r.height * ppu);
+            var colour = s.color * tint;
+            if (s.entrance != null && DrawEntering(list, s, dest, colour)) continue;
+            if (moves && sprite.motion is { } motion && Moves(s.cell, motion, movingShare)) DrawMoving(list, sprite, motion, s.cell, dest, colour, tick);
+            else list.Sprite(sprite, dest, colour);
         }
     }
 }

@@ -115,4 +115,46 @@ public sealed class TileLayerTests : IDisposable
         layer.ClearAllTiles();
         Assert.Equal(0, layer.PainterOrder().Length);
     }
+    // What the layer must submit, worked out the plain way: every cell in painter's order, its picture tested
+    // against the view and placed through the camera.
+    private static List<(Sprite? sprite, RectF dest, Color tint)> Expected(TileLayer layer, Camera cam)
+    {
+        var expected = new List<(Sprite?, RectF, Color)>();
+        foreach (var c in layer.PainterOrder())
+        {
+            var r = HexGrid.PictureRect(c);
+            var tile = layer.GetTile(c)!;
+            if (!r.Overlaps(cam.visibleWorld) || tile.sprite == null) continue;
+            var tl = cam.WorldToScreen(new Vector2(r.x, r.yMax));
+            expected.Add((tile.sprite, new RectF(tl.X, tl.Y, r.width * cam.pixelsPerUnit, r.height * cam.pixelsPerUnit), layer.GetColor(c) * layer.layerColor));
+        }
+        return expected;
+    }
+
+    [Fact]
+    public void Any_view_of_a_changing_layer_submits_exactly_its_pictures_on_screen_in_painters_order()
+    {
+        var (layer, cam) = Fresh(Block(-12, 30, -20, 35));
+        var sprites = Enumerable.Range(0, 3).Select(i => new Sprite($"s{i}", $"s{i}", 512, 634, null)).ToArray();
+        var rng = new Random(11);
+        var list = new RenderList();
+        for (int round = 0; round < 300; round++)
+        {
+            // Tiles replaced, cleared, added beyond the block and retinted between frames.
+            var cell = new Cell(rng.Next(-16, 34), rng.Next(-24, 40));
+            switch (rng.Next(4))
+            {
+                case 0: layer.SetTile(cell, new Tile(sprites[rng.Next(3)])); break;
+                case 1: layer.SetTile(cell, null); break;
+                case 2: layer.SetTile(cell, new Tile(sprites[0]) { flags = TileFlags.None }); layer.SetColor(cell, new Color(0.5f, 1, 1)); break;
+                default: layer.SetTile(cell, new Tile(null)); break;
+            }
+            cam.pixelsPerUnit = rng.Next(20, 400) + (float)rng.NextDouble();
+            cam.position = new Vector2(rng.Next(-30, 50) * 0.37f, rng.Next(-20, 40) * 0.41f);
+            layer.layerColor = round % 5 == 0 ? new Color(1, 1, 1, 0.5f) : Color.White;
+            list.Clear();
+            layer.Draw(list);
+            Assert.Equal(Expected(layer, cam), list.commands.Select(c => (c.sprite, c.dest, c.tint)).ToList());
+        }
+    }
 }
