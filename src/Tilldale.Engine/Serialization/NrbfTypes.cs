@@ -5,16 +5,22 @@ public enum NrbfRecordType : byte
 {
     SerializedStreamHeader = 0,
     ClassWithId = 1,
+    SystemClassWithMembers = 2,
+    ClassWithMembers = 3,
     SystemClassWithMembersAndTypes = 4,
     ClassWithMembersAndTypes = 5,
     BinaryObjectString = 6,
     BinaryArray = 7,
+    MemberPrimitiveTyped = 8,
     MemberReference = 9,
     ObjectNull = 10,
     MessageEnd = 11,
     BinaryLibrary = 12,
     ObjectNullMultiple256 = 13,
     ObjectNullMultiple = 14,
+    ArraySinglePrimitive = 15,
+    ArraySingleObject = 16,
+    ArraySingleString = 17,
 }
 
 /// <summary>How a member's type is described in a class record.</summary>
@@ -30,15 +36,38 @@ public enum NrbfBinaryType : byte
     PrimitiveArray = 7,
 }
 
-/// <summary>Primitive type codes of the format.</summary>
+/// <summary>The shape of an array record; the offset shapes carry a lower bound per dimension.</summary>
+public enum NrbfArrayShape : byte
+{
+    Single = 0,
+    Jagged = 1,
+    Rectangular = 2,
+    SingleOffset = 3,
+    JaggedOffset = 4,
+    RectangularOffset = 5,
+}
+
+/// <summary>Primitive type codes of the format (4 is unused).</summary>
 public enum NrbfPrimitive : byte
 {
     None = 0,
     Boolean = 1,
     Byte = 2,
+    Char = 3,
+    Decimal = 5,
+    Double = 6,
+    Int16 = 7,
     Int32 = 8,
     Int64 = 9,
+    SByte = 10,
     Single = 11,
+    TimeSpan = 12,
+    DateTime = 13,
+    UInt16 = 14,
+    UInt32 = 15,
+    UInt64 = 16,
+    Null = 17,
+    String = 18,
 }
 
 /// <summary>A member's declared type: its kind, and the primitive code or class name (with library for user classes).</summary>

@@ -73,7 +73,7 @@ public sealed class NrbfWriter
         if (element.library != null) EnsureLibrary(element.library);
         Write((byte)NrbfRecordType.BinaryArray);
         Write(objectId);
-        Write((byte)0); // single
+        Write((byte)NrbfArrayShape.Single);
         Write(1);       // rank
         Write(length);
         Write((byte)element.kind);

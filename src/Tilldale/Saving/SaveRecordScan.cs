@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Tilldale.Engine.Serialization;
 
 namespace Tilldale.Saving;
 
@@ -19,47 +20,40 @@ internal ref struct SaveRecordScan
     /// </summary>
     public const int MaxRecords = 6 * SaveValidator.MapCells + 4096;
 
-    private const byte Header = 0, ClassWithId = 1, SystemClassWithMembers = 2, ClassWithMembers = 3,
-        SystemClassWithMembersAndTypes = 4, ClassWithMembersAndTypes = 5, ObjectString = 6, BinaryArray = 7,
-        MemberPrimitiveTyped = 8, MemberReference = 9, ObjectNull = 10, MessageEnd = 11, Library = 12,
-        NullMultiple256 = 13, NullMultiple = 14, ArraySinglePrimitive = 15, ArraySingleObject = 16, ArraySingleString = 17;
-
-    private const byte TypePrimitive = 0, TypeSystemClass = 3, TypeClass = 4, TypePrimitiveArray = 7;
-
     private readonly ReadOnlySpan<byte> bytes;
     private int at, records;
     // Per class record id: each member's kind and, for primitives, the primitive's code.
-    private readonly Dictionary<int, (byte kind, byte primitive)[]> layouts = new();
+    private readonly Dictionary<int, (NrbfBinaryType kind, NrbfPrimitive primitive)[]> layouts = new();
 
     private SaveRecordScan(ReadOnlySpan<byte> bytes) => this.bytes = bytes;
 
     public static void Check(ReadOnlySpan<byte> bytes)
     {
         var scan = new SaveRecordScan(bytes);
-        if (scan.Byte() != Header) throw Fault("the message has no header");
+        if (scan.Kind() != NrbfRecordType.SerializedStreamHeader) throw Fault("the message has no header");
         scan.Skip(16);
         while (true)
         {
-            byte kind = scan.Byte();
-            if (kind == MessageEnd) return;
+            var kind = scan.Kind();
+            if (kind == NrbfRecordType.MessageEnd) return;
             scan.Record(kind, 0);
         }
     }
 
     /// <summary>One record that stands for a value (or a library record before it), with whatever it holds.</summary>
-    private void Record(byte kind, int depth)
+    private void Record(NrbfRecordType kind, int depth)
     {
         if (depth > MaxDepth) throw Fault($"records nest deeper than {MaxDepth}");
         if (++records > MaxRecords) throw Fault($"more than {MaxRecords} records");
         switch (kind)
         {
-            case Library:
+            case NrbfRecordType.BinaryLibrary:
                 Skip(4);
                 Text();
                 // A library record comes before the record that uses it.
-                if (depth > 0) Record(Byte(), depth);
+                if (depth > 0) Record(Kind(), depth);
                 break;
-            case ClassWithId:
+            case NrbfRecordType.ClassWithId:
                 {
                     Skip(4);
                     int metadata = Int();
@@ -67,79 +61,79 @@ internal ref struct SaveRecordScan
                     Members(layout, depth);
                     break;
                 }
-            case SystemClassWithMembersAndTypes:
-            case ClassWithMembersAndTypes:
+            case NrbfRecordType.SystemClassWithMembersAndTypes:
+            case NrbfRecordType.ClassWithMembersAndTypes:
                 {
                     int id = Int();
                     Text();
                     int count = Count(1);
                     for (int i = 0; i < count; i++) Text();
-                    var layout = new (byte kind, byte primitive)[count];
-                    for (int i = 0; i < count; i++) layout[i].kind = Byte();
+                    var layout = new (NrbfBinaryType kind, NrbfPrimitive primitive)[count];
+                    for (int i = 0; i < count; i++) layout[i].kind = (NrbfBinaryType)Byte();
                     for (int i = 0; i < count; i++) layout[i].primitive = TypeInfo(layout[i].kind);
-                    if (kind == ClassWithMembersAndTypes) Skip(4);
+                    if (kind == NrbfRecordType.ClassWithMembersAndTypes) Skip(4);
                     if (!layouts.TryAdd(id, layout)) throw Fault($"object {id} is defined twice");
                     Members(layout, depth);
                     break;
                 }
-            case ObjectString:
+            case NrbfRecordType.BinaryObjectString:
                 Skip(4);
                 Text();
                 break;
-            case BinaryArray:
+            case NrbfRecordType.BinaryArray:
                 Array(depth);
                 break;
-            case MemberPrimitiveTyped:
-                Primitive(Byte());
+            case NrbfRecordType.MemberPrimitiveTyped:
+                Primitive((NrbfPrimitive)Byte());
                 break;
-            case MemberReference:
+            case NrbfRecordType.MemberReference:
                 Skip(4);
                 break;
-            case ObjectNull:
+            case NrbfRecordType.ObjectNull:
                 if (depth == 0) throw Fault("a null stands alone");
                 break;
-            case ArraySinglePrimitive:
+            case NrbfRecordType.ArraySinglePrimitive:
                 {
                     Skip(4);
                     int length = Count(0);
-                    PrimitiveRun(Byte(), length);
+                    PrimitiveRun((NrbfPrimitive)Byte(), length);
                     break;
                 }
-            case ArraySingleObject:
-            case ArraySingleString:
+            case NrbfRecordType.ArraySingleObject:
+            case NrbfRecordType.ArraySingleString:
                 Skip(4);
                 Slots(Count(0), depth);
                 break;
-            case SystemClassWithMembers:
-            case ClassWithMembers:
+            case NrbfRecordType.SystemClassWithMembers:
+            case NrbfRecordType.ClassWithMembers:
                 throw Fault("class records without member types are not read");
             default:
-                throw Fault($"record kind {kind} does not belong in a save");
+                throw Fault($"record kind {(byte)kind} does not belong in a save");
         }
     }
 
-    private void Members((byte kind, byte primitive)[] layout, int depth)
+    private void Members((NrbfBinaryType kind, NrbfPrimitive primitive)[] layout, int depth)
     {
         foreach (var (kind, primitive) in layout)
         {
-            if (kind == TypePrimitive) Primitive(primitive);
-            else Record(Byte(), depth + 1);
+            if (kind == NrbfBinaryType.Primitive) Primitive(primitive);
+            else Record(Kind(), depth + 1);
         }
     }
 
     private void Array(int depth)
     {
         Skip(4);
-        byte shape = Byte();
-        if (shape > 5) throw Fault($"array shape {shape}");
+        var shape = (NrbfArrayShape)Byte();
+        if (shape > NrbfArrayShape.RectangularOffset) throw Fault($"array shape {(byte)shape}");
         int rank = Int();
         if (rank < 1 || rank > 32) throw Fault($"an array of rank {rank}");
         long slots = 1;
         for (int i = 0; i < rank; i++) slots = Math.Min(slots * Count(0), long.MaxValue / int.MaxValue);
-        if (shape >= 3) Skip(4 * rank);
-        byte kind = Byte();
-        byte primitive = TypeInfo(kind);
-        if (kind == TypePrimitive) PrimitiveRun(primitive, slots);
+        if (shape >= NrbfArrayShape.SingleOffset) Skip(4 * rank);
+        var kind = (NrbfBinaryType)Byte();
+        var primitive = TypeInfo(kind);
+        if (kind == NrbfBinaryType.Primitive) PrimitiveRun(primitive, slots);
         else Slots(slots, depth);
     }
 
@@ -149,62 +143,62 @@ internal ref struct SaveRecordScan
         // Each pass reads at least one byte, so this is bounded by the file however many slots are claimed.
         while (slots > 0)
         {
-            byte kind = Byte();
+            var kind = Kind();
             long covered = kind switch
             {
-                NullMultiple256 => Byte(),
-                NullMultiple => Count(0),
+                NrbfRecordType.ObjectNullMultiple256 => Byte(),
+                NrbfRecordType.ObjectNullMultiple => Count(0),
                 _ => 1,
             };
             if (covered > slots) throw Fault("a run of nulls overruns its array");
-            if (covered == 1 && kind != NullMultiple256 && kind != NullMultiple) Record(kind, depth + 1);
+            if (covered == 1 && kind != NrbfRecordType.ObjectNullMultiple256 && kind != NrbfRecordType.ObjectNullMultiple) Record(kind, depth + 1);
             slots -= covered;
         }
     }
 
     /// <summary>The extra type detail that follows a member's kind; the primitive's code for primitives.</summary>
-    private byte TypeInfo(byte kind)
+    private NrbfPrimitive TypeInfo(NrbfBinaryType kind)
     {
         switch (kind)
         {
-            case TypePrimitive:
-            case TypePrimitiveArray:
-                byte primitive = Byte();
-                if (PrimitiveSize(primitive) == 0) throw Fault($"primitive code {primitive}");
+            case NrbfBinaryType.Primitive:
+            case NrbfBinaryType.PrimitiveArray:
+                var primitive = (NrbfPrimitive)Byte();
+                if (PrimitiveSize(primitive) == 0) throw Fault($"primitive code {(byte)primitive}");
                 return primitive;
-            case TypeSystemClass:
+            case NrbfBinaryType.SystemClass:
                 Text();
-                return 0;
-            case TypeClass:
+                return NrbfPrimitive.None;
+            case NrbfBinaryType.Class:
                 Text();
                 Skip(4);
-                return 0;
-            case 1:
-            case 2:
-            case 5:
-            case 6:
-                return 0;
+                return NrbfPrimitive.None;
+            case NrbfBinaryType.String:
+            case NrbfBinaryType.Object:
+            case NrbfBinaryType.ObjectArray:
+            case NrbfBinaryType.StringArray:
+                return NrbfPrimitive.None;
             default:
-                throw Fault($"member kind {kind}");
+                throw Fault($"member kind {(byte)kind}");
         }
     }
 
-    private void Primitive(byte primitive)
+    private void Primitive(NrbfPrimitive primitive)
     {
         int size = PrimitiveSize(primitive);
         switch (size)
         {
-            case 0: throw Fault($"primitive code {primitive}");
+            case 0: throw Fault($"primitive code {(byte)primitive}");
             case -1: Text(); break; // decimal and string: a length-prefixed text
             case -2: Char(); break;
             default: Skip(size); break;
         }
     }
 
-    private void PrimitiveRun(byte primitive, long count)
+    private void PrimitiveRun(NrbfPrimitive primitive, long count)
     {
         int size = PrimitiveSize(primitive);
-        if (size == 0) throw Fault($"primitive code {primitive}");
+        if (size == 0) throw Fault($"primitive code {(byte)primitive}");
         if (size > 0)
         {
             // Fixed-size items: the whole run is checked against the bytes left at once.
@@ -217,14 +211,14 @@ internal ref struct SaveRecordScan
     }
 
     // Bytes of each primitive code; -1 a length-prefixed text, -2 one UTF-8 character, 0 no such primitive.
-    private static int PrimitiveSize(byte primitive) => primitive switch
+    private static int PrimitiveSize(NrbfPrimitive primitive) => primitive switch
     {
-        1 or 2 or 10 => 1,
-        7 or 14 => 2,
-        8 or 11 or 15 => 4,
-        6 or 9 or 12 or 13 or 16 => 8,
-        5 or 18 => -1,
-        3 => -2,
+        NrbfPrimitive.Boolean or NrbfPrimitive.Byte or NrbfPrimitive.SByte => 1,
+        NrbfPrimitive.Int16 or NrbfPrimitive.UInt16 => 2,
+        NrbfPrimitive.Int32 or NrbfPrimitive.Single or NrbfPrimitive.UInt32 => 4,
+        NrbfPrimitive.Double or NrbfPrimitive.Int64 or NrbfPrimitive.TimeSpan or NrbfPrimitive.DateTime or NrbfPrimitive.UInt64 => 8,
+        NrbfPrimitive.Decimal or NrbfPrimitive.String => -1,
+        NrbfPrimitive.Char => -2,
         _ => 0,
     };
 
@@ -257,6 +251,8 @@ internal ref struct SaveRecordScan
         if (min > 0 && n > (bytes.Length - at) / min) throw Fault($"a count of {n} does not fit in the file");
         return n;
     }
+
+    private NrbfRecordType Kind() => (NrbfRecordType)Byte();
 
     private byte Byte()
     {

@@ -38,7 +38,7 @@ public static class MainMenuScene
     private static void Build()
     {
         UI.Comfort.Load();
-        BuildMusic();
+        SceneMusic.Build(SceneMusic.Menu);
         var sound = new GameObject("SoundManager");
         sound.AddComponent<AudioSource>();
         var soundManager = sound.AddComponent<SoundManager>();
@@ -108,15 +108,6 @@ public static class MainMenuScene
         var framing = cameraObject.AddComponent<MenuBackdrop>();
         framing.centre = HexGrid.CellToWorld(IslandCentre);
         return framing;
-    }
-
-    private static void BuildMusic()
-    {
-        var music = new GameObject("MusicManager") { tag = MusicManager.Tag };
-        var source = music.AddComponent<AudioSource>();
-        source.clip = AssetStore.LoadClip("menu-music.wav");
-        source.loop = true;
-        music.AddComponent<MusicManager>();
     }
 }
 

@@ -26,7 +26,7 @@ public static class MainScene
         var catalogue = BuildingCatalog.LoadDefault();
         Comfort.Load();
 
-        BuildMusic();
+        SceneMusic.Build(SceneMusic.Game);
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
         camera.background = new Color(0.36f, 0.56f, 0.74f, 1f);
@@ -173,14 +173,5 @@ public static class MainScene
         var layer = new GameObject(name, grid).AddComponent<TileLayer>();
         layer.sortingOrder = order;
         return layer;
-    }
-
-    private static void BuildMusic()
-    {
-        var music = new GameObject("MusicManager") { tag = MusicManager.Tag };
-        var source = music.AddComponent<AudioSource>();
-        source.clip = AssetStore.LoadClip("music.wav");
-        source.loop = true;
-        music.AddComponent<MusicManager>();
     }
 }
