@@ -1,5 +1,3 @@
-using Tilldale.Model;
-
 namespace Tilldale.Art;
 
 /// <summary>
@@ -23,11 +21,14 @@ internal static class ArtNames
     /// <summary>The coin beside a price.</summary>
     public const string Coins = "Resources/Coins";
 
-    /// <summary>A resource's icon.</summary>
-    public static string ResourceIcon(ResourceType type) => "Resources/" + type;
+    // The icons are named after the values they stand for; taking the value as an enum keeps this table below the
+    // data it names.
 
-    /// <summary>A building category's mark.</summary>
-    public static string CategoryIcon(BuildingCategory category) => "Categories/" + category;
+    /// <summary>A resource's icon, by the name of its <c>ResourceType</c>.</summary>
+    public static string ResourceIcon(Enum type) => "Resources/" + type;
+
+    /// <summary>A building category's mark, by the name of its <c>BuildingCategory</c>.</summary>
+    public static string CategoryIcon(Enum category) => "Categories/" + category;
 
     /// <summary>A bonus card's picture, by the name its data carries.</summary>
     public static string BonusPicture(string spriteName) => "Bonuses/" + spriteName;
