@@ -5,6 +5,7 @@ using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
+using Tilldale.Rules;
 
 namespace Tilldale.Board;
 
@@ -69,7 +70,7 @@ public sealed class CellCursor : Component
 
     private static bool Reachable(Cell c)
     {
-        if (c.x < 0 || c.y < 0 || c.x > GridManager.MapMax || c.y > GridManager.MapMax) return false;
+        if (MapBounds.IsOutOfBounds(c)) return false;
         if (Global.FindTileByCell(c) != null) return true;
         foreach (var d in Global.GetNeighbourDirections(c))
             if (Global.FindTileByCell(c + d) != null) return true;

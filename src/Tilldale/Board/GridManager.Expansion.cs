@@ -2,6 +2,7 @@ using Tilldale.Engine;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Tiles;
 using Tilldale.Model;
+using Tilldale.Rules;
 
 namespace Tilldale.Board;
 
@@ -19,13 +20,7 @@ public partial class GridManager
     }
 
     /// <summary>How far the population has come from the current level's threshold towards the next.</summary>
-    public float GetSliderValue()
-    {
-        long p = ResourceManager.GetResourceAmount(ResourceType.Population);
-        long n = Global.NextExpansionAmount(), q = Global.PreviousExpansionAmount();
-        // At the highest level both thresholds can be the same: the bar is then full.
-        return n > q ? (float)(p - q) / (n - q) : 1f;
-    }
+    public float GetSliderValue() => Levels.Progress(Global.level, ResourceManager.GetResourceAmount(ResourceType.Population));
 
     /// <summary>The expand button: opens the offer, or closes it when it is open.</summary>
     public void MapExpansionClick()
@@ -45,21 +40,13 @@ public partial class GridManager
     {
         ghostTiles = new List<TileData>();
         ghostTileMap.ClearAllTiles();
-        var offered = new HashSet<Cell>();
-        foreach (var record in Global.tilesData)
+        foreach (var c in LandOffer.Cells(Global.tilesData, maxMapX, maxMapY))
         {
-            var offsets = Global.GetNeighbourDirections(record.mapPosition);
-            for (int i = 0; i < 6; i++)
-            {
-                var c = record.mapPosition + offsets[i];
-                if (Global.FindTileByCell(c) != null || offered.Contains(c) || IsCellOutOfBounds(c)) continue;
-                var tile = new Tile(ghostTileSprite);
-                ghostTileMap.SetTile(c, tile);
-                ghostTileMap.RemoveTileFlags(c, TileFlags.LockColor);
-                ghostTileMap.SetColor(c, GhostColor);
-                ghostTiles.Add(new TileData(c, TileType.Grass, tile.name));
-                offered.Add(c);
-            }
+            var tile = new Tile(ghostTileSprite);
+            ghostTileMap.SetTile(c, tile);
+            ghostTileMap.RemoveTileFlags(c, TileFlags.LockColor);
+            ghostTileMap.SetColor(c, GhostColor);
+            ghostTiles.Add(new TileData(c, TileType.Grass, tile.name));
         }
     }
 
@@ -78,8 +65,7 @@ public partial class GridManager
         return false;
     }
 
-    public bool IsCellOutOfBounds(Cell position) =>
-        position.x < 0 || position.x > maxMapX || position.y < 0 || position.y > maxMapY;
+    public bool IsCellOutOfBounds(Cell position) => MapBounds.IsOutOfBounds(position, maxMapX, maxMapY);
 
     /// <summary>Buys the cell: its terrain comes from the noise map, the offer is rebuilt around the new land.</summary>
     public void BuyTileAtGivenPosition(Cell position)
@@ -104,19 +90,7 @@ public partial class GridManager
     /// <summary>Adds the given number of cells next to the land at random, without spending tiles to buy.</summary>
     public void RandomExpand(int amount)
     {
-        var candidates = new List<Cell>();
-        var seen = new HashSet<Cell>();
-        foreach (var record in Global.tilesData)
-        {
-            var offsets = Global.GetNeighbourDirections(record.mapPosition);
-            for (int i = 0; i < 6; i++)
-            {
-                var c = record.mapPosition + offsets[i];
-                if (Global.FindTileByCell(c) != null || seen.Contains(c) || IsCellOutOfBounds(c)) continue;
-                candidates.Add(c);
-                seen.Add(c);
-            }
-        }
+        var candidates = LandOffer.Cells(Global.tilesData, maxMapX, maxMapY);
         // The land can only run short of free neighbours when it nearly fills the map; then fewer cells are added.
         for (int k = 0; k < amount && candidates.Count > 0; k++)
         {

@@ -1,40 +1,23 @@
-using System.Text;
 using Tilldale.Art;
 using Tilldale.Engine;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Tiles;
 using Tilldale.Model;
+using Tilldale.Rules;
 
 namespace Tilldale.Board;
 
 public partial class GridManager
 {
     /// <summary>The picture name a path at the position takes now: "path" and the joined edges in N, NE, SE, S, SW, NW order.</summary>
-    public string GetPathName(Cell position)
-    {
-        var offsets = Global.GetNeighbourDirections(position);
-        var cardinals = Global.GetNeighbourCardinals(position);
-        Span<bool> joined = stackalloc bool[6];
-        for (int i = 0; i < 6; i++)
-        {
-            var n = position + offsets[i];
-            if (Connects(n)) joined[(int)cardinals[i]] = true;
-        }
-        var sb = new StringBuilder("path");
-        foreach (var dir in PathOrder())
-            if (joined[(int)dir]) sb.Append('_').Append(dir);
-        return sb.ToString();
-    }
+    public string GetPathName(Cell position) => PathShapes.Name(PathShapes.Mask(position, Connects));
 
-    private IEnumerable<PathDirection> PathOrder() => sortScore.OrderBy(kv => kv.Value).Select(kv => kv.Key);
-
+    // A preview counts as a piece standing there, so paths beside it show how they would join it.
     private bool Connects(Cell neighbour)
     {
         var tile = Global.FindTileByCell(neighbour);
         if (tile == null) return false;
-        return Global.tileTypeToCategory[tile.type] != BuildingCategory.None
-            || tile.type == TileType.Path
-            || (isPreviewShown && neighbour == originalTilePosition);
+        return PathShapes.Joins(tile.type, Global.tileTypeToCategory[tile.type]) || (isPreviewShown && neighbour == originalTilePosition);
     }
 
     /// <summary>Gives every path next to the record its lasting shape, recorded in its record.</summary>

@@ -4,6 +4,7 @@ using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;
 using Tilldale.Model;
+using Tilldale.Rules;
 
 namespace Tilldale.Board;
 
@@ -32,11 +33,8 @@ public partial class GridManager
     public void SetInitialAmountsAboutToChange()
     {
         ResourceManager.ClearResourcesAmountToBeChanged();
-        amountsAboutToChange = new Dictionary<ResourceType, int>();
         var building = enabledBuildingToggle?.building;
-        if (building == null) return;
-        foreach (var cost in building.cost) amountsAboutToChange[cost.type] = -cost.amount;
-        if (building.gain.amount > 0) amountsAboutToChange[building.gain.type] = building.gain.amount;
+        amountsAboutToChange = building == null ? new Dictionary<ResourceType, int>() : Scoring.BaseChanges(building);
     }
 
     /// <summary>Copies the pending map into the resources, which the bar shows.</summary>

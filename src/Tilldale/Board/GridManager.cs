@@ -8,6 +8,7 @@ using Tilldale.Engine.UI;
 using Tilldale.MapGen;
 using Tilldale.Model;
 using Tilldale.Queue;
+using Tilldale.Rules;
 
 namespace Tilldale.Board;
 
@@ -46,9 +47,8 @@ public partial class GridManager : Component
     public GameState gameState { get; private set; }
     public Tile? highlightTile;
     /// <summary>The map's last row and column: cells run from 0 to this in both directions.</summary>
-    public const int MapMax = 500;
+    public const int MapMax = MapBounds.Max;
     public int maxMapX = MapMax, maxMapY = MapMax;
-    public Dictionary<PathDirection, int> sortScore = new();
     public Dictionary<Cell, Tile?> changedPathTiles = new();
     public Dictionary<ResourceType, int> amountsAboutToChange = new();
 
@@ -62,15 +62,6 @@ public partial class GridManager : Component
 
     public override void Start()
     {
-        sortScore = new Dictionary<PathDirection, int>
-        {
-            [PathDirection.N] = 1,
-            [PathDirection.NE] = 2,
-            [PathDirection.SE] = 3,
-            [PathDirection.S] = 4,
-            [PathDirection.SW] = 5,
-            [PathDirection.NW] = 6,
-        };
         availableTargetTile = new Tile(availableTargetSprite);
         notAvailableTargetTile = new Tile(notAvailableTargetSprite);
         notAvaiableTargetCommercialTile = new Tile(notAvaiableTargetCommercialSprite);

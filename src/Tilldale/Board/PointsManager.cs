@@ -3,6 +3,7 @@ using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;
 using Tilldale.Model;
+using Tilldale.Rules;
 
 namespace Tilldale.Board;
 
@@ -16,16 +17,8 @@ public sealed class PointsManager : Component
     public TileLayer mainTilemap = null!;
 
     /// <summary>Points the building gets from one neighbouring tile: matching category entries plus matching tile entries.</summary>
-    public int GetPointsForBuildingNeighbor(Building building, TileData tileData)
-    {
-        int points = 0;
-        var category = Global.tileTypeToCategory[tileData.type];
-        foreach (var entry in building.adjacentCategories)
-            if (entry.category == category) points += entry.amount;
-        foreach (var entry in building.adjacentTiles)
-            if (entry.type == tileData.type) points += entry.amount;
-        return points;
-    }
+    public int GetPointsForBuildingNeighbor(Building building, TileData tileData) =>
+        Scoring.NeighbourPoints(building, tileData.type, Global.tileTypeToCategory[tileData.type]);
 
     /// <summary>Puts one label at the cell; nothing for 0.</summary>
     public void ShowPointsInTile(Cell node, int amount, ResourceType gainType)

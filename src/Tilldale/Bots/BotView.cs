@@ -3,6 +3,7 @@ using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Model;
 using Tilldale.Queue;
+using Tilldale.Rules;
 
 namespace Tilldale.Bots;
 
@@ -64,44 +65,15 @@ public sealed class BotView
     /// <summary>The resource changes a preview of the building at the cell shows: cost, gain, and each neighbour's points.</summary>
     public Dictionary<ResourceType, int> PreviewChanges(Building building, Cell cell)
     {
-        var changes = new Dictionary<ResourceType, int>();
-        foreach (var c in building.cost) changes[c.type] = -c.amount;
-        if (building.gain.amount > 0) changes[building.gain.type] = building.gain.amount;
-        var points = grid.pointsManager;
         var offsets = Global.GetNeighbourDirections(cell);
+        var neighbours = new NeighbourTile?[6];
         for (int i = 0; i < 6; i++)
-        {
-            var n = Global.FindTileByCell(cell + offsets[i]);
-            if (n == null) continue;
-            if (building.type == TileType.Path)
-            {
-                var r = Global.tileTypeToResourceType[n.type];
-                if (r != ResourceType.None) changes[r] = changes.GetValueOrDefault(r) + 2;
-                continue;
-            }
-            var g = building.gain.type;
-            changes[g] = Math.Max(0, changes.GetValueOrDefault(g) + points.GetPointsForBuildingNeighbor(building, n));
-        }
-        return changes;
+            neighbours[i] = Global.FindTileByCell(cell + offsets[i]) is { } n ? NeighbourTile.Of(n) : null;
+        return Scoring.Preview(building, neighbours);
     }
 
     /// <summary>Free cells next to the land inside the map: where the expansion offer puts its ghost tiles.</summary>
-    public List<Cell> LandFrontier()
-    {
-        var grid = this.grid;
-        var found = new List<Cell>();
-        var seen = new HashSet<Cell>();
-        foreach (var t in Global.tilesData)
-        {
-            var offsets = Global.GetNeighbourDirections(t.mapPosition);
-            for (int i = 0; i < 6; i++)
-            {
-                var c = t.mapPosition + offsets[i];
-                if (Global.FindTileByCell(c) == null && !grid.IsCellOutOfBounds(c) && seen.Add(c)) found.Add(c);
-            }
-        }
-        return found;
-    }
+    public List<Cell> LandFrontier() => LandOffer.Cells(Global.tilesData, grid.maxMapX, grid.maxMapY);
 
     /// <summary>Owned neighbours of a cell.</summary>
     public static IEnumerable<TileData> Neighbours(Cell cell)

@@ -1,9 +1,9 @@
 using System.Globalization;
-using Tilldale.Board;
 using Tilldale.Engine;
 using Tilldale.MapGen;
 using Tilldale.Model;
 using Tilldale.Queue;
+using Tilldale.Rules;
 
 namespace Tilldale.Saving;
 
@@ -15,7 +15,7 @@ namespace Tilldale.Saving;
 public static class SaveValidator
 {
     /// <summary>Cells on the map: both coordinates 0 to the board's bound.</summary>
-    public const int MapCells = (GridManager.MapMax + 1) * (GridManager.MapMax + 1);
+    public const int MapCells = MapBounds.Cells;
 
     /// <summary>No resource reaches this in play; above it sums of amounts could pass the 32-bit limit.</summary>
     public const int MaxResource = 1_000_000_000;
@@ -70,7 +70,7 @@ public static class SaveValidator
         int pieces = 0;
         foreach (var tile in cells)
         {
-            if ((uint)tile.x > GridManager.MapMax || (uint)tile.y > GridManager.MapMax) throw Broken($"cell ({tile.x}, {tile.y}) is off the map");
+            if ((uint)tile.x > MapBounds.Max || (uint)tile.y > MapBounds.Max) throw Broken($"cell ({tile.x}, {tile.y}) is off the map");
             // Cells are told apart by x and y alone: the saved z is not used.
             if (!types.TryAdd((tile.x, tile.y), tile.type)) throw Broken($"cell ({tile.x}, {tile.y}) is saved twice");
             if (!TilePictureNames.IsTerrain(tile.type)) pieces++;

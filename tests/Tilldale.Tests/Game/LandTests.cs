@@ -20,6 +20,7 @@ public class LandTests
 
     [Theory]
     [InlineData(1, 3, 10, 3)]                         // passes the thresholds 4 and 9
+    [InlineData(1, 3, 1, 2)]                          // exactly at the first threshold
     [InlineData(1_250_808, int.MaxValue - 5, 5, 1_250_810)] // stops at the highest level instead of looping on
     [InlineData(16_777_216, 100, 5, 16_777_216)]      // a level beyond any population: no threshold wraps below it
     public void TheLevelRisesAsFarAsThePopulationGoesAndNoFurther(int level, int population, int gain, int expected)
