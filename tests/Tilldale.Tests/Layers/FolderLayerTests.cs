@@ -28,7 +28,6 @@ public sealed partial class FolderLayerTests
         ("Records", "MapGen"),
         ("Records", "UI"),
         ("Saving", LayerTable.Root),
-        ("Saving", "Board"),
         ("Saving", "MapGen"),
         ("Saving", "Queue"),
         ("Saving", "UI"),
