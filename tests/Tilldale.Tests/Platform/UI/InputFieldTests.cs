@@ -63,6 +63,33 @@ public sealed class InputFieldTests
         Assert.Equal("01234567", field.text);
     }
 
+    [Theory]
+    // A full field refuses what is typed anywhere in it: its own text never moves out to make room.
+    [InlineData("abcdefgh", 3, "x", false, "abcdefgh", 3)]
+    [InlineData("abcdefgh", 0, "x", false, "abcdefgh", 0)]
+    [InlineData("abcdefgh", 3, "xy", true, "abcdefgh", 3)]
+    // With room for one, the first typed character goes in at the caret and the rest is dropped, not the tail.
+    [InlineData("abcdefg", 2, "XYZ", true, "abXcdefg", 3)]
+    [InlineData("abcdefg", 2, "XY", false, "abXcdefg", 3)]
+    [InlineData("abcdefg", 7, "XY", false, "abcdefgX", 8)]
+    public void Inserting_into_a_full_or_nearly_full_field_keeps_its_text_and_takes_only_what_fits(
+        string start, int caret, string typed, bool paste, string expected, int expectedCaret)
+    {
+        var ui = Focused(limit: 8);
+        field!.text = start;
+        field.caretPosition = caret;
+        changes.Clear();
+        if (paste)
+        {
+            Clipboard.SetText(typed);
+            ui.Key(Key.V, Key.LeftControl);
+        }
+        else ui.Type(typed);
+        Assert.Equal(expected, field.text);
+        Assert.Equal(expectedCaret, field.caretPosition);
+        Assert.Equal(expected == start ? [] : new[] { expected }, changes);
+    }
+
     [Fact]
     public void The_placeholder_shows_only_while_empty()
     {
