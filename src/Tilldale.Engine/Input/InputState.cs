@@ -36,7 +36,8 @@ public static class InputState
     /// <summary>The buttons held at the end of the last step.</summary>
     internal static bool[] heldButtons => now.buttons;
 
-    internal static void BeginFrame(InputFrame frame)
+    /// <summary>Takes in a frame's input, so the pointer and keys (with their edges) read as that frame's; the frame loop does this each step.</summary>
+    public static void BeginFrame(InputFrame frame)
     {
         before.CopyFrom(now);
         now.CopyFrom(frame);

@@ -10,7 +10,7 @@ public abstract class Component
     public GameObject gameObject { get; internal set; } = null!;
 
     internal bool started;
-    internal bool destroyed;
+    public bool destroyed { get; internal set; }
 
     /// <summary>Whether this component's own switch is on (its object must be active as well to run).</summary>
     public bool enabled { get; set; } = true;

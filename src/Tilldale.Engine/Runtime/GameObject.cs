@@ -11,7 +11,7 @@ public sealed class GameObject
     public readonly List<Component> components = new();
     public RectTransform? rectTransform { get; private set; }
     internal Scene? scene;
-    internal bool destroyed;
+    public bool destroyed { get; internal set; }
     internal bool keepOnLoad;
 
     public bool activeSelf { get; private set; } = true;

@@ -41,7 +41,8 @@ public static class Log
         if (echo) Console.Error.WriteLine(line);
     }
 
-    internal static void Reset()
+    /// <summary>Forgets the lines kept and the warnings already told once.</summary>
+    public static void Reset()
     {
         lock (seen) seen.Clear();
         lock (lines) lines.Clear();

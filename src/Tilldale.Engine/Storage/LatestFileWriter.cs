@@ -65,7 +65,7 @@ public sealed class LatestFileWriter
     }
 
     /// <summary>Whether a snapshot waits for its turn (tests wait on it to know a discard has dropped it).</summary>
-    internal bool snapshotWaiting
+    public bool snapshotWaiting
     {
         get { lock (gate) return pending != null; }
     }

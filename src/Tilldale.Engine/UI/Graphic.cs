@@ -29,5 +29,5 @@ public abstract class Graphic : Component
     }
 
     /// <summary>Draws the widget into its rectangle in screen pixels; scale is screen pixels per layout unit.</summary>
-    protected internal abstract void Draw(RenderList list, RectF screen, float scale);
+    public abstract void Draw(RenderList list, RectF screen, float scale);
 }

@@ -21,7 +21,7 @@ public class Image : Graphic
     /// </summary>
     public Color? fallbackBorder;
 
-    protected internal override void Draw(RenderList list, RectF screen, float scale)
+    public override void Draw(RenderList list, RectF screen, float scale)
     {
         var c = drawColor;
         if (screen.width <= 0 || screen.height <= 0) return;

@@ -58,7 +58,7 @@ public class InputField : Selectable, ITextDisplay
     }
 
     /// <summary>The visible part of the text starts at this index (it scrolls to keep the caret in view).</summary>
-    internal int visibleStart => scrollStart;
+    public int visibleStart => scrollStart;
 
     public void ActivateInputField()
     {
@@ -239,7 +239,7 @@ internal sealed class InputCaret : Graphic
 {
     public InputField? field;
 
-    protected internal override void Draw(RenderList list, RectF screen, float scale)
+    public override void Draw(RenderList list, RectF screen, float scale)
     {
         if (field == null || !field.caretVisible) return;
         if (field.CaretScreenRect(scale) is { } r) list.Rect(r, field.caretColor);

@@ -62,6 +62,12 @@ public sealed class RectTransform
     /// <summary>Frame of the last layout pass that reached this object (-1: never).</summary>
     internal long resolvedFrame = -1;
 
+    /// <summary>The rectangle found by the last layout pass, in root layout units (y up); null before a pass reached it.</summary>
+    public RectF? laidOutRect => resolvedFrame >= 0 ? resolvedRect : null;
+
+    /// <summary>The same rectangle in screen pixels (y down), as the last layout pass found it.</summary>
+    public RectF laidOutScreen => resolvedScreen;
+
     /// <summary>The rectangle in screen pixels (y down), through the canvas that holds the object; null outside a canvas.</summary>
     public RectF? screenRect
     {

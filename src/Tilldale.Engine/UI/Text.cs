@@ -59,7 +59,7 @@ public class Text : Graphic, ITextDisplay, ILayoutElement
 
     private static bool Fits(TextLayout t, float w, float h) => t.width <= w + 0.01f && t.height <= h + 0.01f;
 
-    protected internal override void Draw(RenderList list, RectF screen, float scale)
+    public override void Draw(RenderList list, RectF screen, float scale)
     {
         if (string.IsNullOrEmpty(text)) return;
         var c = drawColor;

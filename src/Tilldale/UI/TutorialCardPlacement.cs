@@ -20,13 +20,11 @@ public sealed class TutorialCardPlacement : Component
     {
         var card = gameObject.rectTransform!;
         var parent = gameObject.parent?.rectTransform;
-        if (parent == null || parent.resolvedFrame < 0) return;
-        var room = parent.resolvedRect;
+        if (parent?.laidOutRect is not { } room) return;
         taken.Clear();
         foreach (var lifted in tutorial.tutorialCanvases)
         {
-            if (lifted.destroyed || lifted.gameObject.rectTransform is not { resolvedFrame: >= 0 } rt) continue;
-            var r = rt.resolvedRect;
+            if (lifted.destroyed || lifted.gameObject.rectTransform?.laidOutRect is not { } r) continue;
             taken.Add((r.y - Clearance, r.yMax + Clearance));
         }
         taken.Sort((a, b) => a.bottom.CompareTo(b.bottom));

@@ -67,7 +67,6 @@ public sealed class DamagedPictureTests : IDisposable
             SoftwareRenderer.Render(list, 120, 120);
             Assert.Single(Log.lines, l => l.Contains("Icons/Bad"));
             GameObject.Destroy(obj);
-            SceneManager.EndOfFrame();
         }
         finally
         {

@@ -37,7 +37,7 @@ public sealed class EngineContextTests : IDisposable
             Prefs.SetInt("Which", n);
             Log.Info("game " + n);
             SceneManager.Register("Scene" + n, () => { });
-            SceneManager.LoadNow("Scene" + n);
+            new FrameLoop().Boot("Scene" + n);
             // Both have set everything before either reads anything back.
             bothSet.SignalAndWait();
             var draws = string.Join(",", Enumerable.Range(0, 5).Select(_ => Rng.Range(0, 1000)));

@@ -19,7 +19,7 @@ public sealed class BuildingBars : Graphic
 
     public void Show(GameRecord? record) => counts = record?.buildings;
 
-    protected internal override void Draw(RenderList list, RectF screen, float scale)
+    public override void Draw(RenderList list, RectF screen, float scale)
     {
         if (screen.width <= 0 || screen.height <= 0) return;
         list.Rect(screen, PopulationChart.Plate);

@@ -30,7 +30,7 @@ public sealed class PopulationChart : Graphic
         levelUps = record?.levelUps ?? [];
     }
 
-    protected internal override void Draw(RenderList list, RectF screen, float scale)
+    public override void Draw(RenderList list, RectF screen, float scale)
     {
         if (screen.width <= 0 || screen.height <= 0) return;
         list.Rect(screen, Plate);

@@ -56,7 +56,7 @@ public sealed class ReplayBoardView : Graphic
         if (replay.applied >= replay.moveCount) playing = false;
     }
 
-    protected internal override void Draw(RenderList list, RectF screen, float scale)
+    public override void Draw(RenderList list, RectF screen, float scale)
     {
         if (screen.width <= 0 || screen.height <= 0) return;
         list.Rect(screen, PopulationChart.Plate);

@@ -98,7 +98,7 @@ public sealed class CanvasScalerTests
             button.onClick.AddListener(() => clicks++);
         });
         float k = (2000 - 200) / 2400f;
-        var r = card!.rectTransform.resolvedScreen;
+        var r = card!.rectTransform.laidOutScreen;
         Assert.Equal(2400 * k / 2, r.width, 2);
         Assert.Equal(500f, r.center.X, 2);
         Assert.Equal(480f, r.center.Y, 2);
