@@ -12,7 +12,7 @@ internal static class BenchGame
     public static (HeadlessHost host, GridManager grid) Start(string seed, int cells, Func<int, int, TileType> typeAt, System.Numerics.Vector2? screen = null, Func<int, int, TileType, Tilldale.Engine.Assets.Sprite?>? spriteAt = null)
     {
         Rng.Seed(1);
-        var host = new HeadlessHost(new GameApp(new HostOptions { seed = seed }), screenSize: screen);
+        var host = new HeadlessHost(new GameApp(GameApp.Options(seed: seed)), screenSize: screen);
         Preferences.FirstTutorial.Set(1);
         host.Boot();
         var grid = SceneManager.Find("GridManager")!.GetComponent<GridManager>()!;

@@ -31,7 +31,7 @@ public sealed class DesktopHost(EngineContext context, IGame game, HostOptions o
         var (w, h) = placement.InitialSize(options);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-        InitWindow(w, h, "Tilldale");
+        InitWindow(w, h, context.app.name);
         WindowIcon.Apply();
         // Whatever was handed to the background writers is written before the process ends.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => LatestFileWriter.FlushAll();

@@ -11,15 +11,17 @@ using Tilldale.Engine.Storage;
 NativeHeapReturn.Apply();
 try
 {
-    var options = CommandLine.Parse(args);
+    var app = GameApp.Description;
+    var options = CommandLine.Parse(args, app);
     if (options.help)
     {
-        Console.Write(CommandLine.Usage());
+        Console.Write(CommandLine.Usage(app));
         return 0;
     }
     // The window's own services (sound, fonts) join once the window is open; the saved window size is read before.
     var context = EngineContext.EnterProcess(new EngineContext
     {
+        app = app,
         random = options.randomSeed is int r ? new Random(r) : new Random(),
         clipboard = new RaylibClipboard(),
         linkOpener = SystemLinks.Open,
@@ -27,7 +29,7 @@ try
         bundledDecoder = NativePictureDecoder.Decode,
         // Saves are encoded and written off the frame thread.
         writesInBackground = true,
-        picturesFolder = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("TILLDALE_PICTURES_DIR")) ? PicturesFolder.Find() : null,
+        picturesFolder = string.IsNullOrEmpty(Environment.GetEnvironmentVariable(app.picturesFolderVariable)) ? PicturesFolder.Find() : null,
     });
     var game = new GameApp(options);
     // A broken script fails before any window opens.

@@ -11,15 +11,42 @@ namespace Tilldale;
 /// <summary>The game as a host runs it: its scenes, the first one by the options the program was started with, its state for automation, its automatic players.</summary>
 public sealed class GameApp : IGame
 {
+    private const string SeedOption = "--seed", BotOption = "--bot";
+
+    /// <summary>Who the program is, for the engine and its hosts: the name, the environment's variables, the game's options.</summary>
+    public static AppDescription Description { get; } = new("Tilldale", "TILLDALE_")
+    {
+        folderInUse = folder => $"The village in {folder} is open in another Tilldale window. Close that one first, or start this one with another --data-dir.",
+        whatIsKept = "your village",
+        assetsMarker = "buildings.json",
+        options =
+        [
+            new(SeedOption, "TEXT", "start a new game with this seed", after: "--data-dir"),
+            new(BotOption, "NAME", "let an automatic player play", after: "--random-seed"),
+        ],
+    };
+
     private readonly HostOptions options;
     private readonly string? bot;
+    private readonly string? seed;
+
+    /// <summary>Options as the command line would give them: a new game of this seed, a first scene.</summary>
+    public static HostOptions Options(string? seed = null, string? scene = null)
+    {
+        var options = new HostOptions { scene = scene };
+        if (seed != null) options.gameValues[SeedOption] = seed;
+        return options;
+    }
+
+    public AppDescription description => Description;
 
     /// <summary>Takes the options the game reads (a seed, a scene, a bot); an unknown bot's name is a bad command line.</summary>
     public GameApp(HostOptions? options = null)
     {
         this.options = options ?? new HostOptions();
+        seed = this.options.Game(SeedOption);
         // Names are matched as a player types them: --bot GREEDY is the greedy bot.
-        if (this.options.bot is { } asked)
+        if (this.options.Game(BotOption) is { } asked)
             bot = Array.Find(Bots.GameBot.Names, n => n.Equals(asked, StringComparison.OrdinalIgnoreCase))
                 ?? throw new CommandLineException($"unknown bot \"{EchoText.Of(asked)}\"; known: {string.Join(", ", Bots.GameBot.Names)}");
     }
@@ -49,9 +76,9 @@ public sealed class GameApp : IGame
         Records.GameJournal.CatchUp();
         _ = Records.GameRecords.Games;
         for (int i = 0; i < StartupNotices.all.Count; i++) UI.Notices.Post($"startup-{i}", StartupNotices.all[i]);
-        if (options.seed != null) StartNewGame(options.seed);
+        if (seed != null) StartNewGame(seed);
         if (options.scene != null) return SceneManager.Named(options.scene);
-        return (options.seed != null ? Scenes.MainScene.Name : Scenes.MainMenuScene.Name);
+        return (seed != null ? Scenes.MainScene.Name : Scenes.MainMenuScene.Name);
     }
 
     /// <summary>A new game of the given seed: the old save goes, and the end of this game may be announced again.</summary>

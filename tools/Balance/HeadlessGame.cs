@@ -12,7 +12,7 @@ public static class HeadlessGame
     {
         int number = GameSeeds.Number(seed);
         Rng.Seed(number);
-        using var host = new HeadlessHost(new GameApp(new HostOptions { seed = seed }));
+        using var host = new HeadlessHost(new GameApp(GameApp.Options(seed: seed)));
         Log.echo = false; // the game's own notes would drown the report lines
         Preferences.FirstTutorial.Set(1);
         host.Boot();

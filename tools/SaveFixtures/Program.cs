@@ -57,7 +57,7 @@ static SaveData Play(string seed, string? player, int randomSeed, int moves, int
     try
     {
         Rng.Seed(randomSeed);
-        using var host = new HeadlessHost(new GameApp(new HostOptions { seed = seed }), dir);
+        using var host = new HeadlessHost(new GameApp(GameApp.Options(seed: seed)), dir);
         Preferences.FirstTutorial.Set(1);
         host.Boot();
         var game = GameBot.Game(player ?? "greedy", host.driver, randomSeed, moveCap: moves);

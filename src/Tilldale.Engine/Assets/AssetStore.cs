@@ -71,12 +71,13 @@ public static class AssetStore
     /// <summary>Finds the assets folder: next to the program, or walking up from it (a source checkout).</summary>
     public static string Locate()
     {
-        var env = Environment.GetEnvironmentVariable("TILLDALE_ASSETS");
+        var app = EngineContext.current.app;
+        var env = Environment.GetEnvironmentVariable(app.assetsVariable);
         if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return env;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null && app.assetsMarker != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
-            if (File.Exists(Path.Combine(candidate, "buildings.json"))) return candidate;
+            if (File.Exists(Path.Combine(candidate, app.assetsMarker))) return candidate;
         }
         return Path.Combine(AppContext.BaseDirectory, "assets");
     }

@@ -12,10 +12,9 @@ public static class CommandLine
 {
     private sealed record Option(string name, string? argument, string help, Action<HostOptions, string> apply);
 
-    private static readonly Option[] options =
+    private static Option[] HostTable(AppDescription app) =>
     [
-        new("--data-dir", "DIR", "keep the save and preferences in DIR (like TILLDALE_DATA_DIR)", (o, v) => o.dataDir = NonEmpty("--data-dir", "DIR", v)),
-        new("--seed", "TEXT", "start a new game with this seed", (o, v) => o.seed = v),
+        new("--data-dir", "DIR", $"keep the save and preferences in DIR (like {app.dataFolderVariable})", (o, v) => o.dataDir = NonEmpty("--data-dir", "DIR", v)),
         new("--scene", "NAME", "open this scene first", (o, v) => o.scene = v),
         new("--window", "WxH", "open the window at this size, e.g. 1600x900", ApplyWindow),
         new("--fullscreen", null, "start in fullscreen (F11 toggles)", (o, _) => o.fullscreen = true),
@@ -24,13 +23,13 @@ public static class CommandLine
         new("--frames", "N", "run N frames, then quit (or take the --screenshot)", (o, v) => o.frames = ParseInt("--frames", v, 0)),
         new("--fps", "N", "keep to N frames a second (0: as fast as it goes; default: the display's rate)", (o, v) => o.fps = ParseInt("--fps", v, 0)),
         new("--random-seed", "N", "make the game's random draws repeatable", (o, v) => o.randomSeed = ParseInt("--random-seed", v, int.MinValue)),
-        new("--bot", "NAME", "let an automatic player play", (o, v) => o.bot = v),
         new("--help", null, "show this list", (o, _) => o.help = true),
     ];
 
-    /// <summary>Reads the arguments; throws CommandLineException for an unknown option or a bad or missing value.</summary>
-    public static HostOptions Parse(IReadOnlyList<string> args)
+    /// <summary>Reads the arguments, the host's options and the program's own; throws CommandLineException for an unknown option or a bad or missing value.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args, AppDescription app)
     {
+        var options = Table(app);
         var result = new HostOptions();
         for (int i = 0; i < args.Count; i++)
         {
@@ -38,7 +37,7 @@ public static class CommandLine
             string? inlineValue = null;
             int eq = arg.IndexOf('=');
             if (arg.StartsWith("--") && eq > 0) { inlineValue = arg[(eq + 1)..]; arg = arg[..eq]; }
-            var opt = Array.Find(options, o => o.name == arg) ?? throw new CommandLineException($"unknown option: {EchoText.Of(args[i])} (try --help)");
+            var opt = options.Find(o => o.name == arg) ?? throw new CommandLineException($"unknown option: {EchoText.Of(args[i])} (try --help)");
             if (opt.argument == null)
             {
                 if (inlineValue != null) throw new CommandLineException($"{opt.name} takes no value");
@@ -52,15 +51,30 @@ public static class CommandLine
     }
 
     /// <summary>One line per option.</summary>
-    public static string Usage()
+    public static string Usage(AppDescription app)
     {
-        var sb = new StringBuilder("Usage: Tilldale [options]\n");
-        foreach (var o in options)
+        var sb = new StringBuilder($"Usage: {app.name} [options]\n");
+        foreach (var o in Table(app))
         {
             var left = o.argument == null ? o.name : $"{o.name} {o.argument}";
             sb.Append("  ").Append(left.PadRight(22)).Append(o.help).Append('\n');
         }
         return sb.ToString();
+    }
+
+    // The host's options with the program's own, each listed after the host's option it names (else before --help).
+    private static List<Option> Table(AppDescription app)
+    {
+        var table = new List<Option>(HostTable(app));
+        foreach (var g in app.options)
+        {
+            if (table.Exists(o => o.name == g.name)) throw new ArgumentException($"{g.name} is an option of the host's");
+            var option = new Option(g.name, g.argument, g.help, (o, v) => o.gameValues[g.name] = v);
+            int at = g.after == null ? table.Count - 1 : table.FindIndex(o => o.name == g.after) + 1;
+            if (at <= 0) throw new ArgumentException($"{g.name} is to follow {g.after}, which is no option");
+            table.Insert(at, option);
+        }
+        return table;
     }
 
     /// <summary>The smallest window the game's layout is made for, and the largest a window may be.</summary>

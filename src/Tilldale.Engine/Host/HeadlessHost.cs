@@ -43,9 +43,10 @@ public sealed class HeadlessHost : IScriptHost, IDisposable
     {
         this.game = game;
         ownsDataDir = dataDir == null;
-        this.dataDir = dataDir ?? Directory.CreateTempSubdirectory("tilldale-test-").FullName;
+        this.dataDir = dataDir ?? Directory.CreateTempSubdirectory(game.description.fileStem + "-test-").FullName;
         context = EngineContext.Enter(new EngineContext
         {
+            app = game.description,
             audio = audio,
             clipboard = clipboard,
             screenSize = screenSize ?? new Vector2(1600, 900),

@@ -4,7 +4,6 @@ namespace Tilldale.Engine.Host;
 public sealed class HostOptions
 {
     public string? dataDir;
-    public string? seed;
     public string? scene;
     public int? windowWidth, windowHeight;
     public bool fullscreen;
@@ -14,7 +13,10 @@ public sealed class HostOptions
     /// <summary>Frames a second to keep to (0: no cap); none means the display's rate.</summary>
     public int? fps;
     public int? randomSeed;
-    /// <summary>The name of an automatic player to let play, if any.</summary>
-    public string? bot;
     public bool help;
+    /// <summary>The game's own options that were given, by name ("--name"), with their values.</summary>
+    public Dictionary<string, string> gameValues { get; } = new();
+
+    /// <summary>The value of one of the game's options, or null when it was not given.</summary>
+    public string? Game(string name) => gameValues.GetValueOrDefault(name);
 }

@@ -6,6 +6,9 @@ namespace Tilldale.Engine.Host;
 /// <summary>What a host asks of the game it runs; the program hands the game to its host, which names no game type.</summary>
 public interface IGame
 {
+    /// <summary>Who the program is: its name, its environment's variables, its own options and messages.</summary>
+    AppDescription description { get; }
+
     /// <summary>Registers every scene's builder with the scene manager (and hooks the game into the engine's services); once per host.</summary>
     void RegisterScenes();
 

@@ -3,7 +3,7 @@ using Tilldale.Engine.Runtime;
 
 namespace Tilldale.Engine.Rendering;
 
-/// <summary>Paints a line of text into a picture, for pictures the program makes itself (an exported village's caption).</summary>
+/// <summary>Paints a line of text into a picture, for pictures the program makes itself (a caption under an exported picture).</summary>
 public interface ITextPainter
 {
     /// <summary>The text in the colour on a transparent picture as tall as the line; null for an empty text.</summary>

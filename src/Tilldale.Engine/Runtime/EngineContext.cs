@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Audio;
+using Tilldale.Engine.Host;
 using Tilldale.Engine.Rendering;
 using Tilldale.Engine.Services;
 
@@ -21,8 +22,10 @@ public sealed class EngineContext
     private object?[] slots = new object?[64];
 
     /// <summary>
-    /// Whether a flow that was given no context gets a fresh one of its own on first use (test runners set it), or
-    /// reaches the process's one (a game, whose sound and window threads must see the same state as its loop).
+    /// Whether every flow must enter a context of its own (test runners set it, and enter one for each test), or a
+    /// flow that entered none reaches the process's one (a game, whose sound and window threads must see the same
+    /// state as its loop). A flow of the first kind that entered none is a fault, told at once: a write routed there
+    /// would otherwise land in a context nobody reads.
     /// </summary>
     public static bool onePerFlow { get; set; }
 
@@ -30,9 +33,22 @@ public sealed class EngineContext
     // accessors run thousands of times a frame.
     private static volatile bool flowsDiffer;
 
+    /// <summary>The context the caller's flow entered, if it entered one.</summary>
+    public static EngineContext? entered => flow.Value;
+
     /// <summary>The context of the caller's flow.</summary>
-    public static EngineContext current =>
-        !flowsDiffer && !onePerFlow ? shared : flow.Value ?? (onePerFlow ? Enter(new EngineContext()) : shared);
+    public static EngineContext current => Reach(null);
+
+    // asked: the holder whose state was wanted, for the message when there is no context to find it in.
+    internal static EngineContext Reach(Type? asked) =>
+        !flowsDiffer && !onePerFlow ? shared : flow.Value ?? (onePerFlow ? throw NoContext(asked) : shared);
+
+    private static InvalidOperationException NoContext(Type? asked)
+    {
+        var what = asked == null ? "the engine's services" : (asked.DeclaringType ?? asked).Name;
+        return new InvalidOperationException(
+            $"{what} was asked for in a flow that entered no engine context; each test, and each thread that does not inherit its flow, enters one (EngineContext.Enter) first.");
+    }
 
     /// <summary>Makes the context the caller's from here on, for what it starts too (threads, tasks, writes in the background).</summary>
     public static EngineContext Enter(EngineContext context)
@@ -53,6 +69,8 @@ public sealed class EngineContext
     }
 
     // The services, as the host chose them.
+    /// <summary>Who the program is: its name, its environment's variables, its options (the game hands it in).</summary>
+    public AppDescription app = AppDescription.Unnamed;
     public Func<DateTime> clock = () => DateTime.Now;
     public Random random = new();
     public IClipboard clipboard = new MemoryClipboard();
@@ -94,5 +112,5 @@ public sealed class PerContext<T> where T : class, new()
 {
     private readonly int slot = EngineContext.NewSlot();
 
-    public T Value => EngineContext.current.Slot<T>(slot);
+    public T Value => EngineContext.Reach(typeof(T)).Slot<T>(slot);
 }

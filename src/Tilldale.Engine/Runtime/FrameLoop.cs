@@ -40,7 +40,7 @@ public sealed class FrameLoop
     private readonly List<IWorldPointer> worldPointers = new();
     private readonly List<IDrawLayer> drawLayers = new();
     private readonly LayerOrder layerOrder = new();
-    private bool buildingScene;
+    private bool sceneBeingBuilt;
     private readonly InputSplitter splitter = new();
     private readonly List<InputFrame> stepInputs = new();
 
@@ -78,13 +78,13 @@ public sealed class FrameLoop
     internal void NotifyComponentAdded(Component c) => pending.Add(c);
 
     /// <summary>Scene builders run inside this, so Start waits until the whole scene is wired.</summary>
-    internal void BeginSceneBuild() => buildingScene = true;
-    internal void EndSceneBuild() => buildingScene = false;
+    internal void BeginSceneBuild() => sceneBeingBuilt = true;
+    internal void EndSceneBuild() => sceneBeingBuilt = false;
 
     /// <summary>Runs Start of every component added since the last call, in the order they were added.</summary>
     public void StartPending()
     {
-        if (buildingScene) return;
+        if (sceneBeingBuilt) return;
         for (int i = 0; i < pending.Count; i++)
         {
             var c = pending[i];

@@ -77,7 +77,7 @@ public static class Gallery
 
     private static string DefaultRoot()
     {
-        var env = Environment.GetEnvironmentVariable("TILLDALE_PICTURES_DIR");
+        var env = Environment.GetEnvironmentVariable(EngineContext.current.app.picturesFolderVariable);
         if (!string.IsNullOrEmpty(env)) return env;
         var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
         if (!string.IsNullOrEmpty(xdg)) return xdg;

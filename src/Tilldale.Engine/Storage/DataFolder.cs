@@ -2,7 +2,7 @@ using Tilldale.Engine.Runtime;
 
 namespace Tilldale.Engine.Storage;
 
-/// <summary>Files in the application's persistent data folder (TILLDALE_DATA_DIR overrides where it is).</summary>
+/// <summary>Files in the application's persistent data folder (the program's PREFIX_DATA_DIR overrides where it is).</summary>
 public static class DataFolder
 {
     private sealed class State
@@ -14,7 +14,8 @@ public static class DataFolder
 
     /// <summary>A file of this name beside the program keeps the data beside it too (a portable install).</summary>
     public const string PortableMarker = "portable";
-    public const string EnvironmentVariable = "TILLDALE_DATA_DIR";
+    /// <summary>The environment's variable that names the folder, after the program's name.</summary>
+    public static string EnvironmentVariable => EngineContext.current.app.dataFolderVariable;
 
     private static ref string? root => ref state.Value.root;
 
@@ -26,14 +27,14 @@ public static class DataFolder
     /// a program that has a portable file beside it, then the platform's own place for application data.
     /// </summary>
     public static string Choose(string? named, string programFolder) =>
-        !string.IsNullOrEmpty(named) ? named : DefaultFor(programFolder) ?? Path.Combine(Path.GetTempPath(), "Tilldale");
+        !string.IsNullOrEmpty(named) ? named : DefaultFor(programFolder) ?? Path.Combine(Path.GetTempPath(), EngineContext.current.app.name);
 
-    /// <summary>The folder when none is named: "data" beside a portable program, else Tilldale in the platform's application data; null when the system names no home.</summary>
+    /// <summary>The folder when none is named: "data" beside a portable program, else one of the program's name in the platform's application data; null when the system names no home.</summary>
     public static string? DefaultFor(string programFolder)
     {
         if (File.Exists(Path.Combine(programFolder, PortableMarker))) return Path.Combine(programFolder, "data");
         var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        return string.IsNullOrEmpty(local) ? null : Path.Combine(local, "Tilldale");
+        return string.IsNullOrEmpty(local) ? null : Path.Combine(local, EngineContext.current.app.name);
     }
 
     /// <summary>Uses another folder (the --data-dir option, tests); null goes back to the environment's.</summary>

@@ -1,4 +1,5 @@
 using System.Runtime.Versioning;
+using Tilldale.Engine.Runtime;
 
 namespace Tilldale.Engine.Storage;
 
@@ -6,9 +7,9 @@ namespace Tilldale.Engine.Storage;
 public sealed class DataFolderException(string message) : Exception(message);
 
 /// <summary>
-/// Which data folder a run uses, checked at start-up. A folder the player named (--data-dir or
-/// TILLDALE_DATA_DIR) must work or the program stops with the reason: playing elsewhere would hide their
-/// village. The default folder falls back to one of our own under the temporary folder, with a notice.
+/// Which data folder a run uses, checked at start-up. A folder the player named (--data-dir or the program's
+/// PREFIX_DATA_DIR) must work or the program stops with the reason: playing elsewhere would hide what they keep
+/// there. The default folder falls back to one of our own under the temporary folder, with a notice.
 /// </summary>
 public sealed record DataFolderChoice(string folder, string? notice)
 {
@@ -25,11 +26,12 @@ public sealed record DataFolderChoice(string folder, string? notice)
     /// <summary>The folder for this run: the command line's, else the environment's, else the default one or its fallback.</summary>
     public static DataFolderChoice Choose(string? commandLine)
     {
+        var app = EngineContext.current.app;
         var named = commandLine ?? Named();
         if (named != null)
         {
             var problem = Problem(named);
-            if (problem != null) throw new DataFolderException($"The data folder {named} {problem}. Name a folder Tilldale can write with --data-dir DIR or {DataFolder.EnvironmentVariable}.");
+            if (problem != null) throw new DataFolderException($"The data folder {named} {problem}. Name a folder {app.name} can write with --data-dir DIR or {app.dataFolderVariable}.");
             return new DataFolderChoice(Path.GetFullPath(named), null);
         }
         var home = Default();
@@ -38,8 +40,8 @@ public sealed record DataFolderChoice(string folder, string? notice)
         var fallback = Fallback();
         var fallbackProblem = Problem(fallback);
         if (fallbackProblem != null)
-            throw new DataFolderException($"The data folder {home ?? "(none)"} {homeProblem}, and the fallback {fallback} {fallbackProblem}. Name a folder Tilldale can write with --data-dir DIR or {DataFolder.EnvironmentVariable}.");
-        var notice = $"The data folder {home ?? "(none)"} {homeProblem}, so your village is kept in {fallback} for now.";
+            throw new DataFolderException($"The data folder {home ?? "(none)"} {homeProblem}, and the fallback {fallback} {fallbackProblem}. Name a folder {app.name} can write with --data-dir DIR or {app.dataFolderVariable}.");
+        var notice = $"The data folder {home ?? "(none)"} {homeProblem}, so {app.whatIsKept} is kept in {fallback} for now.";
         return new DataFolderChoice(fallback, notice);
     }
 
@@ -64,10 +66,10 @@ public sealed record DataFolderChoice(string folder, string? notice)
         return null;
     }
 
-    /// <summary>tilldale-USER under the temporary folder, private to the user; a fresh private folder when that one is not safe to use.</summary>
+    /// <summary>NAME-USER (the program's name) under the temporary folder, private to the user; a fresh private folder when that one is not safe to use.</summary>
     private static string Fallback()
     {
-        var path = Path.Combine(Path.GetTempPath(), "tilldale-" + SafeName(Environment.UserName));
+        var path = Path.Combine(Path.GetTempPath(), EngineContext.current.app.fileStem + "-" + SafeName(Environment.UserName));
         if (OperatingSystem.IsWindows()) return path;
         try
         {
@@ -75,8 +77,8 @@ public sealed record DataFolderChoice(string folder, string? notice)
             if (IsPrivate(path) && Problem(path) == null) return path;
         }
         catch (Exception e) when (SafeFile.IsFileFault(e)) { }
-        // Someone else's folder, or a link, in a shared temporary folder: not one to keep a village in.
-        try { return Directory.CreateTempSubdirectory("tilldale-").FullName; }
+        // Someone else's folder, or a link, in a shared temporary folder: not one to keep anything in.
+        try { return Directory.CreateTempSubdirectory(EngineContext.current.app.fileStem + "-").FullName; }
         catch (Exception e) when (SafeFile.IsFileFault(e)) { return path; }
     }
 

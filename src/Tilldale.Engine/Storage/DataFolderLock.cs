@@ -1,12 +1,14 @@
+using Tilldale.Engine.Runtime;
+
 namespace Tilldale.Engine.Storage;
 
 /// <summary>
-/// One program per data folder: an exclusive lock on tilldale.lock, held while the program runs. The
+/// One program per data folder: an exclusive lock on NAME.lock (the program's name), held while the program runs. The
 /// system drops it when the process ends however it ends, so a crash leaves no lock to clear by hand.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string FileName = "tilldale.lock";
+    public static string FileName => EngineContext.current.app.fileStem + ".lock";
     private FileStream? stream;
 
     private DataFolderLock(FileStream stream) => this.stream = stream;
@@ -41,8 +43,7 @@ public sealed class DataFolderLock : IDisposable
         {
             throw new DataFolderException($"The data folder {folder} cannot be locked ({SafeFile.Reason(e)}).");
         }
-        if (taken == null) throw new DataFolderException(
-            $"The village in {folder} is open in another Tilldale window. Close that one first, or start this one with another --data-dir.");
+        if (taken == null) throw new DataFolderException(EngineContext.current.app.folderInUse(folder));
         SafeFile.RemoveStaleTemporaries(folder);
         return taken;
     }

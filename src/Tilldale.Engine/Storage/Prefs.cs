@@ -21,7 +21,8 @@ public static class Prefs
 
     private static readonly PerContext<State> state = new();
 
-    private const string Header = "tilldale-prefs 1";
+    // The program's name in lower case, then the format's version: "NAME-prefs 1".
+    private static string Header => EngineContext.current.app.fileStem + "-prefs 1";
     private static Dictionary<string, object> values => state.Value.values;
     private static ref string? file => ref state.Value.file;
     private static ref bool loaded => ref state.Value.loaded;

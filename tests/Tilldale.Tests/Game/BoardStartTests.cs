@@ -49,7 +49,7 @@ public class BoardStartTests
         saved.toggles.AddRange(new[] { TileType.House, TileType.GrainField, TileType.Mine, TileType.Market });
         Rng.Seed(1);
         // Straight into the game, so every frame from the boot counts.
-        using var host = new HeadlessHost(new GameApp(new HostOptions { scene = "MainScene" }));
+        using var host = new HeadlessHost(new GameApp(GameApp.Options(scene: "MainScene")));
         File.WriteAllBytes(Path.Combine(host.dataDir, "save.dat"), SaveFileWriter.ToBytes(saved));
         Preferences.FirstTutorial.Set(1);
         Global.UnloadGame();
@@ -72,7 +72,7 @@ public class BoardStartTests
     public void TheFirstGameOfAnInstallationStartsTheTutorialOnce()
     {
         Rng.Seed(3);
-        using var host = new HeadlessHost(new GameApp(new HostOptions { seed = "first" }));
+        using var host = new HeadlessHost(new GameApp(GameApp.Options(seed: "first")));
         host.Boot();
         var map = GameHarness.Find<MapGen.MapGenerator>("MapGenerator");
         host.Until(() => map.loadingPanel == null);

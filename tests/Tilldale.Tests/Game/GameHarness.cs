@@ -19,7 +19,7 @@ internal sealed class GameHarness : IDisposable
     public GameHarness(string seed = "abc", int randomSeed = 7, bool placeBoard = true, string? dataDir = null, System.Numerics.Vector2? screenSize = null)
     {
         Rng.Seed(randomSeed);
-        host = new HeadlessHost(new GameApp(new HostOptions { seed = seed }), dataDir, screenSize);
+        host = new HeadlessHost(new GameApp(GameApp.Options(seed: seed)), dataDir, screenSize);
         Preferences.FirstTutorial.Set(1);
         host.Boot();
         if (placeBoard) host.Until(() => map.loadingPanel == null && Global.tilesData.Count == 25);

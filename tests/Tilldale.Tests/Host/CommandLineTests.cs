@@ -8,10 +8,10 @@ public sealed class CommandLineTests
     public void Every_option_is_read_into_its_field()
     {
         var o = CommandLine.Parse(["--data-dir", "d", "--seed", "two words", "--scene", "Showcase", "--window", "1280x720", "--fullscreen",
-            "--script", "s.txt", "--screenshot", "p.png", "--frames", "30", "--random-seed", "-7", "--bot", "greedy"]);
-        Assert.Equal(("d", "two words", "Showcase", 1280, 720, true), (o.dataDir, o.seed, o.scene, o.windowWidth, o.windowHeight, o.fullscreen));
-        Assert.Equal(("s.txt", "p.png", 30, -7, "greedy", false), (o.script, o.screenshot, o.frames, o.randomSeed, o.bot, o.help));
-        Assert.Equal("x", CommandLine.Parse(["--seed=x"]).seed);
+            "--script", "s.txt", "--screenshot", "p.png", "--frames", "30", "--random-seed", "-7", "--bot", "greedy"], GameApp.Description);
+        Assert.Equal(("d", "two words", "Showcase", 1280, 720, true), (o.dataDir, o.Game("--seed"), o.scene, o.windowWidth, o.windowHeight, o.fullscreen));
+        Assert.Equal(("s.txt", "p.png", 30, -7, "greedy", false), (o.script, o.screenshot, o.frames, o.randomSeed, o.Game("--bot"), o.help));
+        Assert.Equal("x", CommandLine.Parse(["--seed=x"], GameApp.Description).Game("--seed"));
     }
 
     [Theory]
@@ -24,15 +24,35 @@ public sealed class CommandLineTests
     [InlineData("--fullscreen=yes", "takes no value")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_option(string line, string expected)
     {
-        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' ')));
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' '), GameApp.Description));
         Assert.Contains(expected, e.Message);
     }
 
     [Fact]
     public void Usage_has_one_line_per_option()
     {
-        var lines = CommandLine.Usage().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var lines = CommandLine.Usage(GameApp.Description).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         foreach (var name in new[] { "--data-dir", "--seed", "--scene", "--window", "--fullscreen", "--script", "--screenshot", "--frames", "--random-seed", "--bot", "--help" })
             Assert.Single(lines, l => l.TrimStart().StartsWith(name + " ") || l.Trim() == name);
+    }
+
+    [Fact]
+    public void A_program_without_the_games_options_refuses_them_and_names_itself()
+    {
+        var plain = new AppDescription("Other", "OTHER_");
+        Assert.Contains("unknown option", Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--seed", "x"], plain)).Message);
+        var usage = CommandLine.Usage(plain);
+        Assert.StartsWith("Usage: Other [options]", usage);
+        Assert.Contains("OTHER_DATA_DIR", usage);
+        Assert.DoesNotContain("--bot", usage);
+    }
+
+    [Fact]
+    public void The_games_options_are_listed_where_it_places_them()
+    {
+        var names = CommandLine.Usage(GameApp.Description).Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(1)
+            .Select(l => l.Trim().Split(' ')[0]).ToArray();
+        Assert.Equal(["--data-dir", "--seed", "--scene", "--window", "--fullscreen", "--script", "--screenshot", "--frames", "--fps",
+            "--random-seed", "--bot", "--help"], names);
     }
 }

@@ -37,6 +37,8 @@ public static class TestScenes
 
     private sealed class ProbeGameApp(Func<JsonNode> dump) : IGame
     {
+        public AppDescription description => AppDescription.Unnamed;
+
         public void RegisterScenes() => SceneManager.Register(Probe, () =>
         {
             var cam = new GameObject("Main Camera");

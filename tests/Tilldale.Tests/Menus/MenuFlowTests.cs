@@ -238,7 +238,7 @@ public sealed class MenuFlowTests
     public void A_scene_named_in_another_letter_case_opens_that_scene()
     {
         Global.UnloadGame();
-        using var host = new HeadlessHost(new GameApp(new HostOptions { scene = "mainmenuscene" })).Boot();
+        using var host = new HeadlessHost(new GameApp(GameApp.Options(scene: "mainmenuscene"))).Boot();
         Assert.Equal("MainMenuScene", SceneManager.ActiveSceneName);
     }
 }

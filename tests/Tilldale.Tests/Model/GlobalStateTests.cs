@@ -7,7 +7,11 @@ namespace Tilldale.Tests.Model;
 
 public sealed class GlobalStateTests : IDisposable
 {
-    public GlobalStateTests() => Global.UnloadGame();
+    public GlobalStateTests()
+    {
+        TestSetup.EnterContext();
+        Global.UnloadGame();
+    }
     public void Dispose() => Global.UnloadGame();
 
     [Fact]

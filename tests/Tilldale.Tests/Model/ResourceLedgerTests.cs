@@ -6,6 +6,7 @@ public sealed class ResourceLedgerTests : IDisposable
 {
     public ResourceLedgerTests()
     {
+        TestSetup.EnterContext();
         Global.UnloadGame();
         foreach (var (type, amount) in new[] { (ResourceType.Population, 0), (ResourceType.Food, 10), (ResourceType.Wood, 10), (ResourceType.Stone, 10), (ResourceType.Coins, 2) })
             ResourceManager.resources.Add(new Resource(type, amount));

@@ -5,7 +5,11 @@ namespace Tilldale.Tests.Model;
 
 public sealed class TileRegistryTests : IDisposable
 {
-    public TileRegistryTests() => Global.UnloadGame();
+    public TileRegistryTests()
+    {
+        TestSetup.EnterContext();
+        Global.UnloadGame();
+    }
     public void Dispose() => Global.UnloadGame();
 
     // What the plain walk from the front answers.

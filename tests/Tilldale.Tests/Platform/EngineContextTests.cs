@@ -76,7 +76,7 @@ public sealed class EngineContextTests : IDisposable
         string[] seeds = ["north", "south"];
         DateTime[] days = [new(2026, 3, 1), new(2026, 9, 30)];
         var hosts = Enumerable.Range(0, 2)
-            .Select(n => new HeadlessHost(new GameApp(new HostOptions { seed = seeds[n] }), Path.Combine(dir, seeds[n]), clock: () => days[n]))
+            .Select(n => new HeadlessHost(new GameApp(GameApp.Options(seed: seeds[n])), Path.Combine(dir, seeds[n]), clock: () => days[n]))
             .ToArray();
         try
         {
@@ -119,5 +119,18 @@ public sealed class EngineContextTests : IDisposable
         {
             foreach (var h in hosts) h.Dispose();
         }
+    }
+
+    [Fact]
+    public void A_thread_that_carries_no_context_is_refused_with_what_it_asked_for()
+    {
+        Exception? seen = null;
+        var thread = new Thread(() => seen = Record.Exception(() => Prefs.SetInt("Lost", 1)));
+        // Started without the test's flow, as a native callback or an unsafe pool item runs.
+        using (ExecutionContext.SuppressFlow()) thread.Start();
+        thread.Join();
+        var refused = Assert.IsType<InvalidOperationException>(seen);
+        Assert.Contains("Prefs", refused.Message);
+        Assert.Contains("no engine context", refused.Message);
     }
 }

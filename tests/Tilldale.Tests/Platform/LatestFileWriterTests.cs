@@ -12,6 +12,7 @@ public sealed class LatestFileWriterTests : IDisposable
 
     public LatestFileWriterTests()
     {
+        TestSetup.EnterContext();
         DataFolder.SetRoot(dir);
         LatestFileWriter.inBackground = true;
         writer = new LatestFileWriter("/state.bin", r => { lock (reports) reports.Add(r); });

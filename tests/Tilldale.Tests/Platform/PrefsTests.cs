@@ -7,7 +7,11 @@ public sealed class PrefsTests : IDisposable
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-prefs-").FullName;
     private string File => Path.Combine(dir, "prefs.txt");
 
-    public PrefsTests() => Prefs.Open(File);
+    public PrefsTests()
+    {
+        TestSetup.EnterContext();
+        Prefs.Open(File);
+    }
 
     public void Dispose()
     {

@@ -10,6 +10,7 @@ public sealed class SafeFileTests : IDisposable
 
     public SafeFileTests()
     {
+        TestSetup.EnterContext();
         Log.Reset();
         FileTrouble.Reset();
     }

@@ -20,6 +20,7 @@ public sealed class TileMotionTests : IDisposable
 
     public TileMotionTests()
     {
+        TestSetup.EnterContext();
         loop = new FrameLoop();
         FrameLoop.screenSize = new Vector2(1600, 900);
         cam = new GameObject("cam").AddComponent<Camera>();

@@ -14,9 +14,14 @@ namespace Tilldale.Tests.Records;
 public sealed class RecordsPopupTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-records-ui-").FullName;
-    private readonly string oldGallery = Gallery.root;
+    private readonly string oldGallery;
 
-    public RecordsPopupTests() => Gallery.root = Path.Combine(dir, "gallery");
+    public RecordsPopupTests()
+    {
+        TestSetup.EnterContext();
+        oldGallery = Gallery.root;
+        Gallery.root = Path.Combine(dir, "gallery");
+    }
 
     public void Dispose()
     {

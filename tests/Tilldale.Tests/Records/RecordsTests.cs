@@ -14,9 +14,14 @@ namespace Tilldale.Tests.Records;
 public sealed class RecordsTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-records-").FullName;
-    private readonly Func<DateTime> oldClock = Clock.now;
+    private readonly Func<DateTime> oldClock;
 
-    public RecordsTests() => Clock.now = () => new DateTime(2026, 12, 24, 10, 30, 0);
+    public RecordsTests()
+    {
+        TestSetup.EnterContext();
+        oldClock = Clock.now;
+        Clock.now = () => new DateTime(2026, 12, 24, 10, 30, 0);
+    }
 
     public void Dispose()
     {

@@ -12,9 +12,14 @@ namespace Tilldale.Tests.Records;
 public sealed class ReplayTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-replay-").FullName;
-    private readonly string oldGallery = Gallery.root;
+    private readonly string oldGallery;
 
-    public ReplayTests() => Gallery.root = Path.Combine(dir, "gallery");
+    public ReplayTests()
+    {
+        TestSetup.EnterContext();
+        oldGallery = Gallery.root;
+        Gallery.root = Path.Combine(dir, "gallery");
+    }
 
     public void Dispose()
     {

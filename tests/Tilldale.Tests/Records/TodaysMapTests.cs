@@ -12,8 +12,14 @@ namespace Tilldale.Tests.Records;
 /// <summary>The map of the day from the new game popup: the local date is its seed.</summary>
 public sealed class TodaysMapTests : IDisposable
 {
-    private readonly Func<DateTime> oldClock = Clock.now;
+    private readonly Func<DateTime> oldClock;
     private readonly List<string> dirs = new();
+
+    public TodaysMapTests()
+    {
+        TestSetup.EnterContext();
+        oldClock = Clock.now;
+    }
 
     public void Dispose()
     {

@@ -13,7 +13,11 @@ public sealed class FormatterFilesTests : IDisposable
 
     private readonly string dir = Directory.CreateTempSubdirectory("tilldale-formatter-").FullName;
 
-    public FormatterFilesTests() => DataFolder.SetRoot(dir);
+    public FormatterFilesTests()
+    {
+        TestSetup.EnterContext();
+        DataFolder.SetRoot(dir);
+    }
 
     public void Dispose()
     {

@@ -14,6 +14,7 @@ public sealed class SaveFolderTests : IDisposable
 
     public SaveFolderTests()
     {
+        TestSetup.EnterContext();
         DataFolder.SetRoot(dir);
         Log.Reset();
     }

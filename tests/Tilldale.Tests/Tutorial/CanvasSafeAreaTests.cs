@@ -17,6 +17,7 @@ public sealed class CanvasSafeAreaTests : IDisposable
 
     public CanvasSafeAreaTests()
     {
+        TestSetup.EnterContext();
         runtime = new FrameLoop();
         FrameLoop.screenSize = new Vector2(W, H);
         SafeArea.insets = default;

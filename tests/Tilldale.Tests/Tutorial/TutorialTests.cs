@@ -17,8 +17,9 @@ public sealed class TutorialTests : IDisposable
 
     public TutorialTests()
     {
+        TestSetup.EnterContext();
         Rng.Seed(1);
-        host = new HeadlessHost(new GameApp(new HostOptions { seed = "abc" }));
+        host = new HeadlessHost(new GameApp(GameApp.Options(seed: "abc")));
         host.Boot();
         var map = GameHarness.Find<MapGenerator>("MapGenerator");
         host.Until(() => map.loadingPanel == null && Global.tilesData.Count == 25);
