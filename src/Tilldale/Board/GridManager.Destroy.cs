@@ -5,12 +5,6 @@ namespace Tilldale.Board;
 
 public partial class GridManager
 {
-    private static readonly TileType[] SummaryTypes =
-    {
-        TileType.House, TileType.Village, TileType.GrainField, TileType.SheepFarm, TileType.Mine,
-        TileType.LumberMill, TileType.Market, TileType.Tavern, TileType.Path,
-    };
-
     /// <summary>Marks every owned cell that may be destroyed.</summary>
     public void HighlightAvailableTilesForDestroying()
     {
@@ -18,11 +12,11 @@ public partial class GridManager
             if (CanTileBeDestroyed(record)) interactiveMap.SetTile(record.mapPosition, availableTargetTile);
     }
 
-    /// <summary>Buildings, paths, forests, hills and stone can be destroyed; plain grass and water cannot.</summary>
+    /// <summary>The catalogue's pieces (buildings and paths), forests, hills and stone can be destroyed; plain grass and water cannot.</summary>
     public bool CanTileBeDestroyed(TileData tileData)
     {
-        if (Global.tileTypeToCategory[tileData.type] != BuildingCategory.None) return true;
-        return tileData.type is TileType.GrassForest or TileType.GrassHill or TileType.StoneHill or TileType.StoneMountain or TileType.Path;
+        if (availableBuildings.Exists(b => b.type == tileData.type)) return true;
+        return tileData.type is TileType.GrassForest or TileType.GrassHill or TileType.StoneHill or TileType.StoneMountain;
     }
 
     /// <summary>The end test: announces the end once per game when nothing offered can be paid or there is no room.</summary>
@@ -74,16 +68,12 @@ public partial class GridManager
         if (Preferences.LastCompleteSeed.Read() == Global.seed) victoryButton.SetActive(true);
     }
 
-    /// <summary>Counts the buildings on the board and hands the summary to the interface.</summary>
+    /// <summary>Counts each catalogue piece on the board and hands the summary to the interface.</summary>
     public void ShowVictoryPopup()
     {
-        var counts = new Dictionary<TileType, int>();
-        foreach (var t in SummaryTypes) counts[t] = 0;
+        var counts = availableBuildings.ToDictionary(b => b.type, _ => 0);
         foreach (var record in Global.tilesData)
-        {
-            bool counted = Global.tileTypeToCategory[record.type] != BuildingCategory.None || record.type == TileType.Path;
-            if (counted && counts.ContainsKey(record.type)) counts[record.type] += 1;
-        }
+            if (counts.TryGetValue(record.type, out int n)) counts[record.type] = n + 1;
         var ui = SceneManager.Find("UIManager")?.GetComponent<UI.UIManager>();
         ui?.ShowEndGamePopup(ResourceManager.GetResourceAmount(ResourceType.Population), counts);
     }

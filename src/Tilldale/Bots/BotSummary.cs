@@ -22,7 +22,7 @@ public static class BotSummary
     {
         var list = results.ToList();
         int total = list.Sum(r => r.built.Values.Sum());
-        return BuildingCatalog.ExpectedTypes
+        return BuildingCatalog.Types
             .Select(t => (t, total == 0 ? 0 : 100.0 * list.Sum(r => r.built.GetValueOrDefault(t)) / total))
             .ToList();
     }

@@ -18,7 +18,7 @@ public sealed class GameManager : Component
 
     public override void Start()
     {
-        Global.SetGlobaltData();
+        Global.SetGlobaltData(gridManager.availableBuildings);
 
         var save = SaveSystem.TakeHandedOver();
         var read = SaveLoadResult.None;

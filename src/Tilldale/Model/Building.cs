@@ -9,7 +9,7 @@ public class Building
 {
     public string spriteName = "";
     public List<TileType> canByBuildOn = new();
-    public TileType type = TileType.House;
+    public TileType type;
     public BuildingCategory category;
     public List<TypeToAmount> cost = new();
     public TypeToAmount gain;

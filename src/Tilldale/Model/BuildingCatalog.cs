@@ -1,19 +1,29 @@
 using System.Text.Json;
 using Tilldale.Engine.Assets;
+using Tilldale.Engine.Runtime;
 
 namespace Tilldale.Model;
 
-/// <summary>Reads the designer's building definitions from JSON, refusing anything malformed with a message that says where and what.</summary>
+/// <summary>
+/// The designer's building definitions, read from JSON and refused when malformed with a message that says where
+/// and what. The file is the one list of the pieces: what is offered, built, scored, counted at the end and in the
+/// records, and what a destroy may take all follow its rows, in its order.
+/// </summary>
 public static class BuildingCatalog
 {
     public const string FileName = "buildings.json";
 
-    /// <summary>The pieces the rest of the game expects, one definition each.</summary>
-    public static readonly TileType[] ExpectedTypes =
+    /// <summary>The row offers this many buildings, each of its own category.</summary>
+    public const int OfferedCategories = 4;
+
+    private sealed class State
     {
-        TileType.House, TileType.Village, TileType.GrainField, TileType.SheepFarm, TileType.Mine,
-        TileType.LumberMill, TileType.Market, TileType.Tavern, TileType.Path,
-    };
+        public string path = "";
+        public IReadOnlyList<Building> pieces = [];
+        public IReadOnlyList<TileType> types = [];
+    }
+
+    private static readonly PerContext<State> state = new();
 
     private static readonly string[] KnownFields =
         { "type", "spriteName", "category", "canByBuildOn", "cost", "gain", "adjacentCategories", "adjacentTiles" };
@@ -21,8 +31,35 @@ public static class BuildingCatalog
     /// <summary>The catalogue file of the asset store.</summary>
     public static string DefaultPath => Path.Combine(AssetStore.dataRoot.Length > 0 ? AssetStore.dataRoot : AssetStore.Locate(), FileName);
 
-    /// <summary>Loads the catalogue file of the asset store.</summary>
-    public static List<Building> LoadDefault() => Load(DefaultPath);
+    /// <summary>Loads the catalogue file of the asset store, which then is the one <see cref="Current"/> answers.</summary>
+    public static List<Building> LoadDefault()
+    {
+        var path = DefaultPath;
+        var pieces = Load(path);
+        var s = state.Value;
+        (s.path, s.pieces, s.types) = (path, pieces, pieces.Select(b => b.type).ToList());
+        return pieces;
+    }
+
+    /// <summary>The catalogue in play: the asset store's file, read once (and again when the store moves).</summary>
+    public static IReadOnlyList<Building> Current
+    {
+        get
+        {
+            if (state.Value.path != DefaultPath) LoadDefault();
+            return state.Value.pieces;
+        }
+    }
+
+    /// <summary>The pieces of the catalogue in play, in its order.</summary>
+    public static IReadOnlyList<TileType> Types
+    {
+        get
+        {
+            if (state.Value.path != DefaultPath) LoadDefault();
+            return state.Value.types;
+        }
+    }
 
     /// <summary>Loads the definitions in file order; throws <see cref="CatalogException"/> on any fault.</summary>
     public static List<Building> Load(string path)
@@ -69,9 +106,12 @@ public static class BuildingCatalog
                 buildings.Add(building);
                 index++;
             }
-            var missing = ExpectedTypes.Where(t => !seen.ContainsKey(t)).ToList();
-            if (missing.Count > 0)
-                throw new CatalogException($"{source}: no definition for {string.Join(", ", missing)}");
+            // The board's paths are rules of their own, so the piece they are built with must be there.
+            if (!seen.ContainsKey(TileType.Path)) throw new CatalogException($"{source}: no definition for {TileType.Path}");
+            var categories = buildings.Select(b => b.category).Distinct().ToList();
+            if (categories.Count < OfferedCategories)
+                throw new CatalogException($"{source}: the row offers {OfferedCategories} buildings of different categories, "
+                    + $"but the definitions name only {categories.Count} ({string.Join(", ", categories)})");
             return buildings;
         }
     }
@@ -102,7 +142,7 @@ public static class BuildingCatalog
 
         var type = EnumValue<TileType>(Required(fields, "type", where), "type", where);
         where.name = type.ToString();
-        if (!ExpectedTypes.Contains(type)) throw where.Fault($"type {type} is not a piece that can be placed");
+        if (TilePictureNames.IsTerrain(type)) throw where.Fault($"type {type} is not a piece that can be placed");
 
         var building = new Building
         {
@@ -114,6 +154,8 @@ public static class BuildingCatalog
                 .Select(p => new TypeToAmount(p.key, p.amount)).ToList(),
         };
         if (type != TileType.Path && building.spriteName.Length == 0) throw where.Fault("missing field \"spriteName\"");
+        // A piece of no category would be taken for bare ground by the scoring and the end's counts.
+        if (building.category == BuildingCategory.None) throw where.Fault("\"category\" None is kept for the ground; a piece needs a real one");
         if (building.canByBuildOn.Count == 0) throw where.Fault("\"canByBuildOn\" is empty, so it could never be placed");
         foreach (var c in building.cost)
             if (c.type == ResourceType.None || c.amount <= 0) throw where.Fault($"cost entry {c.type} must be a real resource with a positive amount");

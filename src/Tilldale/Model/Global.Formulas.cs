@@ -54,7 +54,7 @@ public static partial class Global
 
     private static readonly Regex InnerCapital = new("(?<!^)(?=[A-Z])", RegexOptions.CultureInvariant);
 
-    /// <summary>Puts a space before every ASCII capital except a leading one: GrainField gives "Grain Field".</summary>
+    /// <summary>Puts a space before every ASCII capital except a leading one: GrassForest gives "Grass Forest".</summary>
     public static string SplitCamelCase(string source) => string.Join(" ", InnerCapital.Split(source));
 
     /// <summary>

@@ -58,35 +58,21 @@ public static partial class Global
     public static ref List<BuildingToggle> buildingToggles => ref state.Value.buildingToggles;
     public static ref List<BonusToggle> bonusToggles => ref state.Value.bonusToggles;
 
-    /// <summary>Fills the category and resource tables for all eighteen tile types, in type order.</summary>
-    public static void SetGlobaltData()
+    /// <summary>
+    /// Fills the category and resource tables for every tile type, in type order, from the catalogue (the one in
+    /// play when none is given): a building answers its category and what it yields; the ground, paths and
+    /// types the catalogue does not define answer None.
+    /// </summary>
+    public static void SetGlobaltData(IEnumerable<Building>? catalogue = null)
     {
-        foreach (var (type, category, _) in TileTypeTable) AddTileTypeToCategory(type, category);
-        foreach (var (type, _, resource) in TileTypeTable) tileTypeToResourceType.TryAdd(type, resource);
+        var buildings = (catalogue ?? BuildingCatalog.Current).Where(b => b.category != BuildingCategory.Path).ToList();
+        foreach (var type in Enum.GetValues<TileType>())
+        {
+            var building = buildings.Find(b => b.type == type);
+            AddTileTypeToCategory(type, building?.category ?? BuildingCategory.None);
+            tileTypeToResourceType.TryAdd(type, building?.gain.type ?? ResourceType.None);
+        }
     }
-
-    // Paths answer None, like terrain: the table tells buildings from everything else.
-    private static readonly (TileType type, BuildingCategory category, ResourceType resource)[] TileTypeTable =
-    {
-        (TileType.Grass, BuildingCategory.None, ResourceType.None),
-        (TileType.GrassForest, BuildingCategory.None, ResourceType.None),
-        (TileType.GrassHill, BuildingCategory.None, ResourceType.None),
-        (TileType.StoneHill, BuildingCategory.None, ResourceType.None),
-        (TileType.StoneMountain, BuildingCategory.None, ResourceType.None),
-        (TileType.Water, BuildingCategory.None, ResourceType.None),
-        (TileType.WaterRocks, BuildingCategory.None, ResourceType.None),
-        (TileType.House, BuildingCategory.Residential, ResourceType.Population),
-        (TileType.Village, BuildingCategory.Residential, ResourceType.Population),
-        (TileType.Cabin, BuildingCategory.Residential, ResourceType.Population),
-        (TileType.GrainField, BuildingCategory.Farm, ResourceType.Food),
-        (TileType.SheepFarm, BuildingCategory.Farm, ResourceType.Food),
-        (TileType.Mill, BuildingCategory.Farm, ResourceType.Food),
-        (TileType.Mine, BuildingCategory.Industrial, ResourceType.Stone),
-        (TileType.LumberMill, BuildingCategory.Industrial, ResourceType.Wood),
-        (TileType.Market, BuildingCategory.Commercial, ResourceType.Coins),
-        (TileType.Tavern, BuildingCategory.Commercial, ResourceType.Coins),
-        (TileType.Path, BuildingCategory.None, ResourceType.None),
-    };
 
     /// <summary>Adds a category entry; an existing entry is kept.</summary>
     public static void AddTileTypeToCategory(TileType type, BuildingCategory category) => tileTypeToCategory.TryAdd(type, category);

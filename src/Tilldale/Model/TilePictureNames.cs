@@ -33,7 +33,8 @@ public static class TilePictureNames
         return stem == null ? null : stem + "0";
     }
 
-    public static bool IsTerrain(TileType type) => type < TileType.House;
+    /// <summary>The ground types come first in the enumeration; everything after them is built.</summary>
+    public static bool IsTerrain(TileType type) => type <= TileType.WaterRocks;
 
     private static string? SpriteStem(TileType type, IReadOnlyList<Building> catalogue)
     {

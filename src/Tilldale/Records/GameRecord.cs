@@ -15,20 +15,14 @@ public readonly record struct LevelUp(int placement, int level);
 /// </summary>
 public sealed class GameRecord
 {
-    /// <summary>The buildings the end of a game counts, in its order.</summary>
-    public static readonly TileType[] CountedTypes =
-    {
-        TileType.House, TileType.Village, TileType.GrainField, TileType.SheepFarm, TileType.Mine,
-        TileType.LumberMill, TileType.Market, TileType.Tavern, TileType.Path,
-    };
-
     public string id = "";
     public string seed = "";
     /// <summary>When the game began and when it was last recorded (its end, or a later end), local time.</summary>
     public DateTime started, date;
     public int population, level = 1, placements, landBought;
     public double seconds;
-    public Dictionary<TileType, int> buildings = CountedTypes.ToDictionary(t => t, _ => 0);
+    /// <summary>How many of each piece stand, the catalogue's pieces first in its order (a count of a piece it no longer has is kept).</summary>
+    public Dictionary<TileType, int> buildings = BuildingCatalog.Types.ToDictionary(t => t, _ => 0);
     /// <summary>The population after each placement, in order.</summary>
     public List<int> series = new();
     public List<LevelUp> levelUps = new();
@@ -38,10 +32,10 @@ public sealed class GameRecord
 
     public int minutes => (int)Math.Round(seconds / 60, MidpointRounding.AwayFromZero);
 
-    /// <summary>The nine counts of the board's buildings and paths.</summary>
+    /// <summary>The counts of the board's buildings and paths, one for each piece of the catalogue.</summary>
     public void CountBuildings(IEnumerable<TileType> cells)
     {
-        foreach (var t in CountedTypes) buildings[t] = 0;
+        foreach (var t in BuildingCatalog.Types) buildings[t] = 0;
         foreach (var type in cells)
             if (buildings.TryGetValue(type, out int n)) buildings[type] = n + 1;
     }
@@ -74,7 +68,7 @@ public sealed class GameRecord
         json.WriteNumber("landBought", landBought);
         json.WriteNumber("seconds", Math.Round(seconds, 1));
         json.WriteStartObject("buildings");
-        foreach (var t in CountedTypes) json.WriteNumber(t.ToString(), buildings[t]);
+        foreach (var (t, n) in buildings) json.WriteNumber(t.ToString(), n);
         json.WriteEndObject();
         json.WriteStartArray("series");
         foreach (var p in series) json.WriteNumberValue(p);
@@ -117,7 +111,13 @@ public sealed class GameRecord
         if (r.id.Length == 0) throw new FormatException("a game has no id");
         if (r.seconds < 0 || double.IsNaN(r.seconds)) throw new FormatException("a game's length is negative");
         if (o["buildings"] is not JsonObject counts) throw Missing("buildings");
-        foreach (var t in CountedTypes) r.buildings[t] = counts[t.ToString()] is JsonNode n ? IntOf(n, "buildings." + t) : 0;
+        foreach (var (name, n) in counts)
+        {
+            if (n == null || !Enum.TryParse<TileType>(name, out var t) || Enum.GetName(t) != name || TilePictureNames.IsTerrain(t)) continue;
+            // A piece the catalogue no longer has keeps its count, so the file loses nothing when it is written again.
+            if (r.buildings.ContainsKey(t)) r.buildings[t] = IntOf(n, "buildings." + name);
+            else if (n is JsonValue v && v.TryGetValue(out int kept)) r.buildings[t] = kept;
+        }
         r.series = Array(o, "series").Select(n => IntOf(n, "series")).ToList();
         r.levelUps = Array(o, "levelUps").Select(n => n is JsonArray { Count: 2 } pair
             ? new LevelUp(IntOf(pair[0], "levelUps"), IntOf(pair[1], "levelUps"))

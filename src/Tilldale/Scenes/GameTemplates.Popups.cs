@@ -8,12 +8,8 @@ namespace Tilldale.Scenes;
 
 internal static partial class GameTemplates
 {
-    private static readonly (TileType type, string label)[] SummaryTypes =
-    {
-        (TileType.House, "House"), (TileType.Village, "Village"), (TileType.GrainField, "Grain Field"),
-        (TileType.SheepFarm, "Sheep Farm"), (TileType.Mine, "Mine"), (TileType.LumberMill, "Lumber Mill"),
-        (TileType.Market, "Market"), (TileType.Tavern, "Tavern"), (TileType.Path, "Path"),
-    };
+    // The end's counts stand three to a row, each row this tall; the card grows by a row for every three more pieces.
+    private const int CountColumns = 3, CountRowPitch = 185, CountRows = 3;
 
     public static readonly Template EndGamePopup = new("EndGamePopup", parent =>
     {
@@ -21,8 +17,10 @@ internal static partial class GameTemplates
         var popup = root.AddComponent<UI.EndGamePopup>();
         UI.Popup.On(root, popup.ClosePopup);
         // Wide and low, so it stays whole (and its text readable) on a landscape window of 640 x 400.
+        var pieces = BuildingCatalog.Current;
+        int rows = (pieces.Count + CountColumns - 1) / CountColumns;
         var card = Panel(root, "Card");
-        card.gameObject.Place(Anchor.Center, size: new(1740, 1120));
+        card.gameObject.Place(Anchor.Center, size: new(1740, 1120 + Math.Max(0, rows - CountRows) * CountRowPitch));
         card.gameObject.AddComponent<ShrinkToFit>();
         Label(card.gameObject, "Title", "Your village is complete", 80, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Top, at: new(0, -40), size: new(1600, 100));
         Label(card.gameObject, "ScoreCaption", "Population", 52, TextAnchor.MiddleRight).gameObject.Place(Anchor.Top, pivot: Anchor.TopRight, at: new(-20, -140), size: new(600, 110));
@@ -30,27 +28,19 @@ internal static partial class GameTemplates
         popup.scoreText.gameObject.Place(Anchor.Top, pivot: Anchor.TopLeft, at: new(20, -140), size: new(600, 110));
 
         // The counts on the left, the village's growth beside them.
-        var grid = Node("Counts", card.gameObject).Place(Anchor.TopLeft, at: new(30, -265), size: new(1260, 555));
-        var images = new Image[9];
-        var values = new Text[9];
-        for (int i = 0; i < SummaryTypes.Length; i++)
+        var grid = Node("Counts", card.gameObject).Place(Anchor.TopLeft, at: new(30, -265), size: new(1260, Math.Max(rows, CountRows) * CountRowPitch));
+        for (int i = 0; i < pieces.Count; i++)
         {
-            var (type, label) = SummaryTypes[i];
-            int col = i % 3, row = i / 3;
-            var cell = Node(type + "Cell", grid).Place(Anchor.TopLeft, at: new(col * 420, -row * 185), size: new(415, 175));
-            images[i] = Picture(cell, type + "Image", null);
-            images[i].raycastTarget = false;
-            images[i].gameObject.Place(Anchor.Left, at: new(0, 0), size: new(124, 153));
-            Label(cell, type + "Name", label, 44, TextAnchor.MiddleLeft).gameObject.Place(Anchor.Left, at: new(130, 40), size: new(285, 60));
-            values[i] = Label(cell, type + "Value", "0", 64, TextAnchor.MiddleLeft);
-            values[i].gameObject.Place(Anchor.Left, at: new(130, -40), size: new(285, 80));
+            var type = pieces[i].type;
+            int col = i % CountColumns, row = i / CountColumns;
+            var cell = Node(type + "Cell", grid).Place(Anchor.TopLeft, at: new(col * 420, -row * CountRowPitch), size: new(415, 175));
+            var image = popup.images[type] = Picture(cell, type + "Image", null);
+            image.raycastTarget = false;
+            image.gameObject.Place(Anchor.Left, at: new(0, 0), size: new(124, 153));
+            Label(cell, type + "Name", pieces[i].GetName(), 44, TextAnchor.MiddleLeft).gameObject.Place(Anchor.Left, at: new(130, 40), size: new(285, 60));
+            var value = popup.values[type] = Label(cell, type + "Value", "0", 64, TextAnchor.MiddleLeft);
+            value.gameObject.Place(Anchor.Left, at: new(130, -40), size: new(285, 80));
         }
-        (popup.houseImage, popup.villageImage, popup.grainFieldImage, popup.sheepFarmImage, popup.mineImage,
-            popup.lumberMillImage, popup.marketImage, popup.tavernImage, popup.pathImage) =
-            (images[0], images[1], images[2], images[3], images[4], images[5], images[6], images[7], images[8]);
-        (popup.houseValue, popup.villageValue, popup.grainFieldValue, popup.sheepFarmValue, popup.mineValue,
-            popup.lumberMillValue, popup.marketValue, popup.tavernValue, popup.pathsValue) =
-            (values[0], values[1], values[2], values[3], values[4], values[5], values[6], values[7], values[8]);
 
         // How the village grew, and how it stands against the seed's best.
         popup.chart = Node("PopulationChart", card.gameObject).Place(Anchor.TopRight, at: new(-30, -265), size: new(400, 540)).AddComponent<UI.PopulationChart>();

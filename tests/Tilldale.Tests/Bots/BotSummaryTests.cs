@@ -35,6 +35,6 @@ public class BotSummaryTests
         Assert.Equal(80.0, shares[TileType.House], 6);
         Assert.Equal(20.0, shares[TileType.Path], 6);
         Assert.Equal(0.0, shares[TileType.Market]);
-        Assert.Equal(BuildingCatalog.ExpectedTypes.Length, shares.Count);
+        Assert.Equal(BuildingCatalog.Types.Count, shares.Count);
     }
 }

@@ -74,8 +74,8 @@ public class EndGameTests
         Assert.True(game.grid.victoryButton.activeSelf);
         var popup = game.ui.endGamePopupObject!;
         Assert.Equal("17", popup.scoreText.text);
-        Assert.Equal(("1", "1", "0"), (popup.houseValue.text, popup.pathsValue.text, popup.marketValue.text));
-        Assert.StartsWith("House", popup.houseImage.sprite!.name);
+        Assert.Equal(("1", "1", "0"), (popup.values[TileType.House].text, popup.values[TileType.Path].text, popup.values[TileType.Market].text));
+        Assert.StartsWith("House", popup.images[TileType.House].sprite!.name);
 
         popup.ClosePopup();
         game.host.Frames(1);

@@ -5,17 +5,21 @@ namespace Tilldale.Tests.Model;
 
 public class BuildingCatalogTests
 {
-    private static readonly string[] Types = { "House", "Village", "GrainField", "SheepFarm", "Mine", "LumberMill", "Market", "Tavern" };
+    private static readonly (string type, string category)[] Types =
+    {
+        ("House", "Residential"), ("Village", "Residential"), ("GrainField", "Farm"), ("SheepFarm", "Farm"),
+        ("Mine", "Industrial"), ("LumberMill", "Industrial"), ("Market", "Commercial"), ("Tavern", "Commercial"),
+    };
 
-    private static string Entry(string type) =>
-        $"{{ \"type\": \"{type}\", \"spriteName\": \"{type}\", \"category\": \"Farm\", \"canByBuildOn\": [\"Grass\"], \"cost\": {{ \"Wood\": 1 }}, \"gain\": {{ \"Food\": 1 }} }}";
+    private static string Entry(string type, string category = "Farm") =>
+        $"{{ \"type\": \"{type}\", \"spriteName\": \"{type}\", \"category\": \"{category}\", \"canByBuildOn\": [\"Grass\"], \"cost\": {{ \"Wood\": 1 }}, \"gain\": {{ \"Food\": 1 }} }}";
 
     private const string PathEntry = "{ \"type\": \"Path\", \"category\": \"Path\", \"canByBuildOn\": [\"Grass\"], \"cost\": { \"Stone\": 1 } }";
 
     // The nine valid entries, one per line, with entry `index` replaced when given.
     private static string Catalogue(int index = -1, string? replacement = null, string? extra = null)
     {
-        var entries = Types.Select(Entry).Append(PathEntry).ToList();
+        var entries = Types.Select(t => Entry(t.type, t.category)).Append(PathEntry).ToList();
         if (index >= 0) entries[index] = replacement!;
         if (extra != null) entries.Add(extra);
         return "[\n" + string.Join(",\n", entries) + "\n]";
@@ -28,6 +32,14 @@ public class BuildingCatalogTests
         Assert.Equal(9, list.Count);
         Assert.Equal(new TypeToAmount(ResourceType.None, 0), list[8].gain);
         Assert.Empty(list[0].adjacentTiles);
+    }
+
+    [Fact]
+    public void A_row_for_a_type_of_the_enumeration_is_a_new_piece_after_the_others()
+    {
+        var list = BuildingCatalog.Parse(Catalogue(extra: Entry("Cabin", "Residential")), "cat.json");
+        Assert.Equal(TileType.Cabin, list[^1].type);
+        Assert.Equal(BuildingCategory.Residential, list[^1].category);
     }
 
     public static TheoryData<string, string> Faults => new()
@@ -47,7 +59,8 @@ public class BuildingCatalogTests
         { Catalogue(0, Entry("House").Replace("\"type\": \"House\"", "\"type\": 7")), "entry 0 (House): \"type\" must be a text, found the number 7" },
         { Catalogue(0, Entry("House").Replace("\"type\": \"House\"", "\"type\": \"7\"")), "entry 0 (House): unknown TileType name \"7\"" },
         { Catalogue(extra: Entry("House")), "cat.json: entry 9 (House): duplicate definition of House (first at entry 0)" },
-        { Catalogue(7, Entry("Cabin")), "entry 7 (Cabin): type Cabin is not a piece that can be placed" },
+        { Catalogue(7, Entry("Water")), "entry 7 (Water): type Water is not a piece that can be placed" },
+        { Catalogue(0, Entry("House", "None")), "entry 0 (House): \"category\" None is kept for the ground" },
         { Catalogue(7, Entry("House")), "entry 7 (House): duplicate definition of House" },
         { Catalogue(6, Entry("Market").Replace("canByBuildOn", "canBeBuiltOn")), "entry 6 (Market): unknown field \"canBeBuiltOn\"" },
         { Catalogue(6, Entry("Market").Replace("\"Wood\": 1", "\"Wood\": 1, \"Wood\": 2")), "entry 6 (Market): duplicate Wood in \"cost\"" },
@@ -56,7 +69,10 @@ public class BuildingCatalogTests
         { Catalogue(5, Entry("LumberMill").Replace("\"Food\": 1", "\"Food\": 1, \"Wood\": 1")), "entry 5 (LumberMill): \"gain\" must name exactly one resource, found 2" },
         { Catalogue(5, Entry("LumberMill").Replace("[\"Grass\"]", "[]")), "entry 5 (LumberMill): \"canByBuildOn\" is empty" },
         { Catalogue(8, "\"Path\""), "cat.json: entry 8: expected an object, found the text \"Path\"" },
-        { "[\n" + string.Join(",\n", Types.Select(Entry)) + "\n]", "cat.json: no definition for Path" },
+        { "[\n" + string.Join(",\n", Types.Select(t => Entry(t.type, t.category))) + "\n]", "cat.json: no definition for Path" },
+        // The row's four buttons need four categories to draw from.
+        { "[\n" + string.Join(",\n", Types.Select(t => Entry(t.type)).Append(PathEntry)) + "\n]",
+            "cat.json: the row offers 4 buildings of different categories, but the definitions name only 2 (Farm, Path)" },
     };
 
     [Theory]
@@ -80,8 +96,6 @@ public class BuildingCatalogTests
     public void The_shipped_catalogue_holds_the_nine_pieces_consistently()
     {
         var list = BuildingCatalog.Load(System.IO.Path.Combine(AssetStore.Locate(), "buildings.json"));
-        Assert.Equal(BuildingCatalog.ExpectedTypes.Order(), list.Select(b => b.type).Order());
-
         var terrain = new[] { TileType.Grass, TileType.GrassForest, TileType.GrassHill, TileType.StoneHill, TileType.StoneMountain, TileType.Water, TileType.WaterRocks };
         var gainOf = new Dictionary<TileType, ResourceType>
         {
@@ -107,6 +121,8 @@ public class BuildingCatalogTests
             Assert.Equal(gainOf[b.type], b.gain.type);
             Assert.True(b.gain.amount > 0, b.type.ToString());
         }
+        // Saves and records name these pieces: none may go.
+        Assert.Equal(gainOf.Keys.Append(TileType.Path).Order(), list.Select(b => b.type).Order());
         // Four categories must stay on offer at once.
         Assert.Equal(5, list.Select(b => b.category).Distinct().Count());
     }

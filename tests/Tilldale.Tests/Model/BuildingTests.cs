@@ -23,11 +23,10 @@ public class BuildingTests
     private static Building Path() => new() { type = TileType.Path, category = BuildingCategory.Path };
 
     [Fact]
-    public void A_blank_definition_is_an_empty_house()
+    public void A_blank_definition_is_empty()
     {
         var b = new Building();
         Assert.Equal("", b.spriteName);
-        Assert.Equal(TileType.House, b.type);
         Assert.Empty(b.canByBuildOn);
         Assert.Empty(b.cost);
         Assert.Equal(0, b.gain.amount);

@@ -25,9 +25,20 @@ public sealed class GlobalStateTests : IDisposable
         Assert.Equal(ResourceType.Stone, Global.tileTypeToResourceType[TileType.Mine]);
         Assert.Equal(ResourceType.Wood, Global.tileTypeToResourceType[TileType.LumberMill]);
         Assert.Equal(BuildingCategory.Industrial, Global.tileTypeToCategory[TileType.LumberMill]);
-        Assert.Equal(BuildingCategory.Farm, Global.tileTypeToCategory[TileType.Mill]);
-        Assert.Equal(ResourceType.Population, Global.tileTypeToResourceType[TileType.Cabin]);
         Assert.Equal(BuildingCategory.None, Global.tileTypeToCategory[TileType.WaterRocks]);
+        // Saved numbers without a catalogue row are no buildings.
+        Assert.Equal(BuildingCategory.None, Global.tileTypeToCategory[TileType.Mill]);
+        Assert.Equal(ResourceType.None, Global.tileTypeToResourceType[TileType.Cabin]);
+    }
+
+    [Fact]
+    public void A_catalogue_row_makes_its_type_a_building_of_its_category_and_gain()
+    {
+        var mill = new Building { type = TileType.Mill, category = BuildingCategory.Farm, gain = new TypeToAmount(ResourceType.Food, 2) };
+        Global.SetGlobaltData(BuildingCatalog.Current.Append(mill));
+        Assert.Equal(BuildingCategory.Farm, Global.tileTypeToCategory[TileType.Mill]);
+        Assert.Equal(ResourceType.Food, Global.tileTypeToResourceType[TileType.Mill]);
+        Assert.Equal(BuildingCategory.Residential, Global.tileTypeToCategory[TileType.House]);
     }
 
     [Fact]

@@ -70,8 +70,8 @@ public sealed class RecordsTests : IDisposable
             Assert.Equal(Global.level, record.levelUps.Count == 0 ? 1 : record.levelUps[^1].level);
             // The nine counts are the end popup's.
             var popup = game.ui.endGamePopupObject!;
-            Assert.Equal(popup.houseValue.text, record.buildings[TileType.House].ToString());
-            Assert.Equal(popup.pathsValue.text, record.buildings[TileType.Path].ToString());
+            Assert.Equal(popup.values[TileType.House].text, record.buildings[TileType.House].ToString());
+            Assert.Equal(popup.values[TileType.Path].text, record.buildings[TileType.Path].ToString());
             var moves = record.moves.Moves().ToList();
             Assert.Equal(MoveKind.Start, moves[0].kind);
             Assert.Equal(25, moves[0].changes.Count);

@@ -9,7 +9,7 @@ using Tilldale.Records;
 
 namespace Tilldale.UI;
 
-/// <summary>The nine building counts of a game as bars, each under its count and over its building's picture.</summary>
+/// <summary>A game's count of each catalogue piece as bars, each under its count and over its building's picture.</summary>
 public sealed class BuildingBars : Graphic
 {
     private static readonly Color Bar = new(0.62f, 0.42f, 0.22f, 1f);
@@ -25,21 +25,23 @@ public sealed class BuildingBars : Graphic
         list.Rect(screen, PopulationChart.Plate);
         if (counts == null) return;
         float label = labelSize * scale, pad = 12 * scale;
-        int n = GameRecord.CountedTypes.Length;
+        var pieces = BuildingCatalog.Current;
+        int n = pieces.Count;
         float slot = (screen.width - 2 * pad) / n;
         float icon = Math.Min(slot * 0.9f, screen.height * 0.32f);
         float baseY = screen.yMax - pad - icon * 1.2f, topY = screen.y + pad + label * 1.2f;
-        int most = Math.Max(1, counts.Values.DefaultIfEmpty(0).Max());
+        int most = 1;
+        foreach (var piece in pieces) most = Math.Max(most, counts.GetValueOrDefault(piece.type));
         for (int i = 0; i < n; i++)
         {
-            var type = GameRecord.CountedTypes[i];
-            int value = counts.GetValueOrDefault(type);
+            var piece = pieces[i];
+            int value = counts.GetValueOrDefault(piece.type);
             float x = screen.x + pad + i * slot, w = slot * 0.55f, cx = x + slot / 2;
             float h = (baseY - topY) * value / most;
             list.Rect(RectF.FromMinMax(cx - w / 2, baseY - h, cx + w / 2, baseY), Bar);
             var text = value.ToString(CultureInfo.InvariantCulture);
             list.Text(text, new(cx - TextMetrics.Measure(text, label).X / 2, baseY - h - label * 1.1f), label, PopulationChart.Ink);
-            if (PictureOf(type) is { } sprite)
+            if (PictureOf(piece) is { } sprite)
             {
                 float tall = icon * VillagePictureAspect;
                 list.Sprite(sprite, new RectF(cx - icon / 2, screen.yMax - pad - tall, icon, tall), Color.White);
@@ -50,10 +52,10 @@ public sealed class BuildingBars : Graphic
     // Tile pictures are taller than wide (their buildings stand above the face).
     private const float VillagePictureAspect = 634f / 512f;
 
-    private Sprite? PictureOf(TileType type)
+    private Sprite? PictureOf(Building piece)
     {
-        if (pictures.TryGetValue(type, out var s)) return s;
-        var path = type == TileType.Path ? ArtNames.Ground("path") : ArtNames.Building(Global.GetBuildingColor(), type + "0");
-        return pictures[type] = AssetStore.TryLoadSprite(path);
+        if (pictures.TryGetValue(piece.type, out var s)) return s;
+        var path = piece.type == TileType.Path ? ArtNames.Ground("path") : ArtNames.Building(Global.GetBuildingColor(), piece.spriteName + "0");
+        return pictures[piece.type] = AssetStore.TryLoadSprite(path);
     }
 }
