@@ -7,61 +7,83 @@ using Tilldale.Engine.Audio;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;
 using Tilldale.Engine.UI;
-using Tilldale.Export;
 using Tilldale.MapGen;
 using Tilldale.Model;
 using Tilldale.UI;
 
 namespace Tilldale.Scenes;
 
-/// <summary>The game scene: the board's three layers under the camera, the managers, and the game screen's interface.</summary>
+/// <summary>The game scene: the board's layers under the camera, the managers, and the game screen's interface.</summary>
 public static class MainScene
 {
     public const string Name = "MainScene";
 
     public static void Register() => SceneManager.Register(Name, Build);
 
+    // The areas in the order their objects are made, which is the order they update and draw in.
     private static void Build()
     {
         var catalogue = BuildingCatalog.LoadDefault();
         Comfort.Load();
-
         SceneMusic.Build(SceneMusic.Game);
+
+        var view = BuildCamera();
+        var board = BoardLayers.Build();
+        BuildSound();
+        var points = BuildPoints(board.main);
+        var hud = GameHud.Build();
+        var overlay = OverlayUi.Build();
+        var managers = new Managers();
+        var mainMenu = BuildTutorialAndMenu(hud, managers.tutorial);
+        WireBoard(managers.grid, board, points, catalogue, hud, managers.map);
+        BuildBoardInput(managers.grid, board, view.controller, hud, overlay, mainMenu);
+        WireMapGenerator(managers.map, managers.tutorial);
+        WireRow(hud, managers.grid);
+        WireInterface(managers.ui, hud, managers.grid);
+        BuildFraming(view, hud, managers);
+        BuildRecorder(managers);
+        // Last, so every manager above is wired before the game starts up.
+        BuildGameManager(managers, hud);
+    }
+
+    private sealed record View(GameObject camera, CameraController controller);
+
+    // Made together and early: the interface and the board refer to each other through them.
+    private sealed class Managers
+    {
+        public readonly GridManager grid = new GameObject("GridManager").AddComponent<GridManager>();
+        public readonly MapGenerator map = new GameObject("MapGenerator").AddComponent<MapGenerator>();
+        public readonly UIManager ui = new GameObject("UIManager").AddComponent<UIManager>();
+        public readonly TutorialManager tutorial = new GameObject("TutorialManager").AddComponent<TutorialManager>();
+    }
+
+    private static View BuildCamera()
+    {
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
         camera.background = new Color(0.36f, 0.56f, 0.74f, 1f);
-        var cameraController = cameraObject.AddComponent<CameraController>();
+        return new View(cameraObject, cameraObject.AddComponent<CameraController>());
+    }
 
-        var grid = new GameObject("Grid");
-        var mainTilemap = Layer(grid, "Tilemap", 0);
-        var exporter = mainTilemap.gameObject.AddComponent<TilemapToPng>();
-        exporter.loadingPanelObject = GameTemplates.LoadingPanel;
-        var ghostTileMap = Layer(grid, "GhostTilemap", 10);
-        var interactiveMap = Layer(grid, "InteractiveTilemap", 20);
-        var hoverMap = Layer(grid, "HoverTilemap", 30);
-        var cursorMap = Layer(grid, "CursorTilemap", 35);
-        cursorMap.layerColor = new Color(1f, 0.82f, 0.35f, 1f);
-        VillageMotion.Attach();
-        grid.AddComponent<Birds>();
-
+    private static void BuildSound()
+    {
         var sound = new GameObject("SoundManager");
         sound.AddComponent<AudioSource>();
-        var soundManager = sound.AddComponent<SoundManager>();
-        SoundBank.LoadAll(soundManager);
+        SoundBank.LoadAll(sound.AddComponent<SoundManager>());
+    }
 
+    private static PointsManager BuildPoints(TileLayer mainTilemap)
+    {
         var pointsCanvasObject = UiFactory.WorldCanvas("PointsCanvas", sortingOrder: 40).gameObject;
         var pointsManager = new GameObject("PointsManager").AddComponent<PointsManager>();
         pointsManager.pointsCanvas = pointsCanvasObject;
         pointsManager.pointsOnTileTemplate = GameTemplates.PointsOnTile;
         pointsManager.mainTilemap = mainTilemap;
+        return pointsManager;
+    }
 
-        var hud = GameHud.Build();
-        var overlay = OverlayUi.Build();
-
-        var gridManager = new GameObject("GridManager").AddComponent<GridManager>();
-        var mapGenerator = new GameObject("MapGenerator").AddComponent<MapGenerator>();
-        var uiManager = new GameObject("UIManager").AddComponent<UIManager>();
-        var tutorial = new GameObject("TutorialManager").AddComponent<TutorialManager>();
+    private static Saving.MainMenu BuildTutorialAndMenu(GameHud hud, TutorialManager tutorial)
+    {
         TutorialTemplates.Mask(hud.canvas, tutorial);
         // Above the mask, so the pause panel opened from the lifted menu button stays usable.
         hud.popupPanel.SetAsLastSibling();
@@ -76,10 +98,15 @@ public static class MainScene
         mainMenu.settingsPopupObject = MenuTemplates.SettingsPopup;
         hud.mainMenu = mainMenu;
         hud.tutorialManager = tutorial;
+        return mainMenu;
+    }
 
-        gridManager.mainTilemap = mainTilemap;
-        gridManager.interactiveMap = interactiveMap;
-        gridManager.ghostTileMap = ghostTileMap;
+    private static void WireBoard(GridManager gridManager, BoardLayers board, PointsManager points, List<Building> catalogue,
+        GameHud hud, MapGenerator mapGenerator)
+    {
+        gridManager.mainTilemap = board.main;
+        gridManager.interactiveMap = board.marks;
+        gridManager.ghostTileMap = board.ghosts;
         gridManager.availableTargetSprite = AssetStore.LoadSprite(ArtNames.OverlayAvailable);
         gridManager.notAvailableTargetSprite = AssetStore.LoadSprite(ArtNames.OverlayNotAvailable);
         gridManager.notAvaiableTargetCommercialSprite = AssetStore.LoadSprite(ArtNames.OverlayNotAvailableCommercial);
@@ -90,7 +117,7 @@ public static class MainScene
         gridManager.availableBuildings = catalogue;
         gridManager.buildingQueueManager = hud.buildingQueueManager;
         gridManager.mapGenerator = mapGenerator;
-        gridManager.pointsManager = pointsManager;
+        gridManager.pointsManager = points;
         gridManager.bonusManager = hud.bonusManager;
         gridManager.gridIncreaseButton = hud.gridIncreaseButton;
         gridManager.gridIncreaseButtonHighlight = hud.gridIncreaseButtonHighlight;
@@ -99,20 +126,25 @@ public static class MainScene
         gridManager.victoryButton = hud.victoryButton;
         hud.gridIncreaseClick.AddListener(gridManager.MapExpansionClick);
         hud.victoryClick.AddListener(gridManager.ShowVictoryPopup);
-        hud.exportClick.AddListener(exporter.ExportAsPng);
+        hud.exportClick.AddListener(board.exporter.ExportAsPng);
+    }
 
+    // What answers the player on the board besides taps: feedback, the keyboard's cursor, the hover ring, shortcuts.
+    private static void BuildBoardInput(GridManager gridManager, BoardLayers board, CameraController cameraController,
+        GameHud hud, OverlayUi.Parts overlay, Saving.MainMenu mainMenu)
+    {
         FeedbackUi.Build(hud, overlay, gridManager);
         hud.gridIncreaseButton.AddComponent<PlaysOnMap>();
         var cursor = gridManager.gameObject.AddComponent<CellCursor>();
         cursor.gridManager = gridManager;
-        cursor.cursorMap = cursorMap;
+        cursor.cursorMap = board.cursor;
         cursor.controller = cameraController;
         cursor.cursorSprite = AssetStore.LoadSprite(ArtNames.OverlayHover);
         overlay.focus.tapMap = cursor.Tap;
 
         var hover = gridManager.gameObject.AddComponent<HoverHighlight>();
         hover.gridManager = gridManager;
-        hover.hoverMap = hoverMap;
+        hover.hoverMap = board.hover;
         hover.hoverSprite = AssetStore.LoadSprite(ArtNames.OverlayHover);
         var shortcuts = gridManager.gameObject.AddComponent<BoardShortcuts>();
         shortcuts.gridManager = gridManager;
@@ -120,7 +152,10 @@ public static class MainScene
         shortcuts.bonusManager = hud.bonusManager;
         shortcuts.mainMenu = mainMenu;
         gridManager.gameObject.AddComponent<EscapeKey>().withNothingOpen = shortcuts.Escape;
+    }
 
+    private static void WireMapGenerator(MapGenerator mapGenerator, TutorialManager tutorial)
+    {
         mapGenerator.grassSprite = AssetStore.LoadSprite(ArtNames.Ground("Grass"));
         mapGenerator.grassForestSprite = AssetStore.LoadSprite(ArtNames.Ground("GrassForest"));
         mapGenerator.grassHillSprite = AssetStore.LoadSprite(ArtNames.Ground("GrassHill"));
@@ -131,12 +166,18 @@ public static class MainScene
         mapGenerator.pathSprite = AssetStore.LoadSprite(ArtNames.Ground("path"));
         mapGenerator.loadingPanelObject = GameTemplates.LoadingPanel;
         mapGenerator.tutorialManager = tutorial;
+    }
 
+    private static void WireRow(GameHud hud, GridManager gridManager)
+    {
         hud.buildingQueueManager.gridManager = gridManager;
         hud.buildingQueueManager.bonusManager = hud.bonusManager;
         hud.bonusManager.gridManager = gridManager;
         hud.bonusManager.buildingQueueManager = hud.buildingQueueManager;
+    }
 
+    private static void WireInterface(UIManager uiManager, GameHud hud, GridManager gridManager)
+    {
         uiManager.canvasSafeArea = hud.safeArea;
         uiManager.resourcesGroup = hud.resourcesGroup;
         uiManager.resourceGroup = GameTemplates.ResourceGroup;
@@ -144,34 +185,36 @@ public static class MainScene
         uiManager.endGamePopup = GameTemplates.EndGamePopup;
         uiManager.textPopup = GameTemplates.TextPopup;
         uiManager.gridManager = gridManager;
-
-        var framing = cameraObject.AddComponent<BoardCamera>();
-        framing.controller = cameraController;
-        framing.footer = hud.footerBackground;
-        framing.hud = hud.layout;
-        mapGenerator.boardReady += framing.FrameLand;
-        var comforts = cameraObject.AddComponent<CameraComforts>();
-        comforts.controller = cameraController;
-        comforts.gridManager = gridManager;
-        mapGenerator.boardReady += comforts.OnBoardReady;
-
-        var recorder = gridManager.gameObject.AddComponent<Records.GameRecorder>();
-        recorder.gridManager = gridManager;
-        recorder.mapGenerator = mapGenerator;
-
-        // Last, so every manager above is wired before the game starts up.
-        var gameManager = new GameObject("GameManager").AddComponent<GameManager>();
-        gameManager.uiManager = uiManager;
-        gameManager.mapGenerator = mapGenerator;
-        gameManager.gridManager = gridManager;
-        gameManager.buildingQueueManager = hud.buildingQueueManager;
-        gameManager.bonusManager = hud.bonusManager;
     }
 
-    private static TileLayer Layer(GameObject grid, string name, int order)
+    // The camera frames the land once the board is laid out, and keeps the player's view between visits.
+    private static void BuildFraming(View view, GameHud hud, Managers managers)
     {
-        var layer = new GameObject(name, grid).AddComponent<TileLayer>();
-        layer.sortingOrder = order;
-        return layer;
+        var framing = view.camera.AddComponent<BoardCamera>();
+        framing.controller = view.controller;
+        framing.footer = hud.footerBackground;
+        framing.hud = hud.layout;
+        managers.map.boardReady += framing.FrameLand;
+        var comforts = view.camera.AddComponent<CameraComforts>();
+        comforts.controller = view.controller;
+        comforts.gridManager = managers.grid;
+        managers.map.boardReady += comforts.OnBoardReady;
+    }
+
+    private static void BuildRecorder(Managers managers)
+    {
+        var recorder = managers.grid.gameObject.AddComponent<Records.GameRecorder>();
+        recorder.gridManager = managers.grid;
+        recorder.mapGenerator = managers.map;
+    }
+
+    private static void BuildGameManager(Managers managers, GameHud hud)
+    {
+        var gameManager = new GameObject("GameManager").AddComponent<GameManager>();
+        gameManager.uiManager = managers.ui;
+        gameManager.mapGenerator = managers.map;
+        gameManager.gridManager = managers.grid;
+        gameManager.buildingQueueManager = hud.buildingQueueManager;
+        gameManager.bonusManager = hud.bonusManager;
     }
 }
