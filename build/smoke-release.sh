@@ -2,7 +2,8 @@
 # Proves a Linux release runs on a machine without .NET: unpacks the archive into a fresh folder, hides the SDK
 # and every other tool, gives the game an empty HOME, and plays it under a virtual screen in portable mode:
 #   build/smoke-release.sh artifacts/release/Tilldale-VERSION-linux-x64.tar.gz
-# A first run starts a seeded game (saved beside the program), a second continues it from the menu.
+# The glibc the bundled programs and libraries need is at most the one the player guide states; a first run
+# starts a seeded game (saved beside the program), a second continues it from the menu.
 set -euo pipefail
 archive="$(realpath "$1")"
 version="$(basename "$archive" | sed -n 's/^Tilldale-\(.*\)-linux-x64\.tar\.gz$/\1/p')"
@@ -11,6 +12,19 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 tar -C "$work" -xzf "$archive"
 game="$work/Tilldale-$version-linux-x64"
+
+# Every ELF file's newest GLIBC_ symbol version, against the guide's "glibc X.Y or newer".
+stated="$(sed -n 's/.*glibc \([0-9][0-9.]*\) or newer.*/\1/p' "$game/README.txt" | head -n 1)"
+[ -n "$stated" ] || { echo "smoke: README.txt states no minimum glibc"; exit 1; }
+needed="$(find "$game" -type f \( -name '*.so*' -o -name Tilldale -o -name createdump \) -exec objdump -T {} + 2>/dev/null \
+    | grep -o 'GLIBC_[0-9][0-9.]*' | sed 's/GLIBC_//' | sort -Vu | tail -n 1)"
+[ -n "$needed" ] || { echo "smoke: objdump found no glibc versions in the release"; exit 1; }
+if [ "$(printf '%s\n%s\n' "$needed" "$stated" | sort -V | tail -n 1)" != "$stated" ]; then
+    echo "smoke: the release needs glibc $needed but README.txt says $stated"
+    find "$game" -type f -name '*.so*' -exec sh -c 'objdump -T "$1" | grep -q "GLIBC_$2" && echo "  $1"' _ {} "$needed" \;
+    exit 1
+fi
+echo "smoke: the release needs glibc $needed (README.txt: $stated or newer)"
 home="$work/home"
 mkdir -p "$home"
 touch "$game/portable"

@@ -1,12 +1,21 @@
 #!/usr/bin/env python3
 """Checks one release folder and its archive: the program and raylib built for the platform, the art, sound,
-font (with its licence) and icon present, the version stamped in. Usage: check-release.py RID FOLDER ARCHIVE VERSION"""
+font (with its licence) and icon present, the version stamped in, the player's documents and the sums of every
+file, no path of the build folder inside, archive entries in order with the one fixed time.
+Usage: check-release.py RID FOLDER ARCHIVE VERSION (SOURCE_DATE_EPOCH as the build had it, else the last commit's time)"""
+import hashlib
+import os
 import plistlib
+import re
 import struct
+import subprocess
 import sys
 import tarfile
+import time
 import zipfile
 from pathlib import Path
+
+ROOT = Path(__file__).resolve().parents[2]
 
 failures = []
 
@@ -44,6 +53,21 @@ def binary_kind(path):
             signed |= cmd == 0x1D  # LC_CODE_SIGNATURE: Apple Silicon runs no unsigned code
             at += size
         return "macho", cpu & 0xFFFFFFFF, signed
+    return None
+
+
+def macos_minimum(path):
+    """The lowest macOS a Mach-O file says it runs on (LC_BUILD_VERSION or LC_VERSION_MIN_MACOSX), as (major, minor)."""
+    data = path.read_bytes()
+    if data[:4] != b"\xcf\xfa\xed\xfe":
+        return None
+    ncmds, at = struct.unpack_from("<I", data, 16)[0], 32
+    for _ in range(ncmds):
+        cmd, size = struct.unpack_from("<II", data, at)
+        if cmd in (0x32, 0x24):
+            version = struct.unpack_from("<I", data, at + (12 if cmd == 0x32 else 8))[0]
+            return version >> 16, (version >> 8) & 0xFF
+        at += size
     return None
 
 
@@ -131,24 +155,82 @@ def check_bundle(rid, folder, version):
     icns = contents / "Resources" / info.get("CFBundleIconFile", "?")
     check(icns.is_file() and icns.read_bytes()[:4] == b"icns", "the bundle's icon is missing or not an .icns")
     check_program_folder(rid, contents / "MacOS", version)
+    # Finder refuses an app on a macOS older than it says; every library must run where the app says it does.
+    stated = tuple(int(p) for p in (info.get("LSMinimumSystemVersion", "0") + ".0").split(".")[:2])
+    for path in sorted((contents / "MacOS").iterdir()):
+        needs = macos_minimum(path) if path.is_file() else None
+        check(needs is None or needs <= stated, f"{path.name} needs macOS {needs[0]}.{needs[1]} but Info.plist says {stated[0]}.{stated[1]}" if needs else "")
+    guide = folder / "README.txt"
+    check(guide.is_file() and f"macOS {stated[0]} " in guide.read_text(encoding="utf-8"), f"README.txt does not state macOS {stated[0]} as the minimum")
 
 
-def archive_names(archive):
-    """Every entry's name, and the names whose entries are executable."""
+def check_documents(rid, folder, version):
+    """The player's guide, the changelog's entry for this version, the notices naming every bundled part, the sums."""
+    guide = folder / "README.txt"
+    if check(guide.is_file(), "missing README.txt (the player guide)"):
+        text = guide.read_text(encoding="utf-8")
+        for needed in (f"Tilldale {version}", "Run anyway", "Open Anyway", "Controls"):
+            check(needed in text, f"README.txt lacks {needed!r}")
+        check("dotnet " not in text, "README.txt reads like the developer README")
+    check(not (folder / "README.md").exists(), "the developer README.md ships")
+    changelog = folder / "CHANGELOG.md"
+    if check(changelog.is_file(), "missing CHANGELOG.md"):
+        check(re.search(rf"^## {re.escape(version)}\b", changelog.read_text(encoding="utf-8"), re.M), f"CHANGELOG.md has no entry for {version}")
+    notices = folder / "THIRD-PARTY-NOTICES.txt"
+    if check(notices.is_file(), "missing THIRD-PARTY-NOTICES.txt"):
+        text = notices.read_text(encoding="utf-8")
+        # The list at the top: one bullet per part, naming it and its licence.
+        bullets = re.findall(r"^- (.*?)(?=^- |^\S|\Z)", text.split("\n\n\n")[0], re.M | re.S)
+        for part, licence in ((".NET", "MIT"), ("raylib", "zlib"), ("Raylib-cs", "zlib"), ("StbImageSharp", "public domain"),
+                              ("StbImageWriteSharp", "public domain"), ("Inter", "Open Font License")):
+            check(any(part in b and licence.lower() in b.lower() for b in bullets), f"THIRD-PARTY-NOTICES.txt does not name {part} under {licence}")
+        check(".NET Runtime uses third-party libraries" in text, "THIRD-PARTY-NOTICES.txt lacks the .NET runtime's own notices")
+    sums = folder / "SHA256SUMS"
+    if check(sums.is_file(), "missing SHA256SUMS"):
+        listed = {}
+        for line in sums.read_text(encoding="utf-8").splitlines():
+            digest, _, name = line.partition("  ")
+            listed[name] = digest
+        files = sorted(p.relative_to(folder).as_posix() for p in folder.rglob("*") if p.is_file() and p != sums)
+        check(sorted(listed) == files, "SHA256SUMS does not list exactly the folder's files")
+        wrong = [n for n in files if n in listed and hashlib.sha256((folder / n).read_bytes()).hexdigest() != listed[n]]
+        check(not wrong, f"SHA256SUMS is wrong for {', '.join(wrong[:3])}")
+
+
+def check_no_build_paths(folder):
+    """No file may carry the folder the release was built in (it would differ from one builder to the next)."""
+    needle = str(ROOT).encode()
+    carriers = [p.relative_to(folder).as_posix() for p in folder.rglob("*") if p.is_file() and needle in p.read_bytes()]
+    check(not carriers, f"{', '.join(carriers[:5])} carry the build folder's path {ROOT}")
+    pdbs = [p.name for p in folder.rglob("*.pdb")]
+    check(not pdbs, f"symbols ship: {', '.join(pdbs[:5])}")
+
+
+def archive_entries(archive):
+    """Every entry's name, the names whose entries are executable, and the entries' distinct times and owners."""
     if archive.name.endswith(".tar.gz"):
         with tarfile.open(archive) as t:
             members = t.getmembers()
-            return [m.name for m in members], {m.name for m in members if m.mode & 0o111 and m.isfile()}
+            return ([m.name for m in members], {m.name for m in members if m.mode & 0o111 and m.isfile()},
+                    {m.mtime for m in members}, {(m.uid, m.gid) for m in members})
     with zipfile.ZipFile(archive) as z:
         infos = z.infolist()
-        return [i.filename for i in infos], {i.filename for i in infos if (i.external_attr >> 16) & 0o111}
+        return ([i.filename.rstrip("/") for i in infos], {i.filename for i in infos if (i.external_attr >> 16) & 0o111},
+                {i.date_time for i in infos}, {(0, 0)})
 
 
-def check_archive(rid, archive, exe_inside):
+def check_archive(rid, archive, exe_inside, top):
     if not check(archive.is_file(), f"missing archive {archive}"):
         return
-    names, executable = archive_names(archive)
+    names, executable, times, owners = archive_entries(archive)
     check(exe_inside in names, f"{archive.name} lacks {exe_inside}")
+    check(names == sorted(names, key=str.encode), f"{archive.name}'s entries are not in name order")
+    epoch = int(os.environ.get("SOURCE_DATE_EPOCH") or subprocess.run(["git", "-C", str(ROOT), "log", "-1", "--format=%ct"], capture_output=True, text=True).stdout)
+    expected = epoch if archive.name.endswith(".tar.gz") else time.gmtime(max(epoch, 315532800) // 2 * 2)[:6]
+    check(times == {expected}, f"{archive.name}'s entries carry other times than SOURCE_DATE_EPOCH's")
+    check(owners == {(0, 0)}, f"{archive.name}'s entries are owned by someone other than root")
+    for needed in ("README.txt", "CHANGELOG.md", "THIRD-PARTY-NOTICES.txt", "SHA256SUMS"):
+        check(f"{top}{needed}" in names, f"{archive.name} lacks {top}{needed}")
     if not rid.startswith("win"):
         check(exe_inside in executable, f"{archive.name} does not keep {exe_inside} executable")
     for needed in ("assets/buildings.json", "assets/audio/music.wav", "assets/art/App/Icon256.png", "fonts/Inter-Regular.ttf"):
@@ -160,11 +242,13 @@ def main():
     top = archive.name.removesuffix(".tar.gz").removesuffix(".zip")
     if rid.startswith("osx"):
         check_bundle(rid, folder, version)
-        check_archive(rid, archive, "Tilldale.app/Contents/MacOS/Tilldale")
+        check_archive(rid, archive, "Tilldale.app/Contents/MacOS/Tilldale", "")
     else:
         check_program_folder(rid, folder, version)
         exe = "Tilldale.exe" if rid.startswith("win") else "Tilldale"
-        check_archive(rid, archive, f"{top}/{exe}")
+        check_archive(rid, archive, f"{top}/{exe}", f"{top}/")
+    check_documents(rid, folder, version)
+    check_no_build_paths(folder)
     if rid.startswith("linux"):
         desktop = folder / "tilldale.desktop"
         check(desktop.is_file() and "Exec=" in desktop.read_text(), "missing tilldale.desktop")
