@@ -55,6 +55,11 @@ PY
 }
 
 play --seed smoke --random-seed 1 --frames 90 --screenshot "$work/new.png"
+# Quick clicks need the mouse recorder, which goes in only on the raylib build it was made for; the program says
+# when it falls back to reading the mouse once a frame.
+if grep -q "mouse presses are read once a frame" "$work/out.txt"; then
+    echo "smoke: the quick-click recorder did not go in:"; grep "mouse presses" "$work/out.txt"; exit 1
+fi
 [ -f "$game/data/save.dat" ] || { echo "smoke: the portable game saved nothing beside the program"; exit 1; }
 [ ! -e "$home/.local/share/Tilldale" ] || { echo "smoke: the portable game wrote into HOME"; exit 1; }
 shot_ok "$work/new.png" || { echo "smoke: the new game's screenshot looks wrong"; exit 1; }

@@ -36,7 +36,7 @@ public sealed class DesktopHost(EngineContext context, IGame game, HostOptions o
         // Whatever was handed to the background writers is written before the process ends.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => LatestFileWriter.FlushAll();
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause, deselect)
-        if (!MouseButtonQueue.Install()) Log.Warn("mouse presses are read once a frame here, so a click shorter than a frame may be missed");
+        if (MouseButtonQueue.Install() is { } why) Log.Warn($"mouse presses are read once a frame here ({why}), so a click shorter than a frame may be missed");
         placement.Apply(options.fullscreen);
 
         var audio = RaylibAudio.TryOpen();

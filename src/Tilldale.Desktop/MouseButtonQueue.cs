@@ -10,6 +10,7 @@ namespace Tilldale.Desktop;
 /// down, read once a frame, so a click whose press and release arrive between two frames (a touchpad tap, a
 /// quick click) would vanish. raylib links GLFW privately and exports none of its functions, so this finds
 /// GLFW's mouse-button callback slot in the window record and puts a recorder in front of raylib's callback.
+/// That record is another library's insides, so the recorder goes in only on the build it was read from.
 /// </summary>
 internal static unsafe class MouseButtonQueue
 {
@@ -17,6 +18,8 @@ internal static unsafe class MouseButtonQueue
     // framebuffer size, content scale, mouse button, cursor pos, cursor enter, scroll, key, char, char mods, drop.
     // raylib sets all but close, refresh, framebuffer size and char mods (content scale only for HighDPI windows).
     private const int SlotCount = 17, MouseButtonSlot = 9;
+    // The build the layout above was read from; another may lay the record out otherwise.
+    private const string MadeForRaylib = "5.5", MadeForGlfw = "3.4.0";
     private static readonly int[] unset = [2, 3, 7, 15];
     private static readonly int[] optional = [8];
     // How far into the window record to look: past the settings, key states and the context, well short of its end.
@@ -31,13 +34,14 @@ internal static unsafe class MouseButtonQueue
     /// <summary>True once the recorder is in place.</summary>
     public static bool installed { get; private set; }
 
-    /// <summary>Puts the recorder in front of raylib's callback; false (and nothing changed) when the slot is not found.</summary>
-    public static bool Install()
+    /// <summary>Puts the recorder in front of raylib's callback; answers why not (and changes nothing) when it may not go in, else null.</summary>
+    public static string? Install()
     {
-        if (installed) return true;
+        if (installed) return null;
+        if (Mismatch() is { } why) return why;
         var window = (nint)Raylib.GetWindowHandle();
         long code = CodeAddress();
-        if (window == 0 || code == 0) return false;
+        if (window == 0 || code == 0) return "raylib's window or code cannot be found";
         var slots = (nint*)window;
         for (int start = 0; (start + SlotCount) * sizeof(nint) <= ScanBytes; start++)
         {
@@ -45,9 +49,25 @@ internal static unsafe class MouseButtonQueue
             original = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)slots[start + MouseButtonSlot];
             slots[start + MouseButtonSlot] = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton;
             installed = true;
-            return true;
+            return null;
         }
-        return false;
+        return "the mouse-button slot is not in GLFW's window record";
+    }
+
+    // Why this raylib build is not the one the layout was read from, or null when it is.
+    private static string? Mismatch()
+    {
+        if (RaylibBuild.bindingVersion != MadeForRaylib) return $"made for raylib {MadeForRaylib}, and this is raylib {RaylibBuild.bindingVersion}";
+        var file = RaylibBuild.NativeFile();
+        if (file == null) return "the raylib library's file cannot be found to check its build";
+        try
+        {
+            return RaylibBuild.HasGlfw(file, MadeForGlfw) ? null : $"made for GLFW {MadeForGlfw}, and {file} holds another";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{file} cannot be read to check its build ({e.Message})";
+        }
     }
 
     /// <summary>Moves the presses and releases since the last call into the list, positions in render pixels.</summary>
