@@ -4,7 +4,6 @@ using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
-using Tilldale.Model;
 
 namespace Tilldale;
 
@@ -76,18 +75,9 @@ public sealed class GameApp : IGame
         Records.GameJournal.CatchUp();
         _ = Records.GameRecords.Games;
         for (int i = 0; i < StartupNotices.all.Count; i++) UI.Notices.Post($"startup-{i}", StartupNotices.all[i]);
-        if (seed != null) StartNewGame(seed);
+        if (seed != null) Saving.SaveSystem.StartNewGame(seed);
         if (options.scene != null) return SceneManager.Named(options.scene);
         return (seed != null ? Scenes.MainScene.Name : Scenes.MainMenuScene.Name);
-    }
-
-    /// <summary>A new game of the given seed: the old save goes, and the end of this game may be announced again.</summary>
-    public static void StartNewGame(string seed)
-    {
-        Global.UnloadGame();
-        Saving.SaveSystem.DeleteSave();
-        Preferences.LastCompleteSeed.Write("");
-        Global.seed = seed;
     }
 
     public const string PrefsNoticeKey = "prefs-write";

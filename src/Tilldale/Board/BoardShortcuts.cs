@@ -3,6 +3,8 @@ using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
 using Tilldale.Queue;
+using Tilldale.Scenes.Kit;
+using Tilldale.UI;
 
 namespace Tilldale.Board;
 
@@ -14,12 +16,12 @@ public sealed class BoardShortcuts : Component
     public GridManager gridManager = null!;
     public BuildingQueueManager buildingQueueManager = null!;
     public BonusManager bonusManager = null!;
-    public Saving.MainMenu? mainMenu;
+    public MainMenu? mainMenu;
 
     public override void Update()
     {
         // Anything open over the board (a popup, the pause panel, the tour, the loading bar) keeps the keys off it.
-        if (EventSystem.focused != null || UI.Popup.Topmost() != null) return;
+        if (EventSystem.focused != null || Popup.Topmost() != null) return;
         for (int i = 0; i < PickKeys.Length && i < Global.buildingToggles.Count; i++)
         {
             if (!InputState.GetKeyDown(PickKeys[i])) continue;

@@ -6,6 +6,7 @@ using Tilldale.Engine.Storage;
 using Tilldale.Engine.Tiles;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Board;
 
@@ -47,7 +48,7 @@ public sealed class CameraComforts : Component
         controller.easing = UI.Comfort.reducedMotion ? float.PositiveInfinity : Easing;
         controller.arrowsPan = false;
         LimitZoom();
-        bool keysFree = EventSystem.focused == null && UI.Popup.Topmost() == null;
+        bool keysFree = EventSystem.focused == null && Popup.Topmost() == null;
         if (keysFree && (InputState.GetKeyDown(Key.Home) || InputState.GetKeyDown(Key.C))) Centre();
         Remember(false);
     }

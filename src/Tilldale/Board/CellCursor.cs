@@ -6,6 +6,7 @@ using Tilldale.Engine.Tiles;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
 using Tilldale.Rules;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Board;
 
@@ -36,7 +37,7 @@ public sealed class CellCursor : Component
 
     public override void Update()
     {
-        bool keysFree = EventSystem.focused == null && UI.Popup.Topmost() == null && !UI.KeyboardFocus.ownsArrows;
+        bool keysFree = EventSystem.focused == null && Popup.Topmost() == null && !UI.KeyboardFocus.ownsArrows;
         if (keysFree)
         {
             foreach (var (key, dx, dy) in Steps)
@@ -50,7 +51,7 @@ public sealed class CellCursor : Component
     /// <summary>Taps the cursor's cell; false when there is no cursor.</summary>
     public bool Tap()
     {
-        if (cell is not { } c || UI.Popup.Topmost() != null) return false;
+        if (cell is not { } c || Popup.Topmost() != null) return false;
         var cam = Camera.main;
         UI.PointerHint.anchor = cam?.WorldToScreen(HexGrid.CellToWorld(c));
         try { gridManager.TapCell(c); }

@@ -18,4 +18,10 @@ public enum SaveLoadKind
 public sealed record SaveLoadResult(SaveLoadKind kind, SaveData? data = null, string? reason = null, string? keptAs = null)
 {
     public static readonly SaveLoadResult None = new(SaveLoadKind.None);
+
+    /// <summary>What the player is told of a save that could not be continued: where it is kept, or why it could not be.</summary>
+    public string KeptAsideMessage() =>
+        keptAs != null
+            ? "Your saved village could not be read. It is kept as " + keptAs + "."
+            : "Your saved village could not be read, nor moved aside (" + reason + ").";
 }

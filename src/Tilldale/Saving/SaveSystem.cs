@@ -193,6 +193,15 @@ public static class SaveSystem
         return DataFolder.Delete(FileName);
     }
 
+    /// <summary>A new game of the given seed: the old save goes, and the end of this game may be announced again.</summary>
+    public static void StartNewGame(string seed)
+    {
+        Global.UnloadGame();
+        DeleteSave();
+        Preferences.LastCompleteSeed.Write("");
+        Global.seed = seed;
+    }
+
     /// <summary>A new run: nothing handed over yet.</summary>
     public static void ResetRun()
     {

@@ -5,6 +5,7 @@ using Tilldale.Engine.UI;
 using Tilldale.Model;
 using Tilldale.Queue;
 using Tilldale.Scenes.Kit;
+using Tilldale.UI;
 using static Tilldale.Scenes.Kit.Widgets;
 
 namespace Tilldale.Scenes;
@@ -23,7 +24,7 @@ internal sealed class GameHud
     public Text gridIncreaseAmountObject = null!;
     public readonly UiEvent gridIncreaseClick = new(), victoryClick = new(), exportClick = new();
     public GameObject popupPanel = null!;
-    public Saving.MainMenu mainMenu = null!;
+    public MainMenu mainMenu = null!;
     public UI.TutorialManager tutorialManager = null!;
     public GameObject bonusButton = null!, menuButton = null!;
     public UI.HudLayout layout = null!;

@@ -2,6 +2,7 @@ using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
 using Tilldale.Scenes.Kit;
+using Tilldale.UI;
 using static Tilldale.Scenes.Kit.Widgets;
 
 namespace Tilldale.Scenes;
@@ -15,7 +16,7 @@ internal static partial class GameTemplates
     {
         var root = Dimmer(parent!, "EndGamePopup");
         var popup = root.AddComponent<UI.EndGamePopup>();
-        UI.Popup.On(root, popup.ClosePopup);
+        Popup.On(root, popup.ClosePopup);
         // Wide and low, so it stays whole (and its text readable) on a landscape window of 640 x 400.
         var pieces = BuildingCatalog.Current;
         int rows = (pieces.Count + CountColumns - 1) / CountColumns;
@@ -51,7 +52,7 @@ internal static partial class GameTemplates
         popup.recordText.gameObject.Place(Anchor.BottomRight, at: new(-40, 165), size: new(540, 130));
 
         // The seed beside the close button, so a finished village can be shared for a friend to try the same map.
-        MenuTemplates.SeedRow(card.gameObject, 560, () => SceneManager.Find("MainMenu")?.GetComponent<Saving.MainMenu>()?.CopySeedToClipboard())
+        MenuTemplates.SeedRow(card.gameObject, 560, () => SceneManager.Find("MainMenu")?.GetComponent<MainMenu>()?.CopySeedToClipboard())
             .Place(Anchor.BottomLeft, at: new(40, 165), size: new(1090, 130));
         EndGameActions(card.gameObject, popup);
         return root;
@@ -64,7 +65,7 @@ internal static partial class GameTemplates
         Row(row, 40, TextAnchor.MiddleRight);
         (string name, string caption, float width, Action click)[] actions =
         {
-            ("EndNewGameButton", "New game", 420, () => SceneManager.Find("MainMenu")?.GetComponent<Saving.MainMenu>()?.ShowNewGameMenu()),
+            ("EndNewGameButton", "New game", 420, () => SceneManager.Find("MainMenu")?.GetComponent<MainMenu>()?.ShowNewGameMenu()),
             ("EndExportButton", "Export picture", 480, () => SceneManager.Find("Tilemap")?.GetComponent<Export.TilemapToPng>()?.ExportAsPng()),
             ("CloseButton", "Keep building", 520, popup.ClosePopup),
         };
@@ -101,7 +102,7 @@ internal static partial class GameTemplates
         card.gameObject.Place(Anchor.Bottom, at: new(0, 390), size: new(1400, 780));
         card.gameObject.AddComponent<ShrinkToFit>();
         var popup = card.gameObject.AddComponent<UI.BuildingInfoPopup>();
-        UI.Popup.On(card.gameObject, () => GameObject.Destroy(card.gameObject));
+        Popup.On(card.gameObject, () => GameObject.Destroy(card.gameObject));
         popup.singleAmountInfo = SingleAmountInfo;
         popup.buildingImage = Picture(card.gameObject, "BuildingImage", null);
         popup.buildingImage.gameObject.Place(Anchor.TopLeft, at: new(50, -40), size: new(300, 371));

@@ -118,7 +118,7 @@ internal static partial class GameTemplates
         Label(card.gameObject, "Title", "Tilldale", 96, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Top, at: new(0, -40), size: new(1100, 120));
         var panel = root.AddComponent<UI.LoadingPanel>();
         // Takes Esc and does nothing: the job behind the bar cannot be stopped halfway.
-        UI.Popup.On(root, null);
+        Popup.On(root, null);
         panel.slider = Slider(card.gameObject, "Slider", 0, 100, interactable: false);
         panel.slider.wholeNumbers = true;
         panel.slider.gameObject.Place(Anchor.Bottom, at: new(0, 150), size: new(1000, 56));
@@ -131,7 +131,7 @@ internal static partial class GameTemplates
     {
         var root = Dimmer(parent!, "TextPopup");
         var popup = root.AddComponent<UI.TextPopup>();
-        UI.Popup.On(root, popup.ClosePopup);
+        Popup.On(root, popup.ClosePopup);
         var card = Panel(root, "Card");
         card.gameObject.Place(Anchor.Center, size: new(1300, 440));
         card.gameObject.AddComponent<ShrinkToFit>();

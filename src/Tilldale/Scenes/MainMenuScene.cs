@@ -8,8 +8,8 @@ using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Saving;
 using Tilldale.Scenes.Kit;
+using Tilldale.UI;
 using static Tilldale.Scenes.Kit.Widgets;
 
 namespace Tilldale.Scenes;

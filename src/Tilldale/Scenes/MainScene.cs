@@ -92,7 +92,7 @@ public static class MainScene
         tutorial.populationSlider = hud.gridIncreaseSlider.gameObject;
         tutorial.bonusButton = hud.bonusButton;
         tutorial.mainMenu = hud.menuButton;
-        var mainMenu = new GameObject("MainMenu").AddComponent<Saving.MainMenu>();
+        var mainMenu = new GameObject("MainMenu").AddComponent<MainMenu>();
         mainMenu.popupPanel = hud.popupPanel;
         mainMenu.newGamePanelObject = MenuTemplates.NewGamePopup;
         mainMenu.settingsPopupObject = MenuTemplates.SettingsPopup;
@@ -203,7 +203,7 @@ public static class MainScene
 
     private static void BuildRecorder(Managers managers)
     {
-        var recorder = managers.grid.gameObject.AddComponent<Records.GameRecorder>();
+        var recorder = managers.grid.gameObject.AddComponent<GameRecorder>();
         recorder.gridManager = managers.grid;
         recorder.mapGenerator = managers.map;
     }

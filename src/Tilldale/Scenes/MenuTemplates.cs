@@ -4,7 +4,6 @@ using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.UI;
-using Tilldale.Saving;
 using Tilldale.Scenes.Kit;
 using Tilldale.UI;
 using static Tilldale.Scenes.Kit.Widgets;
@@ -17,7 +16,7 @@ internal static class MenuTemplates
     public static readonly Template NewGamePopup = new("NewGamePopup", parent =>
     {
         var root = Dimmer(parent!, "NewGamePopup");
-        var popup = root.AddComponent<Saving.NewGamePopup>();
+        var popup = root.AddComponent<NewGamePopup>();
         Popup.On(root, popup.HideNewGamePopup);
         popup.confirmPopupObject = ConfirmPopup;
         var card = Card(root, 1500, 920, "New game");

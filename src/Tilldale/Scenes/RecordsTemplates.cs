@@ -14,11 +14,11 @@ internal static class RecordsTemplates
 {
     private const float Width = 1740, Height = 1120, Margin = 30, Inner = Width - 2 * Margin;
 
-    public static Template Popup(Func<Saving.MainMenu> menu) => new("RecordsPopup", parent =>
+    public static Template Popup(Func<MainMenu> menu) => new("RecordsPopup", parent =>
     {
         var root = Dimmer(parent!, "RecordsPopup");
         var popup = root.AddComponent<RecordsPopup>();
-        UI.Popup.On(root, popup.BackOrClose);
+        Kit.Popup.On(root, popup.BackOrClose);
         popup.loadingPanelObject = GameTemplates.LoadingPanel;
         popup.playSeed = seed =>
         {

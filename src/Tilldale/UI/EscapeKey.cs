@@ -1,5 +1,6 @@
 using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.UI;
 

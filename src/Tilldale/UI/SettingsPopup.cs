@@ -99,7 +99,7 @@ public sealed class SettingsPopup : Component
 
     public void DestroySettingsPopup()
     {
-        if (originalRoofColor != Global.GetBuildingColor() && SceneManager.ActiveSceneName == Saving.MainMenu.GameSceneName)
+        if (originalRoofColor != Global.GetBuildingColor() && SceneManager.ActiveSceneName == MainMenu.GameSceneName)
         {
             // The reload restores the game as it stands now, not as the file last held it.
             Saving.SaveSystem.SaveAndHandOver();

@@ -18,20 +18,14 @@ public sealed partial class FolderLayerTests
         ("Board", "MapGen"),
         ("Board", "UI"),
         ("Export", "UI"),
-        ("MapGen", "Queue"),
-        ("MapGen", "Records"),
         ("MapGen", "UI"),
         ("Model", "Queue"),
         ("Queue", "Board"),
         ("Queue", "UI"),
-        ("Records", "Board"),
-        ("Records", "MapGen"),
         ("Records", "UI"),
-        ("Saving", LayerTable.Root),
         ("Saving", "MapGen"),
         ("Saving", "Queue"),
         ("Saving", "UI"),
-        ("Scenes/Kit", "UI"),
     ];
 
     [Fact]

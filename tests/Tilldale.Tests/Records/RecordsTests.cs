@@ -5,8 +5,8 @@ using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Model;
 using Tilldale.Records;
-using Tilldale.Saving;
 using Tilldale.Tests.Game;
+using Tilldale.UI;
 
 namespace Tilldale.Tests.Records;
 

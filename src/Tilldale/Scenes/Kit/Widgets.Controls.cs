@@ -35,7 +35,7 @@ internal static partial class Widgets
     public static GameObject Dimmer(GameObject parent, string name)
     {
         var dim = Tint(parent, name, Palette.Shade).gameObject.Fill();
-        UI.Popup.On(dim, null);
+        Popup.On(dim, null);
         return dim;
     }
 }

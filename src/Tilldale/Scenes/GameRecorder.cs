@@ -1,8 +1,9 @@
 using Tilldale.Board;
 using Tilldale.Engine.Runtime;
 using Tilldale.MapGen;
+using Tilldale.Records;
 
-namespace Tilldale.Records;
+namespace Tilldale.Scenes;
 
 /// <summary>
 /// The game scene's part in the records: counts the time played, takes up a continued game's journal once its

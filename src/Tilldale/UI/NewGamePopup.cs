@@ -2,8 +2,10 @@ using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
+using Tilldale.Records;
+using Tilldale.Saving;
 
-namespace Tilldale.Saving;
+namespace Tilldale.UI;
 
 /// <summary>The new game popup: an optional seed, then a fresh board of it.</summary>
 public sealed class NewGamePopup : Component
@@ -13,17 +15,17 @@ public sealed class NewGamePopup : Component
     public Text? todaysMapText;
     /// <summary>The question asked before a new game replaces one in progress.</summary>
     public Template? confirmPopupObject;
-    private UI.ConfirmPopup? confirming;
+    private ConfirmPopup? confirming;
 
     // The seed field takes the keyboard at once, so a shared seed can be typed without a click first.
     public override void Start()
     {
         seedInput.ActivateInputField();
-        if (todaysMapText != null) todaysMapText.text = Records.TodaysMap.Summary();
+        if (todaysMapText != null) todaysMapText.text = TodaysMap.Summary();
     }
 
     /// <summary>The Today's map button: a game on the map of the local date.</summary>
-    public void TodaysMapPressed() => Offer(Records.TodaysMap.Seed);
+    public void TodaysMapPressed() => Offer(TodaysMap.Seed);
 
     /// <summary>Starts a game of the seed as if it had been typed (a record's Play this seed again, today's map).</summary>
     public void Offer(string seed)
@@ -49,7 +51,7 @@ public sealed class NewGamePopup : Component
         }
         var popup = GameObject.Instantiate(confirmPopupObject, SceneManager.Find("Canvas"));
         popup.rectTransform?.Stretch();
-        confirming = popup.GetComponent<UI.ConfirmPopup>();
+        confirming = popup.GetComponent<ConfirmPopup>();
         confirming?.Ask("Start a new village?", "The village you are playing now will be replaced, and it cannot be continued again.", "Start new", CreateNewGame);
     }
 

@@ -1,11 +1,13 @@
 using Tilldale.Board;
 using Tilldale.Engine.Runtime;
+using Tilldale.MapGen;
 using Tilldale.Model;
 using Tilldale.Queue;
+using Tilldale.Records;
 using Tilldale.Saving;
 using Tilldale.UI;
 
-namespace Tilldale.MapGen;
+namespace Tilldale.Scenes;
 
 /// <summary>The game scene's entry: shared state in order, the save read, the resources made, then the board and the rows.</summary>
 public sealed class GameManager : Component
@@ -24,8 +26,8 @@ public sealed class GameManager : Component
         var read = SaveLoadResult.None;
         // The file is checked against the catalogue this game runs with.
         if (save == null && SaveSystem.SaveFileExists()) save = (read = SaveSystem.Read(gridManager.availableBuildings)).data;
-        if (save != null) Records.GameJournal.BeginContinue();
-        else Records.GameJournal.BeginNew();
+        if (save != null) GameJournal.BeginContinue();
+        else GameJournal.BeginNew();
         if (save != null)
         {
             Global.gridExpandAmount = save.gridExpandAmount;
@@ -42,14 +44,8 @@ public sealed class GameManager : Component
         mapGenerator.GenerateMap(save);
         buildingQueueManager.AddBuildingsQueue(save);
         bonusManager.AddBonuses(save);
-        if (read.kind == SaveLoadKind.KeptAside) uiManager.ShowTextPopup(KeptAsideMessage(read) + " A new village begins.");
+        if (read.kind == SaveLoadKind.KeptAside) uiManager.ShowTextPopup(read.KeptAsideMessage() + " A new village begins.");
     }
-
-    /// <summary>What the player is told of a save that could not be continued: where it is kept, or why it could not be.</summary>
-    public static string KeptAsideMessage(SaveLoadResult read) =>
-        read.keptAs != null
-            ? "Your saved village could not be read. It is kept as " + read.keptAs + "."
-            : "Your saved village could not be read, nor moved aside (" + read.reason + ").";
 
     public void SetResources(SaveData? saveData)
     {

@@ -2,9 +2,9 @@ using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.UI;
+using Tilldale.Saving;
 
-namespace Tilldale.Saving;
+namespace Tilldale.UI;
 
 /// <summary>The menu controller: the menu screen's buttons, and inside the game the pause panel's.</summary>
 public sealed class MainMenu : Component
@@ -46,7 +46,7 @@ public sealed class MainMenu : Component
             if (read.data == null)
             {
                 if (continueButtonObject != null) continueButtonObject.interactable = false;
-                if (read.kind == SaveLoadKind.KeptAside) ShowMessage(MapGen.GameManager.KeptAsideMessage(read) + " Start a new game to play on.");
+                if (read.kind == SaveLoadKind.KeptAside) ShowMessage(read.KeptAsideMessage() + " Start a new game to play on.");
                 return;
             }
             SaveSystem.HandOver(read.data);
@@ -57,15 +57,15 @@ public sealed class MainMenu : Component
     /// <summary>The tour from the menu: the game shows it once its board is placed, on the saved village or else on a new map.</summary>
     public void StartTour()
     {
-        UI.TutorialManager.Request();
+        TutorialManager.Request();
         if (SaveSystem.SaveFileExists())
         {
             Continue();
             // A save that could not be read stays on the menu with its message; the tour waits for the next game.
-            if (SceneManager.ActiveSceneName == MenuSceneName && continueButtonObject is { interactable: false }) UI.TutorialManager.TakeRequest();
+            if (SceneManager.ActiveSceneName == MenuSceneName && continueButtonObject is { interactable: false }) TutorialManager.TakeRequest();
             return;
         }
-        GameApp.StartNewGame(Global.GetRandomNumberHash());
+        SaveSystem.StartNewGame(Global.GetRandomNumberHash());
         SceneManager.LoadScene(GameSceneName);
     }
 
