@@ -4,6 +4,7 @@ using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale;
 
@@ -65,7 +66,7 @@ public sealed class GameApp : IGame
     public string FirstScene()
     {
         // A new run has nothing to tell yet; a host started again in the same process must not inherit notices.
-        UI.Notices.Reset();
+        Notices.Reset();
         Saving.SaveStatus.Reset();
         Saving.SaveSystem.ResetRun();
         Records.GameRecords.Reset();
@@ -74,7 +75,7 @@ public sealed class GameApp : IGame
         // the records here also tells of a damaged file on the first screen.
         Records.GameJournal.CatchUp();
         _ = Records.GameRecords.Games;
-        for (int i = 0; i < StartupNotices.all.Count; i++) UI.Notices.Post($"startup-{i}", StartupNotices.all[i]);
+        for (int i = 0; i < StartupNotices.all.Count; i++) Notices.Post($"startup-{i}", StartupNotices.all[i]);
         if (seed != null) Saving.SaveSystem.StartNewGame(seed);
         if (options.scene != null) return SceneManager.Named(options.scene);
         return (seed != null ? Scenes.MainScene.Name : Scenes.MainMenuScene.Name);
@@ -88,13 +89,13 @@ public sealed class GameApp : IGame
     {
         if (FileTrouble.SameFile(change.path, Records.GameRecords.FilePath))
         {
-            if (change.ok) UI.Notices.Clear(RecordsNoticeKey);
-            else UI.Notices.Post(RecordsNoticeKey, $"Your records could not be kept: {change.error!.TrimEnd('.')}. They are tried again when a game ends.");
+            if (change.ok) Notices.Clear(RecordsNoticeKey);
+            else Notices.Post(RecordsNoticeKey, $"Your records could not be kept: {change.error!.TrimEnd('.')}. They are tried again when a game ends.");
             return;
         }
         if (!FileTrouble.SameFile(change.path, Prefs.FilePath)) return;
-        if (change.ok) UI.Notices.Clear(PrefsNoticeKey);
-        else UI.Notices.Post(PrefsNoticeKey, $"Your settings could not be kept: {change.error!.TrimEnd('.')}. They are tried again when one changes.");
+        if (change.ok) Notices.Clear(PrefsNoticeKey);
+        else Notices.Post(PrefsNoticeKey, $"Your settings could not be kept: {change.error!.TrimEnd('.')}. They are tried again when one changes.");
     }
 
     /// <summary>The game's state for the automation script's dump command.</summary>

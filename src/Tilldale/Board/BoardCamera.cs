@@ -13,7 +13,7 @@ public sealed class BoardCamera : Component
     public GameObject footer = null!;
 
     /// <summary>The game screen's layout: how much of the window the top bar and the footer take.</summary>
-    public UI.HudLayout hud = null!;
+    public IHudExtent hud = null!;
 
     /// <summary>Layout units kept free between the interface and the framed land.</summary>
     private const float TopMargin = 20, FooterMargin = 50, SideMargin = 40;

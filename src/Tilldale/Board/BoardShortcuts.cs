@@ -4,7 +4,6 @@ using Tilldale.Engine.UI;
 using Tilldale.Model;
 using Tilldale.Queue;
 using Tilldale.Scenes.Kit;
-using Tilldale.UI;
 
 namespace Tilldale.Board;
 
@@ -16,7 +15,7 @@ public sealed class BoardShortcuts : Component
     public GridManager gridManager = null!;
     public BuildingQueueManager buildingQueueManager = null!;
     public BonusManager bonusManager = null!;
-    public MainMenu? mainMenu;
+    public IPauseMenu? mainMenu;
 
     public override void Update()
     {
@@ -27,9 +26,9 @@ public sealed class BoardShortcuts : Component
             if (!InputState.GetKeyDown(PickKeys[i])) continue;
             var toggle = Global.buildingToggles[i].toggle;
             // A refusal stands by the card the key picked, not wherever the pointer rests.
-            UI.PointerHint.anchor = UI.PointerHint.Above(toggle.gameObject);
+            PointerHint.anchor = PointerHint.Above(toggle.gameObject);
             try { toggle.isOn = !toggle.isOn; }
-            finally { UI.PointerHint.anchor = null; }
+            finally { PointerHint.anchor = null; }
         }
     }
 

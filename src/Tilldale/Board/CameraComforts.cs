@@ -45,7 +45,7 @@ public sealed class CameraComforts : Component
 
     public override void Update()
     {
-        controller.easing = UI.Comfort.reducedMotion ? float.PositiveInfinity : Easing;
+        controller.easing = Comfort.reducedMotion ? float.PositiveInfinity : Easing;
         controller.arrowsPan = false;
         LimitZoom();
         bool keysFree = EventSystem.focused == null && Popup.Topmost() == null;
@@ -57,7 +57,7 @@ public sealed class CameraComforts : Component
     public void Centre()
     {
         if (!Land(out var bounds)) return;
-        controller.Frame(bounds, controller.insets, immediate: UI.Comfort.reducedMotion);
+        controller.Frame(bounds, controller.insets, immediate: Comfort.reducedMotion);
     }
 
     private void LimitZoom()

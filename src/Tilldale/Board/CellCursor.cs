@@ -22,6 +22,9 @@ public sealed class CellCursor : Component
     public CameraController controller = null!;
     public Sprite? cursorSprite;
 
+    /// <summary>True while the arrows belong to a widget of the interface (a slider in the Tab ring).</summary>
+    public Func<bool>? arrowsTaken;
+
     private Tile? tile;
     private Cell? shown;
 
@@ -37,7 +40,7 @@ public sealed class CellCursor : Component
 
     public override void Update()
     {
-        bool keysFree = EventSystem.focused == null && Popup.Topmost() == null && !UI.KeyboardFocus.ownsArrows;
+        bool keysFree = EventSystem.focused == null && Popup.Topmost() == null && !(arrowsTaken?.Invoke() ?? false);
         if (keysFree)
         {
             foreach (var (key, dx, dy) in Steps)
@@ -53,9 +56,9 @@ public sealed class CellCursor : Component
     {
         if (cell is not { } c || Popup.Topmost() != null) return false;
         var cam = Camera.main;
-        UI.PointerHint.anchor = cam?.WorldToScreen(HexGrid.CellToWorld(c));
+        PointerHint.anchor = cam?.WorldToScreen(HexGrid.CellToWorld(c));
         try { gridManager.TapCell(c); }
-        finally { UI.PointerHint.anchor = null; }
+        finally { PointerHint.anchor = null; }
         return true;
     }
 

@@ -1,5 +1,6 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Model;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Board;
 
@@ -74,7 +75,7 @@ public partial class GridManager
         var counts = availableBuildings.ToDictionary(b => b.type, _ => 0);
         foreach (var record in Global.tilesData)
             if (counts.TryGetValue(record.type, out int n)) counts[record.type] = n + 1;
-        var ui = SceneManager.Find("UIManager")?.GetComponent<UI.UIManager>();
+        var ui = SceneManager.Find("UIManager")?.GetComponent<IUIManager>();
         ui?.ShowEndGamePopup(ResourceManager.GetResourceAmount(ResourceType.Population), counts);
     }
 

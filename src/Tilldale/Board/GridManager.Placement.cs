@@ -5,6 +5,7 @@ using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;
 using Tilldale.Model;
 using Tilldale.Rules;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Board;
 
@@ -84,7 +85,7 @@ public partial class GridManager
         mainTilemap.SetTile(cell, highlightTile);
         isPreviewShown = true;
         // The player may ask for a still preview; the hover ring and the point labels still mark it.
-        flashRoutine = UI.Comfort.reducedMotion ? null : StartRoutine(FlashTile(cell));
+        flashRoutine = Comfort.reducedMotion ? null : StartRoutine(FlashTile(cell));
         ShowPointsAroundTile(cell);
         RestorTemporaryAdjacentPathsAroundTile();
         UpdateTemporaryAdjacentPathsAroundTile(cell);

@@ -9,6 +9,7 @@ using Tilldale.MapGen;
 using Tilldale.Model;
 using Tilldale.Queue;
 using Tilldale.Rules;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Board;
 
@@ -206,7 +207,7 @@ public partial class GridManager : Component
         {
             // Owned land the selected building cannot stand on.
             Audio.GameSounds.Play(Audio.GameSound.Refused);
-            UI.PointerHint.Say(UI.GameWords.CannotStand(tile.type));
+            PointerHint.Say(GameWords.CannotStand(tile.type));
         }
 
         if (IsGhostTileExists(cell))
@@ -229,7 +230,7 @@ public partial class GridManager : Component
             if (tile != null && gameState == GameState.Destroy)
             {
                 Audio.GameSounds.Play(Audio.GameSound.Refused);
-                UI.PointerHint.Say("Nothing to clear here");
+                PointerHint.Say("Nothing to clear here");
             }
             ClearMapExpansion();
         }

@@ -4,7 +4,7 @@ using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Tiles;
 using Tilldale.Model;
-using Tilldale.UI;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Export;
 
@@ -131,7 +131,7 @@ public sealed class TilemapToPng : Component
     // The player hears where the picture went, with a way to look at it, or why it could not be kept.
     private static void Tell(string? saved, string? failure)
     {
-        var ui = SceneManager.Find("UIManager")?.GetComponent<UIManager>();
+        var ui = SceneManager.Find("UIManager")?.GetComponent<IUIManager>();
         if (ui == null) return;
         if (saved == null) ui.ShowTextPopup(FailedMessage(failure ?? "the gallery refused it"));
         else ui.ShowTextPopup(SavedMessage(saved), OpenFolderCaption, () => Gallery.OpenAlbum(ExportFileName.Album));

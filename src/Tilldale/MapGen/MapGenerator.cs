@@ -6,6 +6,7 @@ using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
 using Tilldale.Model;
 using Tilldale.Saving;
+using Tilldale.Scenes.Kit;
 using Tilldale.UI;
 
 namespace Tilldale.MapGen;

@@ -4,6 +4,7 @@ using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Queue;
 
@@ -93,7 +94,7 @@ public sealed class BuildingQueueManager : Component
             var coins = ResourceManager.GetResource(ResourceType.Coins);
             if (coins != null) coins.ShowNotEnoughAnimation = true;
             Audio.GameSounds.Play(Audio.GameSound.Refused);
-            UI.PointerHint.Say(UI.GameWords.Needs(UI.GameWords.Shortfall(
+            PointerHint.Say(GameWords.Needs(GameWords.Shortfall(
                 [new TypeToAmount(ResourceType.Coins, InternalSettings.queueRefreshPrice)], ResourceManager.GetResourceAmount)));
         }
     }
@@ -108,7 +109,7 @@ public sealed class BuildingQueueManager : Component
             if (!gridManager.IsEnoughResourcesToBuild(buildingToggle.building!))
             {
                 Audio.GameSounds.Play(Audio.GameSound.Refused);
-                UI.PointerHint.Say(UI.GameWords.CannotAfford(buildingToggle.building!, ResourceManager.GetResourceAmount));
+                PointerHint.Say(GameWords.CannotAfford(buildingToggle.building!, ResourceManager.GetResourceAmount));
                 toggle.isOn = false;
                 return;
             }

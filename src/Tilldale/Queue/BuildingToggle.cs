@@ -1,6 +1,7 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Queue;
 
@@ -16,7 +17,7 @@ public sealed class BuildingToggle : Component, IPointerDownHandler, IPointerUpH
     public bool pointerDown;
     public float pointerDownStart;
     public bool popupIsVisible;
-    public UI.UIManager? uiManager;
+    public IUIManager? uiManager;
 
     public Building? Building
     {
@@ -24,7 +25,7 @@ public sealed class BuildingToggle : Component, IPointerDownHandler, IPointerUpH
         set => building = value;
     }
 
-    public override void Start() => uiManager = SceneManager.Find("UIManager")?.GetComponent<UI.UIManager>();
+    public override void Start() => uiManager = SceneManager.Find("UIManager")?.GetComponent<IUIManager>();
 
     public override void Update()
     {

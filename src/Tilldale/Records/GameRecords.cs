@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Records;
 
@@ -166,7 +167,7 @@ public static class GameRecords
         }
         var written = SafeFile.WriteAtomic(FilePath, buffer.WrittenSpan);
         // The damaged file was told of on the first screen; once records are kept again the notice has done its work.
-        if (written.ok) UI.Notices.Clear(NoticeKey);
+        if (written.ok) Notices.Clear(NoticeKey);
         return written;
     }
 
@@ -242,6 +243,6 @@ public static class GameRecords
             ? $"Your records could not be read ({EchoText.Of(reason)}). They are kept as {aside}; new records start from here."
             : $"Your records could not be read ({EchoText.Of(reason)}) nor moved aside, so no new record is kept.";
         Log.Warn(lastDamage);
-        UI.Notices.Post(NoticeKey, lastDamage);
+        Notices.Post(NoticeKey, lastDamage);
     }
 }

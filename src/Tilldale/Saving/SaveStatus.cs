@@ -1,5 +1,5 @@
 using Tilldale.Engine.Runtime;
-using Tilldale.UI;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Saving;
 

@@ -14,7 +14,7 @@ internal static class ComfortSettingsUi
     public static void Rows(GameObject card, float top)
     {
         Label(card, "UiScaleCaption", "Interface size", 52, TextAnchor.MiddleLeft).gameObject.Place(Anchor.TopLeft, at: new(110, top), size: new(420, 90));
-        var slider = Slider(card, "uiScaleSlider", UI.Comfort.MinUiScale, UI.Comfort.MaxUiScale, interactable: true);
+        var slider = Slider(card, "uiScaleSlider", Comfort.MinUiScale, Comfort.MaxUiScale, interactable: true);
         slider.wholeNumbers = true;
         slider.gameObject.Place(Anchor.TopLeft, at: new(540, top - 15), size: new(700, 60));
         var value = Label(card, "uiScaleValue", "", 52, TextAnchor.MiddleRight);

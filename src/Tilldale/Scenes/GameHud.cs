@@ -128,7 +128,7 @@ internal sealed class GameHud
         var button = IconButton(group, "gridIncreaseButton", ArtNames.IconExpand, () => gridIncreaseClick.Invoke());
         button.gameObject.Place(Anchor.TopLeft, size: new(220, 180));
         gridIncreaseButton = button.gameObject;
-        UI.TooltipSource.On(gridIncreaseButton, () => UI.GameWords.ExpandTip(Global.gridExpandAmount,
+        UI.TooltipSource.On(gridIncreaseButton, () => GameWords.ExpandTip(Global.gridExpandAmount,
             ResourceManager.GetResourceAmount(ResourceType.Population), Global.NextExpansionAmount(), Global.level >= Global.MaxLevel));
         var badge = Picture(gridIncreaseButton, "CounterBadge", ArtNames.Badge);
         badge.raycastTarget = false;

@@ -44,7 +44,7 @@ internal static partial class GameTemplates
         behaviour.mainImage.gameObject.Place(Anchor.Top, at: new(0, -16), size: new(100, 100));
         behaviour.toggleText = Label(card, "Title", "", 40, TextAnchor.MiddleCenter);
         behaviour.toggleText.gameObject.Place(Anchor.Bottom, at: new(0, 14), size: new(220, 60));
-        UI.TooltipSource.On(card, () => behaviour.bonusData is { } d ? UI.GameWords.BonusTip(d.type, d.amount, d.resourceType) : null);
+        UI.TooltipSource.On(card, () => behaviour.bonusData is { } d ? GameWords.BonusTip(d.type, d.amount, d.resourceType) : null);
         return card;
     });
 
@@ -60,7 +60,7 @@ internal static partial class GameTemplates
         facts.hotkey = Label(key.gameObject, "Hotkey", "", 40, TextAnchor.MiddleCenter);
         facts.hotkey.wrap = false;
         facts.hotkey.gameObject.Fill();
-        UI.TooltipSource.On(card, () => behaviour.building is { } b ? UI.GameWords.BuildingTip(b) : null);
+        UI.TooltipSource.On(card, () => behaviour.building is { } b ? GameWords.BuildingTip(b) : null);
     }
 
     public static readonly Template ResourceGroup = new("ResourceGroup", parent =>
@@ -87,9 +87,9 @@ internal static partial class GameTemplates
         coin.raycastTarget = false;
         coin.gameObject.Place(Anchor.BottomRight, at: new(6, -6), size: new(44, 44));
         convert.gameObject.SetActive(false);
-        UI.TooltipSource.On(convert.gameObject, () => group.resource is { } r ? UI.GameWords.ConvertTip(r.type) : null);
+        UI.TooltipSource.On(convert.gameObject, () => group.resource is { } r ? GameWords.ConvertTip(r.type) : null);
         UI.TooltipSource.On(background.gameObject, () => group.resource is { } r
-            ? UI.GameWords.ResourceTip(r.type, r.amount, Global.NextExpansionAmount()) : null);
+            ? GameWords.ResourceTip(r.type, r.amount, Global.NextExpansionAmount()) : null);
         return background.gameObject;
     });
 
@@ -116,7 +116,7 @@ internal static partial class GameTemplates
         card.gameObject.Place(Anchor.Center, size: new(1200, 420));
         card.gameObject.AddComponent<ShrinkToFit>();
         Label(card.gameObject, "Title", "Tilldale", 96, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Top, at: new(0, -40), size: new(1100, 120));
-        var panel = root.AddComponent<UI.LoadingPanel>();
+        var panel = root.AddComponent<LoadingPanel>();
         // Takes Esc and does nothing: the job behind the bar cannot be stopped halfway.
         Popup.On(root, null);
         panel.slider = Slider(card.gameObject, "Slider", 0, 100, interactable: false);

@@ -37,7 +37,7 @@ public static class MainMenuScene
 
     private static void Build()
     {
-        UI.Comfort.Load();
+        Comfort.Load();
         SceneMusic.Build(SceneMusic.Menu);
         var sound = new GameObject("SoundManager");
         sound.AddComponent<AudioSource>();

@@ -9,6 +9,7 @@ using Tilldale.Engine.Tiles;
 using Tilldale.Engine.UI;
 using Tilldale.MapGen;
 using Tilldale.Model;
+using Tilldale.Scenes.Kit;
 using Tilldale.UI;
 
 namespace Tilldale.Scenes;
@@ -140,6 +141,7 @@ public static class MainScene
         cursor.cursorMap = board.cursor;
         cursor.controller = cameraController;
         cursor.cursorSprite = AssetStore.LoadSprite(ArtNames.OverlayHover);
+        cursor.arrowsTaken = () => KeyboardFocus.ownsArrows;
         overlay.focus.tapMap = cursor.Tap;
 
         var hover = gridManager.gameObject.AddComponent<HoverHighlight>();

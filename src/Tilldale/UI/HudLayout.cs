@@ -10,7 +10,7 @@ namespace Tilldale.UI;
 /// puts the land and bonus buttons on a row of their own above the cards where one row is too narrow.
 /// All sizes are layout units of the safe area.
 /// </summary>
-public sealed class HudLayout : Component
+public sealed class HudLayout : Component, Board.IHudExtent
 {
     public const float Margin = 30, Gap = 40;
     public const float GroupWidth = 370, GroupHeight = 140, GroupSpacing = 16;

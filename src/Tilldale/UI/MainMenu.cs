@@ -7,7 +7,7 @@ using Tilldale.Saving;
 namespace Tilldale.UI;
 
 /// <summary>The menu controller: the menu screen's buttons, and inside the game the pause panel's.</summary>
-public sealed class MainMenu : Component
+public sealed class MainMenu : Component, Board.IPauseMenu
 {
     public const string MenuSceneName = "MainMenuScene";
     public const string GameSceneName = "MainScene";

@@ -1,5 +1,6 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.UI;
 

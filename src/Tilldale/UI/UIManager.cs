@@ -1,10 +1,11 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Model;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.UI;
 
 /// <summary>The game screen's interface controller: the resource bar and the popups.</summary>
-public sealed class UIManager : Component
+public sealed class UIManager : Component, IUIManager
 {
     public GameObject canvasSafeArea = null!;
     public GameObject resourcesGroup = null!;

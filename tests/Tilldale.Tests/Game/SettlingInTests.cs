@@ -1,5 +1,6 @@
 using Tilldale.Engine;
 using Tilldale.Model;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Tests.Game;
 
@@ -37,7 +38,7 @@ public class SettlingInTests
     {
         using var game = new GameHarness();
         game.AllGrass();
-        UI.Comfort.SetReducedMotion(true);
+        Comfort.SetReducedMotion(true);
         try
         {
             Assert.True(Tilldale.Engine.Tiles.TileMotion.still);
@@ -50,7 +51,7 @@ public class SettlingInTests
         }
         finally
         {
-            UI.Comfort.SetReducedMotion(false);
+            Comfort.SetReducedMotion(false);
         }
         Assert.False(Tilldale.Engine.Tiles.TileMotion.still);
     }

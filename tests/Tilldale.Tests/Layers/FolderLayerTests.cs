@@ -16,16 +16,11 @@ public sealed partial class FolderLayerTests
     private static readonly HashSet<(string user, string used)> NotYet =
     [
         ("Board", "MapGen"),
-        ("Board", "UI"),
-        ("Export", "UI"),
         ("MapGen", "UI"),
         ("Model", "Queue"),
         ("Queue", "Board"),
-        ("Queue", "UI"),
-        ("Records", "UI"),
         ("Saving", "MapGen"),
         ("Saving", "Queue"),
-        ("Saving", "UI"),
     ];
 
     [Fact]

@@ -5,6 +5,7 @@ using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Model;
 using Tilldale.Records;
+using Tilldale.Scenes.Kit;
 using Tilldale.Tests.Game;
 using Tilldale.UI;
 
@@ -165,7 +166,7 @@ public sealed class RecordsTests : IDisposable
         using var host = Restart();
         var aside = Assert.Single(Directory.GetFiles(dir, "records.json.damaged-*"));
         Assert.Equal(content, File.ReadAllText(aside));
-        Assert.Contains(Tilldale.UI.Notices.Texts(), t => t.StartsWith("Your records could not be read") && t.Contains(aside));
+        Assert.Contains(Notices.Texts(), t => t.StartsWith("Your records could not be read") && t.Contains(aside));
         Assert.Equal(0, Records(host).GetProperty("games").GetArrayLength());
 
         GameRecords.Put(new GameRecord { id = "after", seed = "s", population = 3 });

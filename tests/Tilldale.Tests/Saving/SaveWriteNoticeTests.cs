@@ -2,8 +2,8 @@ using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
 using Tilldale.Saving;
+using Tilldale.Scenes.Kit;
 using Tilldale.Tests.Game;
-using Tilldale.UI;
 
 namespace Tilldale.Tests.SavedGames;
 

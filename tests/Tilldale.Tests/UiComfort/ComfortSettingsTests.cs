@@ -1,6 +1,7 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
+using Tilldale.Scenes.Kit;
 using Tilldale.Tests.Game;
 using Tilldale.UI;
 
@@ -21,25 +22,25 @@ public class ComfortSettingsTests
             Assert.Equal("100 %", settings.uiScaleValue.text);
 
             settings.uiScaleSlider.value = 122;
-            Assert.Equal(120, Tilldale.UI.Comfort.uiScale);
+            Assert.Equal(120, Comfort.uiScale);
             Assert.Equal(120, Preferences.UiScale.Read());
             Assert.Equal("120 %", settings.uiScaleValue.text);
             float after = SceneManager.Find("Canvas")!.GetComponent<Canvas>()!.scaleFactor;
             Assert.Equal(before * 1.2f, after, 3);
 
             settings.reducedMotionToggle.isOn = true;
-            Assert.True(Tilldale.UI.Comfort.reducedMotion);
+            Assert.True(Comfort.reducedMotion);
             Assert.Equal(1, Preferences.ReducedMotion.Read());
 
             // A stored size out of range (a hand-edited file) reads as the nearest allowed one.
             Preferences.UiScale.Write(900);
-            Tilldale.UI.Comfort.Load();
-            Assert.Equal(Tilldale.UI.Comfort.MaxUiScale, Tilldale.UI.Comfort.uiScale);
+            Comfort.Load();
+            Assert.Equal(Comfort.MaxUiScale, Comfort.uiScale);
         }
         finally
         {
-            Tilldale.UI.Comfort.SetUiScale(100);
-            Tilldale.UI.Comfort.SetReducedMotion(false);
+            Comfort.SetUiScale(100);
+            Comfort.SetReducedMotion(false);
         }
     }
 
@@ -54,7 +55,7 @@ public class ComfortSettingsTests
         using var game = new GameHarness(screenSize: new System.Numerics.Vector2(w, h));
         try
         {
-            Tilldale.UI.Comfort.SetUiScale(200);
+            Comfort.SetUiScale(200);
             game.host.Click("MenuButton");
             game.host.Click("SettingsButton");
             var settings = SceneManager.Find("uiScaleSlider")!.GetComponent<ComfortSettings>()!;
@@ -66,16 +67,16 @@ public class ComfortSettingsTests
             // has no room to spare even at the smallest size, so the slider stops there).
             var scaler = SceneManager.Find("Canvas")!.GetComponent<CanvasScaler>()!;
             float shown = scaler.scaleFactor / (h / scaler.referenceHeight) * 100;
-            Assert.InRange(shown, fits == Tilldale.UI.Comfort.MinUiScale ? 0 : fits, fits + Tilldale.UI.ComfortSettings.Step);
+            Assert.InRange(shown, fits == Comfort.MinUiScale ? 0 : fits, fits + Tilldale.UI.ComfortSettings.Step);
             // Fitting the slider to the window is not the player's choice: the wish stays for a window that fits it.
             Assert.Equal(200, Preferences.UiScale.Read());
-            if (fits == Tilldale.UI.Comfort.MinUiScale) return;
+            if (fits == Comfort.MinUiScale) return;
             settings.uiScaleSlider.value = fits - 5;
             Assert.Equal(fits - 5, Preferences.UiScale.Read());
         }
         finally
         {
-            Tilldale.UI.Comfort.SetUiScale(100);
+            Comfort.SetUiScale(100);
         }
     }
 }

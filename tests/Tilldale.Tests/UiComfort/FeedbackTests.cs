@@ -2,6 +2,7 @@ using Tilldale.Engine;
 using Tilldale.Engine.Host;
 using Tilldale.Engine.Runtime;
 using Tilldale.Model;
+using Tilldale.Scenes.Kit;
 using Tilldale.Tests.Game;
 using Tilldale.UI;
 using static Tilldale.Tests.Game.GameHarness;
@@ -47,7 +48,7 @@ public class FeedbackTests
     public void With_reduced_motion_nothing_flies_the_preview_does_not_flash_and_bought_land_stands_at_once()
     {
         using var game = new GameHarness();
-        Tilldale.UI.Comfort.SetReducedMotion(true);
+        Comfort.SetReducedMotion(true);
         try
         {
             game.AllGrass();
@@ -67,7 +68,7 @@ public class FeedbackTests
             Assert.NotNull(Global.FindTileByCell(ghost));
             Assert.False(game.grid.mainTilemap.IsEntering(ghost));
         }
-        finally { Tilldale.UI.Comfort.SetReducedMotion(false); }
+        finally { Comfort.SetReducedMotion(false); }
     }
 
     [Fact]

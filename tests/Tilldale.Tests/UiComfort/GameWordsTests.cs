@@ -1,5 +1,5 @@
 using Tilldale.Model;
-using Tilldale.UI;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Tests.UiComfort;
 

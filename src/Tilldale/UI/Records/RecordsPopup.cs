@@ -5,6 +5,7 @@ using Tilldale.Engine.Services;
 using Tilldale.Engine.UI;
 using Tilldale.Export;
 using Tilldale.Records;
+using Tilldale.Scenes.Kit;
 
 namespace Tilldale.UI;
 

@@ -1,0 +1,11 @@
+namespace Tilldale.Board;
+
+/// <summary>How much of the window the game screen's top bar takes, so the camera frames the land below it.</summary>
+public interface IHudExtent
+{
+    /// <summary>Window pixels per layout unit.</summary>
+    float pixelsPerUnit { get; }
+
+    /// <summary>The top bar's height in layout units.</summary>
+    float topHeight { get; }
+}
