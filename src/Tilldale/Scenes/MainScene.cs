@@ -83,7 +83,7 @@ public static class MainScene
         return pointsManager;
     }
 
-    private static Saving.MainMenu BuildTutorialAndMenu(GameHud hud, TutorialManager tutorial)
+    private static MainMenu BuildTutorialAndMenu(GameHud hud, TutorialManager tutorial)
     {
         TutorialTemplates.Mask(hud.canvas, tutorial);
         // Above the mask, so the pause panel opened from the lifted menu button stays usable.
@@ -132,7 +132,7 @@ public static class MainScene
 
     // What answers the player on the board besides taps: feedback, the keyboard's cursor, the hover ring, shortcuts.
     private static void BuildBoardInput(GridManager gridManager, BoardLayers board, CameraController cameraController,
-        GameHud hud, OverlayUi.Parts overlay, Saving.MainMenu mainMenu)
+        GameHud hud, OverlayUi.Parts overlay, MainMenu mainMenu)
     {
         FeedbackUi.Build(hud, overlay, gridManager);
         hud.gridIncreaseButton.AddComponent<PlaysOnMap>();
