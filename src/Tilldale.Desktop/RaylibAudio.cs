@@ -18,6 +18,8 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     private readonly Dictionary<string, MusicTrack?> pieces = new();
     private readonly List<Sound> playing = new();
     private readonly MusicMixer mixer;
+    // TILLDALE_SOUND_LOG=1: every sound started, by the audio clock, so a recording can be lined up with what was played.
+    private static readonly bool soundLog = Environment.GetEnvironmentVariable("TILLDALE_SOUND_LOG") == "1";
 
     private RaylibAudio() => mixer = RaylibMusicFeed.Open();
 
@@ -48,6 +50,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         SetSoundVolume(alias, volume);
         PlaySound(alias);
         playing.Add(alias);
+        Mark("one-shot", clip);
     }
 
     public void PlayMusic(AudioClip clip, float volume, bool loop)
@@ -63,6 +66,12 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         piece.loop = loop;
         mixer.SetVolume(volume);
         mixer.Play(piece, HandOverSeconds);
+        Mark("music", clip);
+    }
+
+    private static void Mark(string kind, AudioClip clip)
+    {
+        if (soundLog) Log.Info(FormattableString.Invariant($"sound at {RaylibMusicFeed.clock:F4} s: {kind} {Path.GetFileName(clip.filePath)}"));
     }
 
     public void SetMusicVolume(float volume) => mixer.SetVolume(volume);
@@ -81,6 +90,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public void Dispose()
     {
+        if (soundLog) Log.Info(FormattableString.Invariant($"sound at {RaylibMusicFeed.clock:F4} s: closed"));
         RaylibMusicFeed.Close();
         foreach (var a in playing) UnloadSoundAlias(a);
         playing.Clear();

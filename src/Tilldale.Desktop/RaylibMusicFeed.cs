@@ -15,6 +15,10 @@ public static unsafe class RaylibMusicFeed
     public const int Rate = 44100;
     private static MusicMixer? mixer;
     private static AudioStream stream;
+    private static long framesPlayed;
+
+    /// <summary>Seconds of sound the device has taken from the stream since it opened: the audio's own clock, which a slow frame does not bend.</summary>
+    public static double clock => Interlocked.Read(ref framesPlayed) / (double)Rate;
 
     /// <summary>Opens the stream (after the audio device) and starts it; it plays silence until a piece is given.</summary>
     public static MusicMixer Open()
@@ -59,6 +63,7 @@ public static unsafe class RaylibMusicFeed
         {
             if (mixer is { } m) m.Mix(output);
             else output.Clear();
+            Interlocked.Add(ref framesPlayed, frames);
         }
         catch
         {

@@ -12,7 +12,7 @@ public sealed class LongestFirst : ITestCollectionOrderer
 {
     private static readonly string[] Longest =
     [
-        nameof(MusicListeningTests), nameof(WindowSizeTests), nameof(SoundListeningTests), nameof(ContinuedWindowTests),
+        nameof(WindowSizeTests), nameof(ContinuedWindowTests),
         nameof(QuickInputWindowTests), nameof(StartupFaultTests), nameof(DesktopProgramTests),
     ];
 

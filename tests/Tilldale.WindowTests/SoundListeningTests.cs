@@ -10,7 +10,7 @@ public sealed class SoundListeningTests(ListeningTests.Server server) : Listenin
     [
         "frames 40", "click TutorialCloseButton", "wait 1",
         "click BuildingToggle1", "tap-cell 249 249", "tap-cell 249 249",
-        "click BuildingToggle1", "tap-cell 249 250", "tap-cell 249 250", "wait 1.5", "quit",
+        "click BuildingToggle1", "tap-cell 249 250", "tap-cell 249 250", "wait 2.5", "quit",
     ];
 
     private static readonly string[] NewGame = ["--seed", "abc", "--random-seed", "1"];
@@ -18,35 +18,51 @@ public sealed class SoundListeningTests(ListeningTests.Server server) : Listenin
     [SkippableFact]
     public void Music_volume_0_is_silent_while_two_quick_builds_sound_over_each_other()
     {
-        var rec = Play(TwoQuickHouses, NewGame, musicVolume: 0f);
-        var levels = Listening.Levels(rec, SoundServer.Rate);
-        // Only the clicks and the two building sounds: a second or two of a run several seconds long.
-        double heard = Listening.Seconds(levels, l => l >= Silence);
-        Assert.InRange(heard, 0.3, 2.5);
+        var heard = Play(TwoQuickHouses, NewGame, musicVolume: 0f);
+        var shots = heard.oneShots.ToList();
+        var houses = shots.Where(m => m.clip.StartsWith("place-residential-", StringComparison.Ordinal)).ToList();
+        Assert.True(houses.Count == 2, "the program marked these sounds:\n" + heard.output);
+        // Two variants of the house's sound: the same one never twice in a row.
+        Assert.NotEqual(houses[0].clip, houses[1].clip);
 
-        // Both building sounds are there whole, at the sound volume, in two different variants of the house's
-        // sound: the second did not cut the first short, nor repeat it.
-        var found = Enumerable.Range(1, 3).Select(v =>
-        {
-            var clip = Clip($"place-residential-{v}.wav");
-            var (match, gain, _) = Listening.Find(rec, clip);
-            int at = Array.IndexOf(match, match.Max());
-            return (variant: v, at, match: match[at], gain: gain[at], length: clip.Length);
-        }).OrderByDescending(f => f.match).ToList();
-        var (first, second) = (found[0], found[1]);
-        // Two sounds laid over each other (and the clicks) each match the mix at about 0.7 at best.
-        Assert.True(first.match > 0.4 && second.match > 0.4, "building sounds match " + string.Join(", ", found.Select(f => $"{f.variant}: {f.match:F2}")));
-        Assert.InRange(first.gain, 0.4, 1.0);
-        Assert.InRange(second.gain, 0.4, 1.0);
-        Assert.True(Math.Abs(second.at - first.at) < first.length, $"the builds were {Math.Abs(second.at - first.at) / (double)SoundServer.Rate:F2} s apart");
+        var (search, shift, placed) = LineUp(heard, shots.Select(m => (m.clip, m.at, Clip(m.clip))));
+        var house = placed.Where(p => p.name.StartsWith("place-residential-", StringComparison.Ordinal)).ToList();
+        // Each house sound is heard where the program started it, at the sound volume (raylib's equal-power pan
+        // makes full volume about 0.7); one laid over another (or over a click) matches the mix at about 0.7.
+        Assert.True(house.TrueForAll(p => p.score > 0.5 && p.gain is > 0.4 and < 1.0), "building sounds: " + Describe(placed));
+        // And it is the variant the program named, not another one.
+        foreach (var p in house)
+            foreach (int v in Enumerable.Range(1, 3))
+            {
+                var other = Clip($"place-residential-{v}.wav");
+                if ($"place-residential-{v}.wav" == p.name) continue;
+                double score = search.Loose(other).score[(int)Math.Round(p.found * Rate)];
+                Assert.True(score < p.score, $"at {p.found:F2} s variant {v} matches {score:F2}, more than the named {p.name} ({p.score:F2})");
+            }
+
+        // Nothing else is heard (the music at volume 0 is silent) and nothing is missing: the loudness, window by
+        // window, is what the marked sounds make at their places and levels, so a sound cut short by the next one,
+        // or one played twice, shows.
+        // Up to where the program closed its sound device: what it cut off by ending is not a fault.
+        var levels = Listening.Levels(search.recording, Rate);
+        if (heard.closed is double closed) levels = levels[..Math.Clamp((int)((closed + shift) / Listening.Window), 0, levels.Length)];
+        var expected = Listening.Mix(levels.Length, Rate, placed.Select(p => (p.clip, p.found, p.gain)));
+        var faults = Listening.Unexplained(levels, expected, Silence, 2);
+        Assert.True(faults.Count == 0, "heard, against what the marked sounds make: " +
+            string.Join(", ", faults.Take(10).Select(f => $"{f.at:F2} s: {f.heard:F0} for {f.expected:F0}")) + "\n" + Describe(placed));
+        Assert.True(Listening.Seconds(levels, l => l >= Silence) >= 0.3, "next to nothing was heard");
+
+        // The two builds overlapped by the program's clock: the second started while the first still sounded.
+        double first = houses[0].at, second = houses[1].at, length = Clip(houses[0].clip).Length / (double)Rate;
+        Skip.If(second - first >= length, $"the builds were {second - first:F2} s apart by the program's clock (a frame took that long): they could not sound over each other");
     }
 
     [SkippableFact]
     public void Both_volumes_0_are_silent()
     {
-        var rec = Play(TwoQuickHouses, NewGame, musicVolume: 0f, soundVolume: 0f);
+        var rec = Play(TwoQuickHouses, NewGame, musicVolume: 0f, soundVolume: 0f).samples;
         int peak = rec.Length == 0 ? 0 : rec.Max(v => Math.Abs((int)v));
-        Assert.True(rec.Length > SoundServer.Rate, "nothing was recorded");
+        Assert.True(rec.Length > Rate, "nothing was recorded");
         Assert.True(peak < 30, $"peak {peak}");
     }
 

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Tilldale.Tests.E2E;
 
-/// <summary>Measures recorded sound: levels in short windows, silent gaps, and where a known clip occurs in it.</summary>
+/// <summary>
+/// Measures recorded sound: levels in short windows, silent gaps, where a known clip occurs in it, and how loud a
+/// mix of known clips would be (to tell what a recording holds besides them, or lacks).
+/// </summary>
 public static class Listening
 {
     public const double Window = 0.05;
@@ -96,6 +99,107 @@ public static class Listening
                 window += (double)recording[lag + clip.Length] * recording[lag + clip.Length] - (double)recording[lag] * recording[lag];
         }
         return (match, gain, energy);
+    }
+
+    /// <summary>Where sounds begin: the start (seconds) of every window at or above the silence that follows at least the given silent windows (or the start).</summary>
+    public static List<double> Onsets(double[] levels, double silence, int quietBefore = 2)
+    {
+        var onsets = new List<double>();
+        int quiet = quietBefore;
+        for (int i = 0; i < levels.Length; i++)
+        {
+            if (levels[i] < silence) { quiet++; continue; }
+            if (quiet >= quietBefore) onsets.Add(i * Window);
+            quiet = 0;
+        }
+        return onsets;
+    }
+
+    /// <summary>The recording's energy (sum of squares) over the given length from every start.</summary>
+    public static double[] Energy(short[] s, int length)
+    {
+        var energy = new double[Math.Max(0, s.Length - length + 1)];
+        double window = 0;
+        for (int i = 0; i < length && i < s.Length; i++) window += (double)s[i] * s[i];
+        for (int lag = 0; lag < energy.Length; lag++)
+        {
+            energy[lag] = window;
+            if (lag + length < s.Length) window += (double)s[lag + length] * s[lag + length] - (double)s[lag] * s[lag];
+        }
+        return energy;
+    }
+
+    /// <summary>The part of a recording from a little before its first sound to a little after its last (all of it when silent).</summary>
+    public static short[] Sounding(short[] s, int rate, double silence, double marginSeconds = 0.5)
+    {
+        var levels = Levels(s, rate);
+        int first = Array.FindIndex(levels, l => l >= silence), last = Array.FindLastIndex(levels, l => l >= silence);
+        if (first < 0) return s;
+        int w = (int)(rate * Window), margin = (int)(marginSeconds * rate);
+        int from = Math.Max(0, first * w - margin), to = Math.Min(s.Length, (last + 1) * w + margin);
+        return s[from..to];
+    }
+
+    /// <summary>The loudness (RMS per window, as <see cref="Levels"/>) of the clips mixed at their starts and gains: unrelated sounds add in power.</summary>
+    public static double[] Mix(int windows, int rate, IEnumerable<(short[] clip, double at, double gain)> clips)
+    {
+        int w = (int)(rate * Window);
+        var power = new double[windows];
+        foreach (var (clip, at, gain) in clips)
+        {
+            int start = (int)Math.Round(at * rate);
+            for (int i = 0; i < clip.Length; i++)
+            {
+                int window = (start + i) / w;
+                if (start + i < 0) continue;
+                if (window >= windows) break;
+                power[window] += gain * gain * clip[i] * (double)clip[i] / w;
+            }
+        }
+        return power.Select(Math.Sqrt).ToArray();
+    }
+
+    /// <summary>
+    /// The windows where what was heard is louder or quieter than expected by more than the factor (either way), as
+    /// (start seconds, heard, expected); levels below the silence count as the silence. A neighbouring window may
+    /// stand in for the expected one, so a clip arriving a little early or late is not a fault.
+    /// </summary>
+    public static List<(double at, double heard, double expected)> Unexplained(double[] heard, double[] expected, double silence, double factor)
+    {
+        var faults = new List<(double, double, double)>();
+        for (int i = 0; i < heard.Length; i++)
+        {
+            double h = Math.Max(heard[i], silence);
+            double low = double.MaxValue, high = 0;
+            for (int k = Math.Max(0, i - 1); k <= Math.Min(expected.Length - 1, i + 1); k++)
+            {
+                double e = Math.Max(k < expected.Length ? expected[k] : 0, silence);
+                low = Math.Min(low, e);
+                high = Math.Max(high, e);
+            }
+            if (h > high * factor || h < low / factor) faults.Add((i * Window, heard[i], i < expected.Length ? expected[i] : 0));
+        }
+        return faults;
+    }
+
+    /// <summary>For every index, the index of the largest value within the radius either side.</summary>
+    public static int[] BestWithin(double[] values, int radius)
+    {
+        var best = new int[values.Length];
+        var queue = new LinkedList<int>();
+        for (int j = 0; j < values.Length + radius; j++)
+        {
+            if (j < values.Length)
+            {
+                while (queue.Count > 0 && values[queue.Last!.Value] <= values[j]) queue.RemoveLast();
+                queue.AddLast(j);
+            }
+            int i = j - radius;
+            if (i < 0) continue;
+            while (queue.First!.Value < i - radius) queue.RemoveFirst();
+            best[i] = queue.First.Value;
+        }
+        return best;
     }
 
     internal static void Fft(Complex[] x, bool inverse)
