@@ -100,6 +100,7 @@ public sealed class DesktopHost(EngineContext context, IGame game, HostOptions o
         {
             long frameStart = Stopwatch.GetTimestamp();
 
+            // Input: the window's, or the bot's or the script's in its place; either may end the run here.
             var frameInput = ReadWindow();
             frameInput = bot.Next() ?? scripted.Next(frameInput, end);
             // --frames bounds every run, a script's too.
@@ -110,14 +111,15 @@ public sealed class DesktopHost(EngineContext context, IGame game, HostOptions o
             }
             if (end.status is int status) return status;
 
+            // Step, with extra steps of no duration while a load is hurried.
             context.screenSize = RaylibInput.RenderSize();
             float dt = (float)Stopwatch.GetElapsedTime(lastStep, frameStart).TotalSeconds;
             lastStep = frameStart;
             runtime.Step(frameInput, Math.Clamp(dt, 0f, MaxFrameTime));
             pacer.StepWhileHurried(runtime, frameInput, frameStart);
 
+            // Draw into the list, then present it (with the screenshot due, if any).
             runtime.Draw(renderList);
-
             bool captured = presenter.Present(renderList, context.screenSize, shots);
             frame++;
             MemoryLog.AfterFrame(frame, renderer);

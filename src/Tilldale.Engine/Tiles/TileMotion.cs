@@ -90,7 +90,7 @@ public sealed class TileEntrance(float seconds, Func<float, (float scale, float 
     public readonly Func<float, (float scale, float lift, float alpha)> shape = shape;
     public readonly TileLoop? once = once;
 
-    /// <summary>A placed building: it drops in a little large, overshoots small, settles; the loop (a puff of dust) plays once.</summary>
+    /// <summary>A placed tile: it drops in a little large, overshoots small, settles; the loop (a puff of dust) plays once.</summary>
     public static TileEntrance Pop(TileLoop? dust) => new(0.4f, t =>
     {
         // A damped spring from 1.12 down to 1.
