@@ -1,3 +1,5 @@
+using Tilldale.Model;
+
 namespace Tilldale.Tests.Art;
 
 /// <summary>Every picture the game looks up, written out from the game's own naming rules.</summary>
@@ -7,7 +9,9 @@ internal static class ExpectedAssets
 
     public static readonly string[] Terrains = ["Grass", "GrassForest", "GrassHill", "StoneHill", "StoneMountain", "Water", "WaterRocks"];
     public static readonly string[] Colours = ["Blue", "Green", "Red", "Yellow", "Purple"];
-    public static readonly string[] BuildingSprites = ["House", "Village", "GrainField", "SheepFarm", "Mine", "LumberMill", "Market", "Tavern"];
+    // The shipped catalogue's buildings, so a new row is held to having its pictures, its motion and its own look.
+    public static readonly string[] BuildingSprites = BuildingCatalog.Load(Path.Combine(ArtFolder.Root, "assets", BuildingCatalog.FileName))
+        .Where(b => b.type != TileType.Path).Select(b => b.spriteName).ToArray();
     public static readonly string[] Edges = ["N", "NE", "SE", "S", "SW", "NW"];
 
     public static readonly string[] Overlays =

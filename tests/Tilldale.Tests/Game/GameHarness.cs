@@ -1,5 +1,6 @@
 using Tilldale.Board;
 using Tilldale.Engine;
+using Tilldale.Engine.Assets;
 using Tilldale.Engine.Host;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
@@ -16,10 +17,12 @@ internal sealed class GameHarness : IDisposable
 {
     public readonly HeadlessHost host;
 
-    public GameHarness(string seed = "abc", int randomSeed = 7, bool placeBoard = true, string? dataDir = null, System.Numerics.Vector2? screenSize = null)
+    public GameHarness(string seed = "abc", int randomSeed = 7, bool placeBoard = true, string? dataDir = null, System.Numerics.Vector2? screenSize = null, string? assets = null)
     {
         Rng.Seed(randomSeed);
         host = new HeadlessHost(new GameApp(GameApp.Options(seed: seed)), dataDir, screenSize);
+        // The host's own context, so another asset folder (and its catalogue) is this game's alone.
+        if (assets != null) AssetStore.SetRoot(assets);
         Preferences.FirstTutorial.Set(1);
         host.Boot();
         if (placeBoard) host.Until(() => map.loadingPanel == null && Global.tilesData.Count == 25);
