@@ -21,8 +21,6 @@ public sealed class BoardCamera : Component
     // The start block is framed at once so the cells appear in view while they are placed.
     public override void Start() => Frame(StartBlock());
 
-    public void FrameLand() => Frame(LandBounds());
-
     private readonly LandExtent land = new();
 
     public override void Update()
@@ -44,12 +42,6 @@ public sealed class BoardCamera : Component
     }
 
     private static RectF StartBlock() => Bounds(new[] { new Cell(247, 247, 0), new Cell(251, 251, 0), new Cell(247, 251, 0), new Cell(251, 247, 0) });
-
-    private RectF LandBounds()
-    {
-        land.Follow(Global.tilesData);
-        return land.cells == 0 ? StartBlock() : land.PictureBounds();
-    }
 
     private static RectF Bounds(IEnumerable<Cell> cells)
     {

@@ -12,58 +12,65 @@ namespace Tilldale.Board;
 
 /// <summary>
 /// The camera's comforts on the game screen: zoom limits that keep the village between about a fifth of the free
-/// screen and a dozen cells across; Home or C centres the village; after a build or a purchase near the edge the
-/// view eases to keep the village in sight; with reduced motion nothing eases. The view is kept in the
-/// preferences with the seed and the land's size, so a continue opens where the player left off.
+/// screen and a dozen cells across (five across a narrow side, so a portrait window's land may fill its width);
+/// Home or C centres the village; with reduced motion nothing eases. The camera
+/// moves only when the player moves it: a build or a purchase leaves the view alone, so the next click lands where
+/// the player looks. The village is framed whole when the board is ready (a continue opens on the stored view
+/// instead while that still shows the village) and again when the free area changes under a view nobody moved.
 /// </summary>
 public sealed class CameraComforts : Component
 {
     /// <summary>How much of the free screen the village may shrink to, and how many cells a full zoom still shows across.</summary>
     public const float SmallestShare = 0.2f, CellsAcross = 12;
+    /// <summary>Cells a full zoom still shows across the free area's narrow side (a portrait window's width).</summary>
+    public const float CellsAcrossNarrowSide = 5;
     public const float Easing = 14f;
 
     public CameraController controller = null!;
-    public GridManager gridManager = null!;
 
     private readonly LandExtent land = new();
     private Vector2 rememberedPosition;
     private float rememberedZoom;
     private bool boardReady;
 
-    public override void Start()
-    {
-        gridManager.built += KeepInView;
-        gridManager.landBought += KeepInView;
-    }
+    // The free area last seen, and where the last framing left the camera's goal: while the goal is still there,
+    // the player has not moved the view, and a new free area is framed anew.
+    private RectF lastFree;
+    private (Vector2 position, float zoom)? framedGoal;
 
-    public override void OnDestroy()
-    {
-        gridManager.built -= KeepInView;
-        gridManager.landBought -= KeepInView;
-        Remember(true);
-    }
+    public override void OnDestroy() => Remember(true);
 
     public override void Update()
     {
         controller.easing = Comfort.reducedMotion ? float.PositiveInfinity : Easing;
         controller.arrowsPan = false;
+        var free = FreeArea();
+        if (free != lastFree)
+        {
+            lastFree = free;
+            if (boardReady && StillFramed()) Centre(immediate: true);
+        }
         LimitZoom();
         bool keysFree = EventSystem.focused == null && Popup.Topmost() == null;
         if (keysFree && (InputState.GetKeyDown(Key.Home) || InputState.GetKeyDown(Key.C))) Centre();
         Remember(false);
     }
 
-    /// <summary>Frames the whole village in the free area, eased.</summary>
-    public void Centre()
+    /// <summary>Frames the whole village in the free area, eased unless told or reduced motion says otherwise.</summary>
+    public void Centre(bool immediate = false)
     {
         if (!Land(out var bounds)) return;
-        controller.Frame(bounds, controller.insets, immediate: Comfort.reducedMotion);
+        LimitZoom();
+        controller.Frame(bounds, controller.insets, immediate: immediate || Comfort.reducedMotion);
+        framedGoal = (controller.goalPosition, controller.goalZoom);
     }
+
+    private bool StillFramed() => framedGoal is { } g && g.position == controller.goalPosition && g.zoom == controller.goalZoom;
 
     private void LimitZoom()
     {
-        var free = FreeSize();
-        float closest = free.X / (CellsAcross * HexGrid.ColumnSpacing);
+        var free = FreeArea().size;
+        float closest = Math.Max(free.X / (CellsAcross * HexGrid.ColumnSpacing), Math.Min(free.X, free.Y) / (CellsAcrossNarrowSide * HexGrid.ColumnSpacing));
         float farthest = closest;
         if (Land(out var bounds))
             farthest = Math.Min(SmallestShare * free.X / Math.Max(bounds.width, 1e-3f), SmallestShare * free.Y / Math.Max(bounds.height, 1e-3f));
@@ -77,38 +84,56 @@ public sealed class CameraComforts : Component
         return land.cells > 0;
     }
 
-    private Vector2 FreeSize()
+    // The screen less what the interface covers, in pixels from the top left.
+    private RectF FreeArea()
     {
         var i = controller.insets;
         var size = FrameLoop.screenSize;
-        return new Vector2(Math.Max(1, size.X - i.left - i.right), Math.Max(1, size.Y - i.top - i.bottom));
+        return new RectF(i.left, i.top, Math.Max(1, size.X - i.left - i.right), Math.Max(1, size.Y - i.top - i.bottom));
     }
 
-    // A cell built or bought near the edge of the free area: ease it in, with a margin of about a cell and a half.
-    private void KeepInView(Cell cell, IReadOnlyDictionary<ResourceType, int> _) => KeepInView(cell);
-
-    private void KeepInView(Cell cell) => controller.EaseIntoView(HexGrid.CellToWorld(cell), 1.5f * controller.goalZoom * HexGrid.ColumnSpacing);
-
-    /// <summary>The board is placed: a continued village opens where it was last seen, and from now on the view is kept.</summary>
+    /// <summary>
+    /// The board is placed: a continued village opens where it was last seen while that view still shows it,
+    /// else it is framed whole; from now on the view is kept.
+    /// </summary>
     public void OnBoardReady()
     {
-        RestoreView();
+        lastFree = FreeArea();
+        if (!RestoreView()) Centre(immediate: true);
         boardReady = true;
     }
 
-    /// <summary>Puts the camera where this village was last seen, if the preferences hold its view; true when they did.</summary>
+    /// <summary>Puts the camera where this village was last seen, if the preferences hold a view of it that still shows it; true when they did.</summary>
     public bool RestoreView()
     {
-        if (Preferences.ViewVillage.Read() != ViewKey() || Preferences.ViewZoom.Read() <= 0) return false;
-        controller.JumpTo(new Vector2(Preferences.ViewX.Read(), Preferences.ViewY.Read()), Preferences.ViewZoom.Read());
+        float zoom = Preferences.ViewZoom.Read();
+        if (Preferences.ViewVillage.Read() != ViewKey() || zoom <= 0 || !Land(out var bounds)) return false;
+        var position = new Vector2(Preferences.ViewX.Read(), Preferences.ViewY.Read());
+        if (!Shows(position, zoom, bounds)) return false;
+        LimitZoom();
+        controller.JumpTo(position, zoom);
+        framedGoal = null;
         return true;
     }
 
+    // Whether a view at this position and zoom shows the village: nearly all of the land is in the free area, or
+    // nearly all of the free area is land (a close look inside a large village counts, a village half off it does not).
+    private bool Shows(Vector2 position, float zoom, RectF land)
+    {
+        var size = FrameLoop.screenSize;
+        var free = FreeArea();
+        var world = RectF.FromMinMax(position.X + (free.x - size.X / 2) / zoom, position.Y - (free.yMax - size.Y / 2) / zoom,
+            position.X + (free.xMax - size.X / 2) / zoom, position.Y - (free.y - size.Y / 2) / zoom);
+        float w = Math.Min(world.xMax, land.xMax) - Math.Max(world.x, land.x), h = Math.Min(world.yMax, land.yMax) - Math.Max(world.y, land.y);
+        float overlap = Math.Max(0, w) * Math.Max(0, h);
+        return overlap >= 0.9f * Math.Min(world.width * world.height, land.width * land.height);
+    }
     // The seed and the number of owned cells: a view belongs to this village as it stands.
     private static string ViewKey() => Global.seed + "|" + Global.tilesData.Count;
 
     // Kept in the preferences in memory as the view settles; written with them on the way out (the window's own
-    // size is written then too) or when the scene goes.
+    // size is written then too) or when the scene goes. A view nobody moved from its framing is not kept: a
+    // continue frames the village as it then stands.
     private void Remember(bool write)
     {
         if (!boardReady || Global.tilesData.Count == 0) return;
@@ -118,7 +143,7 @@ public sealed class CameraComforts : Component
         {
             rememberedPosition = p;
             rememberedZoom = z;
-            Preferences.ViewVillage.Set(ViewKey());
+            Preferences.ViewVillage.Set(StillFramed() ? "" : ViewKey());
             Preferences.ViewX.Set(p.X);
             Preferences.ViewY.Set(p.Y);
             Preferences.ViewZoom.Set(z);

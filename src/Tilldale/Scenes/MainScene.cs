@@ -196,10 +196,8 @@ public static class MainScene
         framing.controller = view.controller;
         framing.footer = hud.footerBackground;
         framing.hud = hud.layout;
-        managers.map.boardReady += framing.FrameLand;
         var comforts = view.camera.AddComponent<CameraComforts>();
         comforts.controller = view.controller;
-        comforts.gridManager = managers.grid;
         managers.map.boardReady += comforts.OnBoardReady;
     }
 
