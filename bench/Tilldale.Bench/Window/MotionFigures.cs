@@ -30,7 +30,7 @@ internal static class MotionFigures
         var (host, _) = BenchGame.Start("motion bench", cells, TypeAt, screen, SpriteAt);
         host.context.textMeasurer = fonts;
         FrameLoop.screenSize = screen;
-        WindowFigures.FindCamera()?.FrameLand();
+        WindowFigures.FindCamera()?.Centre(immediate: true);
         host.Frames(60);
         var renderer = new RaylibRenderer(fonts);
         var list = new RenderList();

@@ -55,7 +55,7 @@ internal static class WindowFigures
         var (host, _) = BenchGame.Start("window bench", cells, (x, y) => Kinds[(x * 7 + y * 3) % Kinds.Length], new Vector2(Width, Height));
         host.context.textMeasurer = fonts;
         FrameLoop.screenSize = new Vector2(Width, Height);
-        FindCamera()?.FrameLand();
+        FindCamera()?.Centre(immediate: true);
         host.Frames(120);
         var list = new RenderList();
         host.runtime.Draw(list);
@@ -139,12 +139,12 @@ internal static class WindowFigures
         Console.WriteLine();
     }
 
-    internal static BoardCamera? FindCamera()
+    internal static CameraComforts? FindCamera()
     {
         var roots = new List<GameObject>();
         SceneManager.CollectRoots(roots);
         foreach (var r in roots)
-            if (r.GetComponent<BoardCamera>() is { } c) return c;
+            if (r.GetComponent<CameraComforts>() is { } c) return c;
         return null;
     }
 
