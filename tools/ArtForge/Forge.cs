@@ -9,6 +9,7 @@ public static class Forge
     public static int Run(string[] args)
     {
         string? outDir = null, sheet = null, board = null, stamp = null;
+        var levels = false;
         var only = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
@@ -19,8 +20,9 @@ public static class Forge
                 case "--stamp": stamp = args[++i]; break;
                 case "--board": board = args[++i]; break;
                 case "--only": only.Add(args[++i]); break;
+                case "--levels": levels = true; break;
                 default:
-                    Console.Error.WriteLine($"unknown argument {args[i]}\nusage: ArtForge --out <assets folder> [--only <asset path prefix>]... [--contact-sheet <png>] [--board <png>] [--stamp <hash>]");
+                    Console.Error.WriteLine($"unknown argument {args[i]}\nusage: ArtForge --out <assets folder> [--only <asset path prefix>]... [--contact-sheet <png>] [--board <png>] [--stamp <hash>] [--levels]");
                     return 2;
             }
         }
@@ -30,6 +32,7 @@ public static class Forge
         var written = Generate(outDir ?? Path.Combine(Path.GetTempPath(), "artforge-sheet", "assets"), only);
         if (sheet is not null) { ContactSheet.Write(sheet, written); BuildingSheet.WriteAll(sheet, written); MotionSheet.Write(sheet); }
         if (board is not null) TestBoard.Write(board, written, TestBoard.Sample());
+        if (levels) Audio.LevelReport.Write(Console.Out, written);
         Console.WriteLine($"ArtForge: {written.Count} files in {sw.Elapsed.TotalSeconds:F1} s");
         return 0;
     }

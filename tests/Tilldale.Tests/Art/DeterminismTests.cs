@@ -19,11 +19,13 @@ public class DeterminismTests
         {
             var args = new List<string> { "--out", outDir };
             foreach (var s in Sample) { args.Add("--only"); args.Add(s); }
-            args.Add("--only"); args.Add("Audio/place-farm-2");
+            string[] sounds = ["place-farm-2", "music-3", "ambience-water"];
+            foreach (var s in sounds) { args.Add("--only"); args.Add("Audio/" + s); }
             Run(args);
             foreach (var s in Sample)
                 Assert.True(File.ReadAllBytes(ArtFolder.File(s)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(outDir, "art", s + ".png"))), s + " differs between runs");
-            Assert.Equal(File.ReadAllBytes(Path.Combine(ArtFolder.Audio, "place-farm-2.wav")), File.ReadAllBytes(Path.Combine(outDir, "audio", "place-farm-2.wav")));
+            foreach (var s in sounds)
+                Assert.True(File.ReadAllBytes(Path.Combine(ArtFolder.Audio, s + ".wav")).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(outDir, "audio", s + ".wav"))), s + " differs between runs");
         }
         finally
         {

@@ -1,115 +1,84 @@
-using ArtForge.Core;
+using static ArtForge.Audio.Composer;
+using static ArtForge.Audio.Instruments;
 
 namespace ArtForge.Audio;
 
 /// <summary>
-/// Two calm loops: the game's piece (pad chords, a soft bass and a plucked arpeggio in F major) and a slower,
-/// sparser one for the menu in C major. Every note is mixed into a circular buffer, so tails that run past the
-/// end ring on at the start and the loop has no seam.
+/// The music: calm pieces for the game and the menu, each in its own key, tempo and instruments, each a
+/// minute and a half or more with a beginning and an ending of its own, so the game can play them one after
+/// another. Every piece is set to the same loudness.
 /// </summary>
 public static class Music
 {
     public const int Rate = 22050;
+    private const float RoomMix = 0.22f;
+    private const float FadeOut = 1.5f;
 
-    /// <summary>A piece: its beat in samples (a whole number, so bars line up exactly), chords per bar, and how busy it is.</summary>
-    private sealed record Piece(string Seed, int Beat, (int Root, bool Minor)[] Chords, float Rests, bool Bass, float Level);
-
-    // 72 beats a minute; five four-bar phrases.
-    private static readonly Piece Game = new("music", 18375,
+    /// <summary>The game's pieces, then the menu's; the first of each keeps its old file name.</summary>
+    public static readonly Piece[] Pieces =
     [
-        (53, false), (50, true), (46, false), (48, false),
-        (53, false), (50, true), (46, false), (48, false),
-        (50, true), (46, false), (53, false), (48, false),
-        (45, true), (46, false), (50, true), (48, false),
-        (46, false), (48, false), (53, false), (53, false),
-    ], 0.18f, true, 0.6f);
-
-    // 63 beats a minute, more rests, no walking bass: a piece to sit and choose a seed by.
-    private static readonly Piece Menu = new("menu-music", 21000,
-    [
-        (48, false), (45, true), (41, false), (43, false),
-        (45, true), (41, false), (48, false), (43, false),
-        (41, false), (43, false), (52, true), (45, true),
-        (41, false), (43, false), (48, false), (48, false),
-    ], 0.4f, false, 0.55f);
-
-    public static int Length => Game.Chords.Length * 4 * Game.Beat;
-
-    public static float[] Render() => Render(Game);
-
-    public static byte[] EncodeMenu() => Wav.Encode(Render(Menu), Rate);
-
-    private static float[] Render(Piece piece)
-    {
-        var beat = piece.Beat;
-        var buf = new float[piece.Chords.Length * 4 * beat];
-        var rng = new Rng(piece.Seed);
-        for (var bar = 0; bar < piece.Chords.Length; bar++)
+        // F major, 72 a minute: pad, walking bass, plucked arpeggio, a flute's tune.
+        new("music", 72, 4, 53, Major, new()
         {
-            var (root, minor) = piece.Chords[bar];
-            int[] triad = [root, root + (minor ? 3 : 4), root + 7];
-            var start = bar * 4 * beat;
-            foreach (var note in triad)
-            {
-                Note(buf, start, 4 * beat, Hz(note + 12), 0.055f, Pad);
-                Note(buf, start, 4 * beat, Hz(note + 12) * 1.003f, 0.04f, Pad);
-            }
-            if (piece.Bass)
-            {
-                Note(buf, start, 2 * beat, Hz(root - 12), 0.16f, Bass);
-                Note(buf, start + 2 * beat, 2 * beat, Hz(root - 12 + (bar % 2 == 0 ? 7 : 0)), 0.12f, Bass);
-            }
-            else Note(buf, start, 4 * beat, Hz(root - 12), 0.12f, Bass);
-            // Arpeggio on eighths; a few rests chosen by the seeded generator keep it from ticking like a clock.
-            int[] pattern = [0, 1, 2, 1, 2, 3, 2, 1];
-            for (var k = 0; k < 8; k++)
-            {
-                if (k > 0 && rng.Chance(piece.Rests)) continue;
-                var step = pattern[(k + bar) % 8];
-                var midi = (step == 3 ? root + 12 : triad[step]) + 24;
-                Note(buf, start + k * beat / 2, beat * 3, Hz(midi), k == 0 ? 0.11f : 0.075f, Pluck);
-            }
-            if (bar % 4 == 3)
-                Note(buf, start + 3 * beat, beat * 6, Hz(triad[2] + 24), 0.06f, Bell);
-        }
-        return Wav.Normalize(buf, piece.Level);
-    }
-
-    public static byte[] Encode() => Wav.Encode(Render(), Rate);
-
-    private static float Hz(int midi) => 440f * MathF.Pow(2, (midi - 69) / 12f);
-
-    private delegate float Voice(float t, float hold, float f);
-
-    /// <summary>Adds a note, wrapping past the end into the start of the loop.</summary>
-    private static void Note(float[] buf, int start, int hold, float f, float amp, Voice v)
-    {
-        var holdS = hold / (float)Rate;
-        var len = hold + Rate * 2;
-        for (var i = 0; i < len; i++)
+            ['A'] = [0, 5, 3, 4], ['B'] = [3, 4, 2, 5], ['C'] = [1, 4, 0, 3], ['E'] = [3, 4, 0, 0],
+        }, "I A:pbk A:pbkm B:pbkme C:pkm A:pbkv B:pbkme E:pbkm O",
+            Pad, BassLine.Walking, Accompaniment.Arpeggio, Pluck, Flute, 77, Bell, 0.82f),
+        // G major in three, 84 a minute: strings, a harp's waltz, wooden bars singing the tune.
+        new("music-2", 84, 3, 55, Major, new()
         {
-            var t = i / (float)Rate;
-            var s = v(t, holdS, f);
-            buf[(start + i) % buf.Length] += s * amp;
-        }
-    }
+            ['A'] = [0, 3, 4, 0], ['B'] = [5, 3, 0, 4], ['C'] = [1, 4, 2, 5], ['E'] = [3, 4, 0, 0],
+        }, "I A:pbk A:pbkm B:pbkm A:pbkve C:pkm C:pbkv B:pbkm B:pbkme A:pbkm E:pbkm O",
+            Strings, BassLine.Waltz, Accompaniment.Waltz, Harp, Marimba, 79, Celesta),
+        // D dorian, 66 a minute: an electric piano's chords, a thumb piano's tune, a held bass.
+        new("music-3", 66, 4, 50, Dorian, new()
+        {
+            ['A'] = [0, 3, 0, 6], ['B'] = [2, 3, 6, 0], ['C'] = [3, 4, 2, 6], ['E'] = [3, 6, 0, 0],
+        }, "I A:pbk A:pbkm B:pbkm C:pkm A:pbkve B:pbkv E:pbkm O",
+            Strings, BassLine.Held, Accompaniment.Block, Keys, Kalimba, 74, Bell, 0.7f),
+        // E flat major, 76 a minute: a harp's broken chords under a low flute.
+        new("music-4", 76, 4, 51, Major, new()
+        {
+            ['A'] = [0, 4, 5, 3], ['B'] = [1, 4, 0, 5], ['C'] = [3, 0, 1, 4], ['E'] = [1, 4, 0, 0],
+        }, "I A:pbk A:pbkm B:pbkm A:pbkv C:pkme B:pbkm A:pbkm E:pbkm O",
+            Pad, BassLine.Walking, Accompaniment.Broken, Harp, Flute, 75, Celesta, 0.6f),
+        // C major, 63 a minute: sparse plucks and bells to sit and choose a seed by.
+        new("menu-music", 63, 4, 48, Major, new()
+        {
+            ['A'] = [0, 5, 3, 4], ['B'] = [5, 3, 0, 4], ['C'] = [3, 4, 5, 5], ['E'] = [3, 4, 0, 0],
+        }, "I A:pk A:pkm B:pkm C:pke A:pbkv E:pkm O",
+            Pad, BassLine.Held, Accompaniment.Sparse, Pluck, Bell, 72, Bell, 0.5f),
+        // A minor, 58 a minute: strings and a harp, a thumb piano's slow tune.
+        new("menu-music-2", 58, 4, 45, Minor, new()
+        {
+            ['A'] = [0, 5, 2, 6], ['B'] = [3, 5, 6, 0], ['C'] = [5, 6, 3, 4], ['E'] = [3, 6, 0, 0],
+        }, "I A:pk A:pkm B:pkm A:pbkv C:pkme E:pkm O",
+            Strings, BassLine.Held, Accompaniment.Broken, Harp, Kalimba, 69, Celesta, 0.45f),
+    ];
 
-    private static float Env(float t, float hold, float attack, float release)
+    public static IEnumerable<(string name, Func<byte[]> render)> All() =>
+        Pieces.Select(p => (p.Name, (Func<byte[]>)(() => Wav.Encode(Render(p), Rate))));
+
+    /// <summary>The piece mixed, given a room, faded at its very end and set to the music's loudness.</summary>
+    public static float[] Render(Piece piece)
     {
-        var a = Math.Clamp(t / attack, 0, 1);
-        var r = t < hold ? 1 : MathF.Max(0, 1 - (t - hold) / release);
-        return a * r * r;
+        var notes = Score(piece, out var length);
+        var buf = new float[(int)((length + 3.5) * Rate)];
+        foreach (var n in notes) Add(buf, n);
+        var room = new Room(Rate);
+        for (var i = 0; i < buf.Length; i++) buf[i] += room.Next(buf[i]) * RoomMix;
+        var fade = (int)(FadeOut * Rate);
+        for (var i = 0; i < fade; i++) buf[buf.Length - 1 - i] *= i / (float)fade;
+        var lead = (int)(0.02f * Rate);
+        for (var i = 0; i < lead; i++) buf[i] *= i / (float)lead;
+        return Master.ToLoudness(buf, Rate, Master.MusicLufs, piece.Name);
     }
 
-    private static float Pad(float t, float hold, float f) =>
-        (MathF.Sin(MathF.Tau * f * t) + 0.25f * MathF.Sin(MathF.Tau * 2 * f * t)) * Env(t, hold, 0.9f, 1.6f) * (0.85f + 0.15f * MathF.Sin(t * 2.1f));
-
-    private static float Bass(float t, float hold, float f) =>
-        (MathF.Sin(MathF.Tau * f * t) + 0.2f * MathF.Sin(MathF.Tau * 2 * f * t)) * MathF.Exp(-t * 1.4f) * Env(t, hold, 0.02f, 0.4f);
-
-    private static float Pluck(float t, float hold, float f) =>
-        (MathF.Sin(MathF.Tau * f * t) + 0.35f * MathF.Sin(MathF.Tau * 2 * f * t) * MathF.Exp(-t * 6)) * MathF.Exp(-t * 3.2f) * Env(t, hold, 0.004f, 0.5f);
-
-    private static float Bell(float t, float hold, float f) =>
-        (MathF.Sin(MathF.Tau * f * t) + 0.4f * MathF.Sin(MathF.Tau * 3.01f * f * t) * MathF.Exp(-t * 3)) * MathF.Exp(-t * 1.1f) * Env(t, hold, 0.01f, 1.5f);
+    private static void Add(float[] buf, ScoreNote n)
+    {
+        var start = (int)Math.Round(Math.Max(0, n.At) * Rate);
+        var len = (int)((n.Hold + n.Voice.Tail) * Rate);
+        var end = Math.Min(buf.Length, start + len);
+        for (var i = start; i < end; i++)
+            buf[i] += n.Voice.Sample((i - start) / (float)Rate, n.Hold, n.Hz) * n.Amp;
+    }
 }

@@ -49,14 +49,14 @@ public static class Voices
 
     public static float Hz(int midi) => 440f * MathF.Pow(2, (midi - 69) / 12f);
 
-    /// <summary>Renders a sound of the given length, fades its tail and sets its peak.</summary>
-    public static byte[] Sound(float seconds, float peak, Func<float, float> sample)
+    /// <summary>Renders a sound of the given length, fades its tail and sets its level in the mix (the loudest 50 ms, in dBFS).</summary>
+    public static byte[] Sound(float seconds, Func<float, float> sample, double level = Master.EffectShortPeakDb)
     {
         var n = (int)(Rate * seconds);
         var s = new float[n];
         for (var i = 0; i < n; i++) s[i] = sample(i / (float)Rate) * Attack(i / (float)Rate, 0.002f);
         var fade = Math.Min(n, (int)(0.04f * Rate));
         for (var i = 0; i < fade; i++) s[n - 1 - i] *= i / (float)fade;
-        return Wav.Encode(Wav.Normalize(s, peak), Rate);
+        return Wav.Encode(Master.ToShortPeak(s, Rate, level), Rate);
     }
 }

@@ -16,14 +16,4 @@ public static class Wav
         w.Flush();
         return ms.ToArray();
     }
-
-    /// <summary>Scales so the loudest sample sits at the given peak: no clipping, known headroom.</summary>
-    public static float[] Normalize(float[] s, float peak)
-    {
-        var max = s.Max(MathF.Abs);
-        if (max < 1e-9f) return s;
-        var k = peak / max;
-        for (var i = 0; i < s.Length; i++) s[i] *= k;
-        return s;
-    }
 }
