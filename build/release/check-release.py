@@ -127,7 +127,7 @@ def check_program_folder(rid, folder, version):
         if check(path.is_file(), f"missing {name}"):
             check(ready_to_run(path), f"{name} is not precompiled (ReadyToRun)")
     assets = folder / "assets"
-    for name in ("buildings.json", "art/UI/slices.json", "audio/music.wav", "audio/menu-music.wav", "audio/place-residential-1.wav", "audio/click-1.wav",
+    for name in ("buildings.json", "art/UI/slices.json", "audio/music.qoa", "audio/menu-music.qoa", "audio/place-residential-1.wav", "audio/click-1.wav",
                  "art/App/Icon256.png", "art/Paths/Grass.png", "art/Buildings/Red/House0.png"):
         check((assets / name).is_file(), f"missing assets/{name}")
     pictures = len(list(assets.glob("art/**/*.png")))
@@ -233,7 +233,7 @@ def check_archive(rid, archive, exe_inside, top):
         check(f"{top}{needed}" in names, f"{archive.name} lacks {top}{needed}")
     if not rid.startswith("win"):
         check(exe_inside in executable, f"{archive.name} does not keep {exe_inside} executable")
-    for needed in ("assets/buildings.json", "assets/audio/music.wav", "assets/art/App/Icon256.png", "fonts/Inter-Regular.ttf"):
+    for needed in ("assets/buildings.json", "assets/audio/music.qoa", "assets/art/App/Icon256.png", "fonts/Inter-Regular.ttf"):
         check(any(n.endswith(needed) for n in names), f"{archive.name} lacks {needed}")
 
 

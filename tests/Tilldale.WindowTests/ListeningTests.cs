@@ -95,7 +95,7 @@ public abstract partial class ListeningTests(ListeningTests.Server server) : IDi
         File.WriteAllText(name + ".log", output);
     }
 
-    protected static short[] Clip(string name) => Listening.ReadWav(Path.Combine(ArtFolder.Audio, name), Rate);
+    protected static short[] Clip(string name) => Listening.ReadSound(Path.Combine(ArtFolder.Audio, name), Rate);
 
     /// <summary>The marked one-shots lined up with the recording: each where it was heard, with how well and how loud.</summary>
     protected static (ClipSearch search, double shift, List<ClipSearch.Placed> placed) LineUp(Heard heard, IEnumerable<(string name, double at, short[] clip)> marks)

@@ -59,8 +59,8 @@ public static class Catalog
 
     public static IEnumerable<Sound> Sounds()
     {
-        foreach (var (name, render) in Audio.Music.All()) yield return new Sound(name, render);
-        foreach (var (name, render) in Audio.Ambience.All()) yield return new Sound(name, render);
+        foreach (var (name, render) in Audio.Music.All()) yield return new Sound(name, render, "qoa");
+        foreach (var (name, render) in Audio.Ambience.All()) yield return new Sound(name, render, "qoa");
         foreach (var (name, render) in Audio.Sfx.All()) yield return new Sound(name, render);
     }
 

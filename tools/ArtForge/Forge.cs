@@ -47,7 +47,7 @@ public static class Forge
         var audio = Path.Combine(root, "audio");
         var results = new ConcurrentDictionary<string, byte[]>();
         // Long jobs (music) start first so they overlap with the many small pictures.
-        var jobs = sounds.Select(s => (s.Path, (Func<byte[]>)s.Render, Path.Combine(audio, s.Name + ".wav")))
+        var jobs = sounds.Select(s => (s.Path, (Func<byte[]>)s.Render, Path.Combine(audio, s.FileName)))
             .Concat(pictures.Select(p => (p.Path, (Func<byte[]>)p.Render, Path.Combine(art, p.Path + ".png"))))
             .ToList();
         Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job =>

@@ -14,8 +14,8 @@ public sealed record MusicPiece(string file);
 public static class SceneMusic
 {
     // The pieces, one line each; a new piece joins them here.
-    public static readonly MusicPiece Menu = new("menu-music.wav");
-    public static readonly MusicPiece Game = new("music.wav");
+    public static readonly MusicPiece Menu = new("menu-music.qoa");
+    public static readonly MusicPiece Game = new("music.qoa");
 
     /// <summary>Makes the scene's music object, playing the piece on a loop.</summary>
     public static void Build(MusicPiece piece)

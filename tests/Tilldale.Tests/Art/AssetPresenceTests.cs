@@ -34,10 +34,11 @@ public class AssetPresenceTests
     }
 
     [Fact]
-    public void Everything_generated_stays_under_40_MB()
+    public void Everything_generated_stays_under_40_MB_of_pictures_and_12_MB_of_sounds()
     {
-        var bytes = new[] { ArtFolder.Art, ArtFolder.Audio }
-            .SelectMany(d => Directory.EnumerateFiles(d, "*", SearchOption.AllDirectories)).Sum(f => new FileInfo(f).Length);
-        Assert.InRange(bytes, 1, 40L * 1024 * 1024);
+        static long Bytes(string folder) => Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
+        Assert.InRange(Bytes(ArtFolder.Art), 1, 40L * 1024 * 1024);
+        // Nine minutes of music and four of ambience, compressed: as plain samples they alone would pass 40 MB.
+        Assert.InRange(Bytes(ArtFolder.Audio), 1, 12L * 1024 * 1024);
     }
 }

@@ -19,13 +19,13 @@ public class DeterminismTests
         {
             var args = new List<string> { "--out", outDir };
             foreach (var s in Sample) { args.Add("--only"); args.Add(s); }
-            string[] sounds = ["place-farm-2", "music-3", "ambience-water"];
-            foreach (var s in sounds) { args.Add("--only"); args.Add("Audio/" + s); }
+            string[] sounds = ["place-farm-2.wav", "music-3.qoa", "ambience-water.qoa"];
+            foreach (var s in sounds) { args.Add("--only"); args.Add("Audio/" + Path.GetFileNameWithoutExtension(s)); }
             Run(args);
             foreach (var s in Sample)
                 Assert.True(File.ReadAllBytes(ArtFolder.File(s)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(outDir, "art", s + ".png"))), s + " differs between runs");
             foreach (var s in sounds)
-                Assert.True(File.ReadAllBytes(Path.Combine(ArtFolder.Audio, s + ".wav")).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(outDir, "audio", s + ".wav"))), s + " differs between runs");
+                Assert.True(File.ReadAllBytes(Path.Combine(ArtFolder.Audio, s)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(outDir, "audio", s))), s + " differs between runs");
         }
         finally
         {

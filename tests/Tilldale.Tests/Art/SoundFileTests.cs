@@ -7,10 +7,15 @@ public class SoundFileTests
         public double Seconds => Samples.Length / (double)(Rate * Channels);
     }
 
-    /// <summary>Reads a RIFF file chunk by chunk, as a strict player would.</summary>
+    /// <summary>Reads a RIFF file chunk by chunk, as a strict player would; a QOA file frame by frame.</summary>
     private static Pcm Read(string name)
     {
         var bytes = File.ReadAllBytes(Path.Combine(ArtFolder.Audio, name));
+        if (name.EndsWith(".qoa", StringComparison.Ordinal))
+        {
+            var qoa = QoaFile.Read(bytes);
+            return new Pcm(qoa.channels, qoa.rate, 16, qoa.samples);
+        }
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
         Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(bytes, 8, 4));
         Assert.Equal(bytes.Length - 8, BitConverter.ToInt32(bytes, 4));
@@ -139,7 +144,7 @@ public class SoundFileTests
     [MemberData(nameof(Pieces))]
     public void A_piece_lasts_a_minute_and_a_half_without_a_gap_and_begins_and_ends_quietly(string piece)
     {
-        var pcm = Read(piece + ".wav");
+        var pcm = Read(piece + ".qoa");
         Assert.Equal((16, 1), (pcm.Bits, pcm.Channels));
         Assert.True(pcm.Rate is 22050 or 44100, "rate " + pcm.Rate);
         Assert.True(pcm.Seconds >= 90, $"{pcm.Seconds:F1} s");
@@ -158,7 +163,7 @@ public class SoundFileTests
         // Each piece's level: the power mean of its sounding 3 s stretches (its fade and its lead-in left out).
         var levels = PieceNames.Select(p =>
         {
-            var db = WindowDb(Read(p + ".wav"), 3);
+            var db = WindowDb(Read(p + ".qoa"), 3);
             var sounding = db.Where(d => d > db.Max() - 20).ToArray();
             return (piece: p, db: 10 * Math.Log10(sounding.Average(d => Math.Pow(10, d / 10))));
         }).ToList();
@@ -166,7 +171,7 @@ public class SoundFileTests
         Assert.True(spread < 2, "piece levels " + string.Join(", ", levels.Select(l => $"{l.piece} {l.db:F1} dB")));
 
         // What the player hears under an effect: the music's typical 50 ms. Every effect's loudest 50 ms is well above it.
-        var music = Median(PieceNames.SelectMany(p => WindowDb(Read(p + ".wav"), 0.05)));
+        var music = Median(PieceNames.SelectMany(p => WindowDb(Read(p + ".qoa"), 0.05)));
         foreach (var name in Effects.Select(e => (string)e[0]))
         {
             var effect = WindowDb(Read(name + ".wav"), 0.01);
@@ -180,7 +185,7 @@ public class SoundFileTests
     [MemberData(nameof(Beds))]
     public void An_ambience_bed_loops_without_a_seam_and_sits_under_the_music(string bed)
     {
-        var pcm = Read(bed + ".wav");
+        var pcm = Read(bed + ".qoa");
         Assert.True(pcm.Seconds >= 20, $"{pcm.Seconds:F1} s");
         var s = pcm.Samples;
         var steps = new int[s.Length - 1];
@@ -197,7 +202,7 @@ public class SoundFileTests
         var bedDb = 10 * Math.Log10(s.Average(v => (double)v * v)) - 90.31;
         foreach (var piece in PieceNames)
         {
-            var music = Read(piece + ".wav").Samples;
+            var music = Read(piece + ".qoa").Samples;
             var musicDb = 10 * Math.Log10(music.Average(v => (double)v * v)) - 90.31;
             Assert.True(bedDb < musicDb - 2, $"{bed} at {bedDb:F1} dBFS against {piece} at {musicDb:F1} dBFS");
         }

@@ -41,6 +41,15 @@ public static class Listening
 
     public static double Seconds(double[] levels, Func<double, bool> which) => levels.Count(which) * Window;
 
+    /// <summary>A mono sound file's samples at the given rate, a WAV or a QOA file by its name.</summary>
+    public static short[] ReadSound(string path, int rate)
+    {
+        if (!path.EndsWith(".qoa", StringComparison.Ordinal)) return ReadWav(path, rate);
+        var (samples, fileRate, _) = Art.QoaFile.Read(File.ReadAllBytes(path));
+        if (fileRate != rate) throw new InvalidDataException($"{path} is at {fileRate} Hz");
+        return samples;
+    }
+
     /// <summary>A mono 16-bit sound file's samples at the given rate (files at twice that rate are halved).</summary>
     public static short[] ReadWav(string path, int rate)
     {

@@ -21,7 +21,7 @@ public static class Ambience
             ("ambience-birds", Birds), ("ambience-water", Water), ("ambience-wind", Wind),
             ("ambience-village-1", Work), ("ambience-village-2", Murmur), ("ambience-village-3", Bustle),
         ];
-        return beds.Select(b => (b.Item1, (Func<byte[]>)(() => Wav.Encode(Render(b.Item1, b.Item2), Rate))));
+        return beds.Select(b => (b.Item1, (Func<byte[]>)(() => Qoa.Encode(Render(b.Item1, b.Item2), Rate))));
     }
 
     /// <summary>Two buffers a loop and a tail long: one for events (folded back), one for endless noise (crossfaded).</summary>

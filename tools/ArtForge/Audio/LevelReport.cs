@@ -35,6 +35,7 @@ public static class LevelReport
 
     private static (float[] samples, int rate) Decode(byte[] wav)
     {
+        if (wav.AsSpan(0, 4).SequenceEqual("qoaf"u8)) return Qoa.Decode(wav);
         var rate = BitConverter.ToInt32(wav, 24);
         var n = (wav.Length - 44) / 2;
         var s = new float[n];

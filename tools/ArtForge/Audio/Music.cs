@@ -56,7 +56,7 @@ public static class Music
     ];
 
     public static IEnumerable<(string name, Func<byte[]> render)> All() =>
-        Pieces.Select(p => (p.Name, (Func<byte[]>)(() => Wav.Encode(Render(p), Rate))));
+        Pieces.Select(p => (p.Name, (Func<byte[]>)(() => Qoa.Encode(Render(p), Rate))));
 
     /// <summary>The piece mixed, given a room, faded at its very end and set to the music's loudness.</summary>
     public static float[] Render(Piece piece)

@@ -20,8 +20,9 @@ public sealed record Picture(string Path, int Width, int Height, Action<SKCanvas
     }
 }
 
-/// <summary>One sound, written under assets/audio.</summary>
-public sealed record Sound(string Name, Func<byte[]> Render)
+/// <summary>One sound, written under assets/audio as a WAV, or a QOA file when it is minutes long.</summary>
+public sealed record Sound(string Name, Func<byte[]> Render, string Extension = "wav")
 {
     public string Path => "Audio/" + Name;
+    public string FileName => Name + "." + Extension;
 }
