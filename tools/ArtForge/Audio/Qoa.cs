@@ -112,8 +112,14 @@ public static class Qoa
             ulong history = BinaryPrimitives.ReadUInt64BigEndian(file.AsSpan(at + 8)), weights = BinaryPrimitives.ReadUInt64BigEndian(file.AsSpan(at + 16));
             var lms = new Lms
             {
-                h0 = (short)(history >> 48), h1 = (short)(history >> 32), h2 = (short)(history >> 16), h3 = (short)history,
-                w0 = (short)(weights >> 48), w1 = (short)(weights >> 32), w2 = (short)(weights >> 16), w3 = (short)weights,
+                h0 = (short)(history >> 48),
+                h1 = (short)(history >> 32),
+                h2 = (short)(history >> 16),
+                h3 = (short)history,
+                w0 = (short)(weights >> 48),
+                w1 = (short)(weights >> 32),
+                w2 = (short)(weights >> 16),
+                w3 = (short)weights,
             };
             at += 24;
             for (var done = 0; done < length; done += SliceLength, at += 8)
