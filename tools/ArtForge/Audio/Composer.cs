@@ -45,8 +45,11 @@ public static class Composer
             var who = section.Length > 2 ? section[2..] : "";
             if (letter == 'I')
             {
-                Chord(notes, p, 0, at, bar, 0.8f);
-                notes.Add(new(at + bar * 0.5, (float)beat, Pitch(p, 11), 0.05f, p.BellVoice));
+                // An opening of its own: a suspended chord (home, the second, the fifth) that no phrase uses, and the
+                // bell climbing through it, so the start is never mistaken for a later bar.
+                Chord(notes, p, [0, 1, 4], at, bar, 0.4f);
+                for (var k = 0; k < 4; k++)
+                    notes.Add(new(at + bar * k / 4, (float)beat, Pitch(p, new[] { 4, 7, 8, 11 }[k]), 0.07f, p.BellVoice));
                 at += bar;
                 continue;
             }
@@ -102,10 +105,13 @@ public static class Composer
     private static float Hz(int midi) => 440f * MathF.Pow(2, (midi - 69) / 12f);
 
     /// <summary>The chord on a degree, each tone placed nearest the middle of the pad's range so chords move by small steps.</summary>
-    private static void Chord(List<ScoreNote> notes, Piece p, int degree, double at, double length, float level)
+    private static void Chord(List<ScoreNote> notes, Piece p, int degree, double at, double length, float level) =>
+        Chord(notes, p, [degree, degree + 2, degree + 4], at, length, level);
+
+    private static void Chord(List<ScoreNote> notes, Piece p, int[] tones, double at, double length, float level)
     {
         var centre = p.Tonic + 12 + 5;
-        foreach (var tone in new[] { degree, degree + 2, degree + 4 })
+        foreach (var tone in tones)
         {
             var midi = Midi(p.Tonic, p.Scale, tone);
             while (midi < centre - 6) midi += 12;
