@@ -155,10 +155,14 @@ public sealed class CameraController : Component, IWorldPointer
         if (immediate) Jump();
     }
 
-    /// <summary>Moves at once so the world point sits in the free screen area, if it is not there already.</summary>
+    /// <summary>
+    /// Moves at once so the world point sits in the free screen area, if it is not there already. An easing still
+    /// under way ends first: a point aimed at on a map that goes on moving is missed by the time the press lands.
+    /// </summary>
     public void BringIntoView(Vector2 world)
     {
         var c = Cam;
+        Jump();
         var free = FreeArea();
         var s = c.WorldToScreen(world);
         if (free.Contains(s) && s.X > free.x + 8 && s.Y > free.y + 8 && s.X < free.xMax - 8 && s.Y < free.yMax - 8) return;
