@@ -5,9 +5,11 @@ namespace Tilldale.Saving;
 
 /// <summary>
 /// A walk over the records of a message before the decoder sees it: every length is checked against the bytes
-/// left, a value may nest only a few records deep, and nothing is made but one small layout per class. The
-/// decoder keeps an object per record, so a file of a million records nested in one another would cost it far
-/// more than its size; here it costs one pass. Faults are <see cref="SaveFileException"/>s.
+/// left, a value may nest only a few records deep (library records in a chain count too, and are walked in a
+/// loop), a class has no more members and an array no more slots than a save ever uses, and every record must be
+/// reached from the root. The decoder keeps an object per record, so a file of a million records nested in one
+/// another, or lying beside the game unreferenced, would cost it far more than its size; here it costs one pass
+/// and a few integers per record. Faults are <see cref="SaveFileException"/>s.
 /// </summary>
 internal ref struct SaveRecordScan
 {
@@ -20,8 +22,23 @@ internal ref struct SaveRecordScan
     /// </summary>
     public const int MaxRecords = 6 * SaveValidator.MapCells + 4096;
 
+    /// <summary>Members of one class: the save's own record has the most, ten.</summary>
+    public const int MaxMembers = 16;
+
+    /// <summary>
+    /// Slots of one array: the cell list of a whole map, with the room a list keeps to grow (up to double its size).
+    /// The reader bounds each list by its own size again; this bounds what the decoder makes before that.
+    /// </summary>
+    public const int MaxSlots = 2 * SaveValidator.MapCells + 16;
+
     private readonly ReadOnlySpan<byte> bytes;
     private int at, records;
+    // Which record standing on its own (not inside another) holds each object id, and the ids each one refers to:
+    // enough to tell at the end which of them the root reaches.
+    private readonly Dictionary<int, int> owners = new();
+    private readonly List<(int from, int to)> references = new();
+    private readonly HashSet<int> librariesUsed = new(), libraries = new();
+    private int outer = -1;
     // Per class record id: each member's kind and, for primitives, the primitive's code.
     private readonly Dictionary<int, (NrbfBinaryType kind, NrbfPrimitive primitive)[]> layouts = new();
 
@@ -31,31 +48,75 @@ internal ref struct SaveRecordScan
     {
         var scan = new SaveRecordScan(bytes);
         if (scan.Kind() != NrbfRecordType.SerializedStreamHeader) throw Fault("the message has no header");
-        scan.Skip(16);
+        int root = scan.Int();
+        scan.Skip(12);
+        int standing = 0;
         while (true)
         {
             var kind = scan.Kind();
-            if (kind == NrbfRecordType.MessageEnd) return;
+            if (kind == NrbfRecordType.MessageEnd) break;
+            // Library records stand alone but are reached through the classes that name them.
+            if (kind != NrbfRecordType.BinaryLibrary) scan.outer = standing++;
             scan.Record(kind, 0);
         }
+        scan.CheckReached(root, standing);
     }
 
-    /// <summary>One record that stands for a value (or a library record before it), with whatever it holds.</summary>
+    /// <summary>Refuses records the root does not reach, references to no record and libraries no class names.</summary>
+    private readonly void CheckReached(int root, int standing)
+    {
+        if (!owners.TryGetValue(root, out int first)) throw Fault($"the root object {root} is not in the message");
+        // The references grouped by the record they stand in, then a walk from the root's.
+        var start = new int[standing + 1];
+        foreach (var (from, _) in references) start[from + 1]++;
+        for (int i = 0; i < standing; i++) start[i + 1] += start[i];
+        var targets = new int[references.Count];
+        var fill = (int[])start.Clone();
+        foreach (var (from, to) in references)
+        {
+            if (!owners.TryGetValue(to, out int owner)) throw Fault($"a reference to object {to}, which the message does not hold");
+            targets[fill[from]++] = owner;
+        }
+        var reached = new bool[standing];
+        var todo = new Stack<int>();
+        reached[first] = true;
+        todo.Push(first);
+        int count = 1;
+        while (todo.Count > 0)
+        {
+            int r = todo.Pop();
+            for (int i = start[r]; i < start[r + 1]; i++)
+                if (!reached[targets[i]])
+                {
+                    reached[targets[i]] = true;
+                    count++;
+                    todo.Push(targets[i]);
+                }
+        }
+        if (count < standing) throw Fault($"{standing - count} records the root does not reach");
+        foreach (var id in libraries)
+            if (!librariesUsed.Contains(id)) throw Fault($"library {id} is named by no class");
+    }
+
+    /// <summary>One record that stands for a value (or library records before it), with whatever it holds.</summary>
     private void Record(NrbfRecordType kind, int depth)
     {
         if (depth > MaxDepth) throw Fault($"records nest deeper than {MaxDepth}");
-        if (++records > MaxRecords) throw Fault($"more than {MaxRecords} records");
+        // Library records come before the record that uses them, any number in a row: a loop, not a nest.
+        while (kind == NrbfRecordType.BinaryLibrary)
+        {
+            Counted();
+            if (!libraries.Add(Int())) throw Fault("a library is defined twice");
+            Text();
+            if (depth == 0) return;
+            kind = Kind();
+        }
+        Counted();
         switch (kind)
         {
-            case NrbfRecordType.BinaryLibrary:
-                Skip(4);
-                Text();
-                // A library record comes before the record that uses it.
-                if (depth > 0) Record(Kind(), depth);
-                break;
             case NrbfRecordType.ClassWithId:
                 {
-                    Skip(4);
+                    Defines(Int());
                     int metadata = Int();
                     if (!layouts.TryGetValue(metadata, out var layout)) throw Fault($"a class record refers to unknown class {metadata}");
                     Members(layout, depth);
@@ -65,19 +126,21 @@ internal ref struct SaveRecordScan
             case NrbfRecordType.ClassWithMembersAndTypes:
                 {
                     int id = Int();
+                    Defines(id);
                     Text();
                     int count = Count(1);
+                    if (count > MaxMembers) throw Fault($"a class of {count} members");
                     for (int i = 0; i < count; i++) Text();
                     var layout = new (NrbfBinaryType kind, NrbfPrimitive primitive)[count];
                     for (int i = 0; i < count; i++) layout[i].kind = (NrbfBinaryType)Byte();
                     for (int i = 0; i < count; i++) layout[i].primitive = TypeInfo(layout[i].kind);
-                    if (kind == NrbfRecordType.ClassWithMembersAndTypes) Skip(4);
+                    if (kind == NrbfRecordType.ClassWithMembersAndTypes) librariesUsed.Add(Int());
                     if (!layouts.TryAdd(id, layout)) throw Fault($"object {id} is defined twice");
                     Members(layout, depth);
                     break;
                 }
             case NrbfRecordType.BinaryObjectString:
-                Skip(4);
+                Defines(Int());
                 Text();
                 break;
             case NrbfRecordType.BinaryArray:
@@ -87,22 +150,23 @@ internal ref struct SaveRecordScan
                 Primitive((NrbfPrimitive)Byte());
                 break;
             case NrbfRecordType.MemberReference:
-                Skip(4);
+                if (depth == 0) throw Fault("a reference stands alone");
+                references.Add((outer, Int()));
                 break;
             case NrbfRecordType.ObjectNull:
                 if (depth == 0) throw Fault("a null stands alone");
                 break;
             case NrbfRecordType.ArraySinglePrimitive:
                 {
-                    Skip(4);
-                    int length = Count(0);
+                    Defines(Int());
+                    int length = Slots();
                     PrimitiveRun((NrbfPrimitive)Byte(), length);
                     break;
                 }
             case NrbfRecordType.ArraySingleObject:
             case NrbfRecordType.ArraySingleString:
-                Skip(4);
-                Slots(Count(0), depth);
+                Defines(Int());
+                Slots(Slots(), depth);
                 break;
             case NrbfRecordType.SystemClassWithMembers:
             case NrbfRecordType.ClassWithMembers:
@@ -121,15 +185,37 @@ internal ref struct SaveRecordScan
         }
     }
 
+    private void Counted()
+    {
+        if (++records > MaxRecords) throw Fault($"more than {MaxRecords} records");
+    }
+
+    private void Defines(int id)
+    {
+        if (!owners.TryAdd(id, outer)) throw Fault($"object {id} is defined twice");
+    }
+
+    /// <summary>An array's length, within what any save's array holds.</summary>
+    private int Slots()
+    {
+        int n = Count(0);
+        if (n > MaxSlots) throw Fault($"an array of {n} slots");
+        return n;
+    }
+
     private void Array(int depth)
     {
-        Skip(4);
+        Defines(Int());
         var shape = (NrbfArrayShape)Byte();
         if (shape > NrbfArrayShape.RectangularOffset) throw Fault($"array shape {(byte)shape}");
         int rank = Int();
         if (rank < 1 || rank > 32) throw Fault($"an array of rank {rank}");
         long slots = 1;
-        for (int i = 0; i < rank; i++) slots = Math.Min(slots * Count(0), long.MaxValue / int.MaxValue);
+        for (int i = 0; i < rank; i++)
+        {
+            slots *= Count(0);
+            if (slots > MaxSlots) throw Fault($"an array of {slots} slots");
+        }
         if (shape >= NrbfArrayShape.SingleOffset) Skip(4 * rank);
         var kind = (NrbfBinaryType)Byte();
         var primitive = TypeInfo(kind);
@@ -171,7 +257,7 @@ internal ref struct SaveRecordScan
                 return NrbfPrimitive.None;
             case NrbfBinaryType.Class:
                 Text();
-                Skip(4);
+                librariesUsed.Add(Int());
                 return NrbfPrimitive.None;
             case NrbfBinaryType.String:
             case NrbfBinaryType.Object:

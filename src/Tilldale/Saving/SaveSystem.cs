@@ -21,8 +21,25 @@ public static class SaveSystem
 
     public const string FileName = "/save.dat";
 
-    /// <summary>Larger files are not read at all: a real game of any size stays far below this.</summary>
-    public const long MaxFileBytes = 64L * 1024 * 1024;
+    /// <summary>
+    /// Larger files are not read at all. The largest real save, every cell of the map owned, takes about 50 bytes a
+    /// cell, 12.7 MB in either spelling of the classes; this leaves it a third again.
+    /// </summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    /// <summary>
+    /// What reading any file may allocate, per byte of it, on top of <see cref="ReadOverheadBytes"/>. A real save
+    /// takes about 23 (the decoder keeps an object per record); the record scan holds every other file to no more,
+    /// refusing before the decoder sees them the shapes that cost more per byte (deep nests, chains of library
+    /// records, wide classes, long arrays, records nothing reaches). The hostile-file tests and the fuzzer hold
+    /// every read to it.
+    /// </summary>
+    public const int ReadBytesPerFileByte = 32;
+
+    public const long ReadOverheadBytes = 4L * 1024 * 1024;
+
+    /// <summary>The most reading a file of this length may allocate.</summary>
+    public static long ReadBound(long fileBytes) => ReadBytesPerFileByte * fileBytes + ReadOverheadBytes;
 
     /// <summary>How many saves this run has made (automation and tests read it).</summary>
     public static int saveCount

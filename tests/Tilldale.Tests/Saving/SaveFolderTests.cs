@@ -3,6 +3,7 @@ using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
 using Tilldale.Model;
 using Tilldale.Queue;
+using Tilldale.SaveFuzz;
 using Tilldale.Saving;
 
 namespace Tilldale.Tests.SavedGames;
@@ -180,8 +181,41 @@ public sealed class SaveFolderTests : IDisposable
         }
     }
 
+    private static SaveData Chained()
+    {
+        var data = SaveSamples.Full();
+        data.seed = "chained";
+        return data;
+    }
+
+    public static TheoryData<string, Func<byte[]>, string> HostileRecordFiles() => new()
+    {
+        // Once read one inside another, each a level deeper on the stack: about 18,000 of them overflowed it.
+        { "18,000 library records in a chain before the seed", () => HostileRecords.LibraryChain(Chained(), 18_000), "named by no class" },
+        { "a class of a million members", () => HostileRecords.WideRecord(SaveSamples.Full(), 1_000_000), "a class of 1000000 members" },
+        { "a class of 17 members", () => HostileRecords.WideRecord(SaveSamples.Full(), 17), "a class of 17 members" },
+        { "a small class nothing refers to", () => HostileRecords.WideRecord(SaveSamples.Full(), 3), "1 records the root does not reach" },
+        { "1,500,000 texts nothing refers to", () => HostileRecords.Unreferenced(SaveSamples.Full(), 1_500_000), "1500000 records the root does not reach" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileRecordFiles))]
+    public void HostileRecordsAreKeptAsideWithinTheReadBound(string what, Func<byte[]> make, string fault)
+    {
+        var bytes = make();
+        File.WriteAllBytes(SaveSystem.GetSaveFilePath(), bytes);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        var result = SaveSystem.Read();
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(SaveLoadKind.KeptAside, result.kind);
+        Assert.Contains(fault, result.reason);
+        Assert.True(allocated <= SaveSystem.ReadBound(bytes.Length), $"{what}: {allocated} bytes allocated for {bytes.Length}");
+    }
+
     [Fact]
-    public void AVillageCoveringTheWholeMapStillReads()
+    public void AVillageCoveringTheWholeMapStillReadsWithinTheFileCapAndTheReadBound()
     {
         var data = SaveSamples.Full(0);
         for (int x = 0; x <= Board.GridManager.MapMax; x++)
@@ -189,12 +223,18 @@ public sealed class SaveFolderTests : IDisposable
                 data.unlockedTiles.Add(new SerializedTile { x = x, y = y, type = TileType.Water, spriteName = "Water" });
         // Enough builds for the random expansions that could have given that much land.
         data.tilesPlaced = data.unlockedTiles.Count / 4;
-        File.WriteAllBytes(SaveSystem.GetSaveFilePath(), SaveFileWriter.ToBytes(data));
+        var bytes = SaveFileWriter.ToBytes(data);
+        File.WriteAllBytes(SaveSystem.GetSaveFilePath(), bytes);
+        long before = GC.GetAllocatedBytesForCurrentThread();
 
         var result = SaveSystem.Read();
 
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(SaveLoadKind.Loaded, result.kind);
         Assert.Equal(SaveValidator.MapCells, result.data!.unlockedTiles.Count);
+        // The largest real save, with room to spare under the cap; a real save reads well within the bound.
+        Assert.InRange(bytes.Length, SaveSystem.MaxFileBytes / 2, SaveSystem.MaxFileBytes * 3 / 4);
+        Assert.True(allocated <= SaveSystem.ReadBound(bytes.Length), $"{allocated} bytes allocated for {bytes.Length}");
     }
 
     [Fact]
