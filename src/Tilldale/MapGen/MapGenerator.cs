@@ -29,6 +29,9 @@ public partial class MapGenerator
     /// <summary>The land a new game starts with.</summary>
     public const int StartCells = (StartMax - StartMin + 1) * (StartMax - StartMin + 1);
 
+    /// <summary>Whether the cell is one of the start land's, which every game owns from its first move on.</summary>
+    public static bool IsStartCell(int x, int y) => x is >= StartMin and <= StartMax && y is >= StartMin and <= StartMax;
+
     public void GenerateMap(SaveData? saveData)
     {
         Global.AddTileTypeToSprite(TileType.Grass, grassSprite);

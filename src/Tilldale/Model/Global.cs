@@ -43,6 +43,15 @@ public static partial class Global
     private static ref string _seed => ref state.Value._seed;
 
     /// <summary>
+    /// The longest seed, in the characters a player sees (text elements, as the seed field counts them): the field
+    /// stops there, the command line's --seed and a saved game's seed are held to it too.
+    /// </summary>
+    public const int MaxSeedLength = 200;
+
+    /// <summary>Whether the seed is longer than any the game takes.</summary>
+    public static bool IsSeedTooLong(string seed) => seed.Length > MaxSeedLength && TextElements.Count(seed) > MaxSeedLength;
+
+    /// <summary>
     /// The running game's seed. Kept well-formed (a lone surrogate becomes U+FFFD, as it would in the save and on
     /// the clipboard), so the map, the save file and a copied seed are always made from the same text.
     /// </summary>

@@ -28,8 +28,9 @@ public static class SaveValidator
     /// <summary>Checks the record against the catalogue the game runs with; rebuilds empty picture names in place.</summary>
     public static void Check(SaveData data, IReadOnlyList<Building> catalogue)
     {
+        if (Global.IsSeedTooLong(data.seed)) throw Broken($"a seed of {data.seed.Length} characters, longer than the {Global.MaxSeedLength} the game takes");
         CheckResources(data);
-        CheckProgress(data);
+        CheckProgress(data, catalogue);
         CheckCells(data, catalogue);
         CheckOffered(data, catalogue);
         CheckBonuses(data);
@@ -46,15 +47,17 @@ public static class SaveValidator
     }
 
     // The level rises with the population after every build and never otherwise, and each level brings three tiles.
-    private static void CheckProgress(SaveData data)
+    private static void CheckProgress(SaveData data, IReadOnlyList<Building> catalogue)
     {
         int population = data.resources[ResourceType.Population];
+        if (data.tilesPlaced < 0) throw Broken($"{data.tilesPlaced} pieces placed");
+        long earnable = (long)data.tilesPlaced * PlacementGains.MostPopulation(catalogue);
+        if (population > earnable) throw Broken($"population {population} after {data.tilesPlaced} placements, which earn at most {earnable}");
         int expected = Global.LevelForPopulation(population);
         if (data.level != expected) throw Broken($"level {data.level} does not go with population {population} (level {expected})");
         long earned = (long)(data.level - 1) * InternalSettings.newTilesAtExpansion;
         if (data.gridExpandAmount < 0 || data.gridExpandAmount > earned)
             throw Broken($"{data.gridExpandAmount} tiles to buy at level {data.level}, which earns {earned}");
-        if (data.tilesPlaced < 0) throw Broken($"{data.tilesPlaced} pieces placed");
         // The bonus roll is certain on the nineteenth build without one, and every build counts towards it.
         if (data.turnsWithoutBonus < 0 || data.turnsWithoutBonus > 18 || data.turnsWithoutBonus > data.tilesPlaced)
             throw Broken($"{data.turnsWithoutBonus} builds without a bonus after {data.tilesPlaced} builds");
@@ -80,6 +83,7 @@ public static class SaveValidator
         long bought = (long)(data.level - 1) * InternalSettings.newTilesAtExpansion - data.gridExpandAmount;
         long most = MapGenerator.StartCells + bought + (long)BonusManager.ExpandMax * data.tilesPlaced;
         if (cells.Count > most) throw Broken($"{cells.Count} cells, more than the {most} play could have given");
+        CheckJoined(cells, types);
 
         TileType? TypeAt(Cell c) => types.TryGetValue((c.x, c.y), out var t) ? t : null;
         foreach (var tile in cells)
@@ -90,6 +94,28 @@ public static class SaveValidator
             else if (!TilePictureNames.Belongs(tile.type, tile.spriteName, catalogue))
                 throw Broken($"cell ({tile.x}, {tile.y}) is a {tile.type} but shows \"{tile.spriteName}\"");
         }
+    }
+
+    // Land is bought and given only next to land already owned, from the start land on: it is one piece holding
+    // some of the start land.
+    private static void CheckJoined(List<SerializedTile> cells, Dictionary<(int, int), TileType> types)
+    {
+        var start = cells.Find(t => MapGenerator.IsStartCell(t.x, t.y)) ?? throw Broken("none of the start land is owned");
+        var reached = new HashSet<(int, int)>(cells.Count) { (start.x, start.y) };
+        var todo = new Stack<Cell>();
+        todo.Push(new Cell(start.x, start.y));
+        while (todo.Count > 0)
+        {
+            var c = todo.Pop();
+            foreach (var d in Global.GetNeighbourDirections(c))
+            {
+                var n = c + d;
+                if (types.ContainsKey((n.x, n.y)) && reached.Add((n.x, n.y))) todo.Push(n);
+            }
+        }
+        if (reached.Count == cells.Count) return;
+        var cut = cells.Find(t => !reached.Contains((t.x, t.y)))!;
+        throw Broken($"cell ({cut.x}, {cut.y}) is not joined to the rest of the land");
     }
 
     // The row holds four buildings of four different categories, each from the catalogue.

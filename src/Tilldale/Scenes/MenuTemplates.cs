@@ -4,6 +4,7 @@ using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.UI;
+using Tilldale.Model;
 using Tilldale.Scenes.Kit;
 using Tilldale.UI;
 using static Tilldale.Scenes.Kit.Widgets;
@@ -25,7 +26,7 @@ internal static class MenuTemplates
 
         popup.seedInput = InputField(card, "seedInput", "Seed (leave empty for a random map)", 56);
         popup.seedInput.gameObject.Place(Anchor.Top, at: new(0, -310), size: new(1250, 140));
-        popup.seedInput.characterLimit = 200;
+        popup.seedInput.characterLimit = Global.MaxSeedLength;
 
         // The map of the day, the same for everyone on that date.
         TextButton(card, "TodaysMapButton", "Today's map", 56, popup.TodaysMapPressed).gameObject.Place(Anchor.TopLeft, at: new(125, -500), size: new(520, 140));

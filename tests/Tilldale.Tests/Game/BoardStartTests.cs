@@ -45,7 +45,7 @@ public class BoardStartTests
         foreach (var r in new[] { ResourceType.Population, ResourceType.Food, ResourceType.Wood, ResourceType.Stone, ResourceType.Coins })
             saved.resources[r] = 5 + (int)r;
         for (int i = 0; i < 40; i++)
-            saved.unlockedTiles.Add(new SerializedTile { x = 240 + i % 8, y = 240 + i / 8, type = TileType.Grass, spriteName = "Grass" });
+            saved.unlockedTiles.Add(new SerializedTile { x = 244 + i % 8, y = 247 + i / 8, type = TileType.Grass, spriteName = "Grass" });
         saved.toggles.AddRange(new[] { TileType.House, TileType.GrainField, TileType.Mine, TileType.Market });
         Rng.Seed(1);
         // Straight into the game, so every frame from the boot counts.

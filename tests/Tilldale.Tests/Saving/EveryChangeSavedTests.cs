@@ -110,6 +110,8 @@ public sealed class EveryChangeSavedTests : IDisposable
             menu.NewGame("bar");
             // Level 1 ends at 4 people: 3 of them fill three quarters of the bar.
             GameHarness.SetAmount(ResourceType.Population, 3);
+            // As one build would have earned them: a population no placement earned is not continued.
+            Global.tilesPlaced = 1;
             SaveSystem.Save();
         }
 

@@ -147,6 +147,12 @@ public sealed class SaveFolderTests : IDisposable
             { "a 41-character bonus title", Written(d => d.bonuses[0].title = new string('x', 41)) },
             { "two offered buildings of one category", Written(d => d.toggles[1] = TileType.Village) },
             { "a list of 500000000 cells filled by one run of nulls", NullRunTiles(500_000_000) },
+            // One bit flipped in a real save moved a tavern from x = 249 to x = 121, away from the rest of the land.
+            { "a cell cut off from the land", Written(d => d.unlockedTiles[4].x = 121) },
+            { "land that holds none of the start land", Written(d => d.unlockedTiles.ForEach(t => t.x += 100)) },
+            { "population 238041021 after 32 placements", Written(d => (d.resources[ResourceType.Population], d.level, d.tilesPlaced) = (238_041_021, Global.LevelForPopulation(238_041_021), 32)) },
+            { "one more population than the placements can earn", Written(d => (d.resources[ResourceType.Population], d.level, d.gridExpandAmount, d.tilesPlaced) = (61, Global.LevelForPopulation(61), 0, 5)) },
+            { "a seed longer than the field takes", Written(d => d.seed = new string('s', Global.MaxSeedLength + 1)) },
         };
     }
 
@@ -235,6 +241,24 @@ public sealed class SaveFolderTests : IDisposable
         // The largest real save, with room to spare under the cap; a real save reads well within the bound.
         Assert.InRange(bytes.Length, SaveSystem.MaxFileBytes / 2, SaveSystem.MaxFileBytes * 3 / 4);
         Assert.True(allocated <= SaveSystem.ReadBound(bytes.Length), $"{allocated} bytes allocated for {bytes.Length}");
+    }
+
+    [Fact]
+    public void TheMostPopulationThePlacementsCanEarnAndTheLongestSeedStillLoad()
+    {
+        // A path among six houses earns 12, more than any building does: the bound is 12 a placement.
+        int most = PlacementGains.MostPopulation(BuildingCatalog.LoadDefault());
+        Assert.Equal(12, most);
+        var data = SaveSamples.Full();
+        (data.resources[ResourceType.Population], data.level, data.gridExpandAmount, data.tilesPlaced) = (5 * most, Global.LevelForPopulation(5 * most), 0, 5);
+        // Two hundred characters as the field counts them, each two code units long.
+        data.seed = string.Concat(Enumerable.Repeat("\U0001F33E", Global.MaxSeedLength));
+        File.WriteAllBytes(SaveSystem.GetSaveFilePath(), SaveFileWriter.ToBytes(data));
+
+        var result = SaveSystem.Read();
+
+        Assert.True(result.kind == SaveLoadKind.Loaded, result.reason);
+        Assert.Equal(data.seed, result.data!.seed);
     }
 
     [Fact]
