@@ -5,6 +5,7 @@ using Tilldale.Engine;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
 using Tilldale.Model;
+using Tilldale.Rules;
 using Tilldale.Saving;
 using Tilldale.Scenes.Kit;
 using Tilldale.UI;
@@ -24,13 +25,10 @@ public partial class MapGenerator
     /// <summary>Cells placed so far and cells to place by the running board routine.</summary>
     public int processed, total;
 
-    private const int StartMin = 247, StartMax = 251;
+    private const int StartMin = StartLand.Min, StartMax = StartLand.Max;
 
     /// <summary>The land a new game starts with.</summary>
-    public const int StartCells = (StartMax - StartMin + 1) * (StartMax - StartMin + 1);
-
-    /// <summary>Whether the cell is one of the start land's, which every game owns from its first move on.</summary>
-    public static bool IsStartCell(int x, int y) => x is >= StartMin and <= StartMax && y is >= StartMin and <= StartMax;
+    public const int StartCells = StartLand.Cells;
 
     public void GenerateMap(SaveData? saveData)
     {

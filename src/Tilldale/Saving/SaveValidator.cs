@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tilldale.Engine;
-using Tilldale.MapGen;
 using Tilldale.Model;
 using Tilldale.Queue;
 using Tilldale.Rules;
@@ -81,7 +80,7 @@ public static class SaveValidator
         if (pieces > data.tilesPlaced) throw Broken($"{pieces} pieces stand but {data.tilesPlaced} were placed");
         // Land comes from the start, from tiles bought with levels and from random expansions, one bonus a build at most.
         long bought = (long)(data.level - 1) * InternalSettings.newTilesAtExpansion - data.gridExpandAmount;
-        long most = MapGenerator.StartCells + bought + (long)BonusManager.ExpandMax * data.tilesPlaced;
+        long most = StartLand.Cells + bought + (long)BonusManager.ExpandMax * data.tilesPlaced;
         if (cells.Count > most) throw Broken($"{cells.Count} cells, more than the {most} play could have given");
         CheckJoined(cells, types);
 
@@ -100,7 +99,7 @@ public static class SaveValidator
     // some of the start land.
     private static void CheckJoined(List<SerializedTile> cells, Dictionary<(int, int), TileType> types)
     {
-        var start = cells.Find(t => MapGenerator.IsStartCell(t.x, t.y)) ?? throw Broken("none of the start land is owned");
+        var start = cells.Find(t => StartLand.Contains(t.x, t.y)) ?? throw Broken("none of the start land is owned");
         var reached = new HashSet<(int, int)>(cells.Count) { (start.x, start.y) };
         var todo = new Stack<Cell>();
         todo.Push(new Cell(start.x, start.y));

@@ -3,6 +3,7 @@ using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
 using Tilldale.Model;
 using Tilldale.Queue;
+using Tilldale.Rules;
 using Tilldale.SaveFuzz;
 using Tilldale.Saving;
 

@@ -1,6 +1,6 @@
 using Tilldale.Model;
 
-namespace Tilldale.Saving;
+namespace Tilldale.Rules;
 
 /// <summary>
 /// The most population one placement can add under a catalogue: a building that yields population, with its best
@@ -9,9 +9,6 @@ namespace Tilldale.Saving;
 /// </summary>
 public static class PlacementGains
 {
-    /// <summary>What the path earns for each building beside it, in that building's resource.</summary>
-    public const int PathPointsPerBuilding = 2;
-
     private const int Neighbours = 6;
 
     public static int MostPopulation(IReadOnlyList<Building> catalogue)
@@ -23,26 +20,14 @@ public static class PlacementGains
             if (b.type == TileType.Path)
             {
                 if (Array.Exists(tileTypes, t => Global.ResourceOf(t) == ResourceType.Population))
-                    most = Math.Max(most, Neighbours * PathPointsPerBuilding);
+                    most = Math.Max(most, Neighbours * Scoring.PathPointsPerBuilding);
                 continue;
             }
             if (b.gain.type != ResourceType.Population) continue;
             int best = 0;
-            foreach (var t in tileTypes) best = Math.Max(best, NeighbourPoints(b, t));
+            foreach (var t in tileTypes) best = Math.Max(best, Scoring.NeighbourPoints(b, t, Global.CategoryOf(t)));
             most = Math.Max(most, b.gain.amount + Neighbours * best);
         }
         return most;
-    }
-
-    // Every matching category entry and every matching tile entry, as the board scores a neighbour.
-    private static int NeighbourPoints(Building b, TileType neighbour)
-    {
-        int points = 0;
-        var category = Global.CategoryOf(neighbour);
-        foreach (var e in b.adjacentCategories)
-            if (e.category == category) points += e.amount;
-        foreach (var e in b.adjacentTiles)
-            if (e.type == neighbour) points += e.amount;
-        return points;
     }
 }
