@@ -40,11 +40,14 @@ public sealed class GameApp : IGame
 
     public AppDescription description => Description;
 
-    /// <summary>Takes the options the game reads (a seed, a scene, a bot); an unknown bot's name is a bad command line.</summary>
+    /// <summary>Takes the options the game reads (a seed, a scene, a bot); an unknown bot's name or a seed longer than the seed field takes is a bad command line.</summary>
     public GameApp(HostOptions? options = null)
     {
         this.options = options ?? new HostOptions();
         seed = this.options.Game(SeedOption);
+        if (seed?.Length == 0) throw new CommandLineException($"{SeedOption} needs TEXT, not an empty text");
+        if (seed != null && Global.IsSeedTooLong(seed))
+            throw new CommandLineException($"{SeedOption} takes at most {Global.MaxSeedLength} characters, as the seed field does, not {seed.Length}");
         // Names are matched as a player types them: --bot GREEDY is the greedy bot.
         if (this.options.Game(BotOption) is { } asked)
             bot = Array.Find(Bots.GameBot.Names, n => n.Equals(asked, StringComparison.OrdinalIgnoreCase))
@@ -102,5 +105,5 @@ public sealed class GameApp : IGame
     public JsonNode DumpState() => GameStateDump.Capture();
 
     public IEnumerable<InputFrame>? AutomaticPlayer(ScriptDriver driver, float pauseSeconds) =>
-        bot != null ? Bots.GameBot.Create(bot, driver, pauseSeconds) : null;
+        bot != null ? Bots.GameBot.Create(bot, driver, pauseSeconds, options.randomSeed) : null;
 }

@@ -50,9 +50,25 @@ public static class DataFolder
 
     public static bool Exists(string name) => File.Exists(PathOf(name));
 
-    public static FileStream OpenRead(string name) => new(PathOf(name), FileMode.Open, FileAccess.Read);
+    /// <summary>Whether anything at all stands under the name: a file, a folder, a pipe.</summary>
+    public static bool Taken(string name) => File.Exists(PathOf(name)) || Directory.Exists(PathOf(name));
 
-    public static byte[] ReadAllBytes(string name) => File.ReadAllBytes(PathOf(name));
+    /// <summary>Whether a plain file stands under the name (not a folder, a pipe or a device); one the program may not read counts.</summary>
+    public static bool HoldsPlainFile(string name)
+    {
+        try
+        {
+            using var file = RegularFile.OpenRead(PathOf(name));
+            return true;
+        }
+        catch (UnauthorizedAccessException) { return File.Exists(PathOf(name)); }
+        catch (IOException) { return false; }
+    }
+
+    /// <summary>Opens the file for reading; an IOException when what stands there is a folder, a pipe or a device.</summary>
+    public static FileStream OpenRead(string name) => RegularFile.OpenRead(PathOf(name));
+
+    public static byte[] ReadAllBytes(string name) => RegularFile.ReadAllBytes(PathOf(name));
 
     /// <summary>Replaces the file in one step: a crash mid-write leaves the previous content.</summary>
     public static FileResult WriteAtomic(string name, ReadOnlySpan<byte> bytes) => SafeFile.WriteAtomic(PathOf(name), bytes);

@@ -18,6 +18,19 @@ public sealed class FileFaults
     /// <summary>Bytes the disk still takes, all writes together; a write that needs more stops midway with "No space left on device".</summary>
     public long? freeBytes;
 
+    /// <summary>Folders synced since the faults were installed (after each rename into one).</summary>
+    public int foldersSynced
+    {
+        get { lock (gate) return syncs; }
+    }
+
+    private int syncs;
+
+    internal void FolderSynced()
+    {
+        lock (gate) syncs++;
+    }
+
     /// <summary>Writes attempted since the faults were installed.</summary>
     public int writesSeen
     {

@@ -43,6 +43,7 @@ public sealed class PartFile : IDisposable
         try
         {
             File.Move(temporary, path, overwrite: false);
+            SafeFile.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
         }
         catch (IOException) when (File.Exists(path) && File.Exists(temporary))
         {

@@ -87,6 +87,15 @@ public static class Prefs
         values[key] = value;
     }
 
+    /// <summary>More than the preferences ever take; a longer file is read this far and written again small.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>The longest text a value may be: a seed and a little more. A longer one falls back alone.</summary>
+    public const int MaxTextLength = 4096;
+
+    // How much of a refused value the log shows.
+    private const int ShownLength = 60;
+
     private static void Load()
     {
         if (loaded) return;
@@ -104,37 +113,95 @@ public static class Prefs
             return;
         }
         if (!File.Exists(path)) return;
+        byte[] bytes;
+        bool cut;
         try
         {
-            var lines = File.ReadAllText(path, Encoding.UTF8).Split('\n');
-            if (lines[0].TrimEnd('\r') != Header) throw new FormatException("unknown header");
-            for (int n = 1; n < lines.Length; n++)
-            {
-                var line = lines[n].TrimEnd('\r');
-                if (line.Length == 0) continue;
-                var parts = line.Split('\t');
-                if (parts.Length != 3) throw new FormatException($"line {n + 1} is malformed");
-                var key = Unescape(parts[1]);
-                var text = Unescape(parts[2]);
-                values[key] = parts[0] switch
-                {
-                    "i" => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture),
-                    "f" => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture),
-                    "s" => text,
-                    _ => throw new FormatException($"line {n + 1} has an unknown type"),
-                };
-            }
+            using var stream = RegularFile.OpenRead(path);
+            cut = stream.Length > MaxFileBytes;
+            bytes = new byte[Math.Min(stream.Length, MaxFileBytes)];
+            stream.ReadExactly(bytes);
         }
-        catch (Exception e) when (e is FormatException or OverflowException or DecoderFallbackException || SafeFile.IsFileFault(e))
+        catch (Exception e) when (SafeFile.IsFileFault(e))
         {
-            values.Clear();
-            var aside = SafeFile.KeepAside(path);
-            Log.Warn(aside != null
-                ? $"preferences file {path} is unreadable ({e.Message}); kept aside as {aside}, using defaults"
-                : $"preferences file {path} is unreadable ({e.Message}) and cannot be moved aside; using defaults, which will not be kept");
-            if (aside == null) blocked = "the unreadable file there could not be moved aside";
+            SetAside(path, e.Message, "using defaults");
+            return;
         }
+        var lines = Lines(bytes);
+        if (lines[0] != Header)
+        {
+            SetAside(path, "unknown header", "using defaults");
+            return;
+        }
+        // Each value on its own: a bad one falls back to its default, the others are kept.
+        var refused = new List<string>();
+        if (cut)
+        {
+            refused.Add($"the file is longer than {MaxFileBytes} bytes; what follows is not read");
+            // The last line read may have lost its end.
+            lines = lines[..^1];
+        }
+        for (int n = 1; n < lines.Length; n++)
+        {
+            var line = lines[n];
+            if (line?.Length == 0) continue;
+            if (line == null) refused.Add($"line {n + 1} (not UTF-8 text)");
+            else if (Parse(line) is not { } entry) refused.Add($"line {n + 1} ({Shown(line)})");
+            else values[entry.key] = entry.value;
+        }
+        if (refused.Count == 0) return;
+        // The file as it was goes aside whole; the values read are written again at once, without what was refused.
+        foreach (var r in refused) Log.Warn($"preferences file {path}: {r} is not used");
+        if (SetAside(path, $"{refused.Count} value(s) not used", "keeping the others")) Save();
     }
+
+    /// <summary>One line, "TYPE\tKEY\tVALUE", or null when it is not one the store wrote.</summary>
+    private static (string key, object value)? Parse(string line)
+    {
+        var parts = line.Split('\t');
+        if (parts.Length != 3) return null;
+        var key = Unescape(parts[1]);
+        var text = Unescape(parts[2]);
+        if (key.Length is 0 or > ShownLength || text.Length > MaxTextLength) return null;
+        object? value = parts[0] switch
+        {
+            "i" => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : null,
+            "f" => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : null,
+            "s" => text,
+            _ => null,
+        };
+        return value == null ? null : (key, value);
+    }
+
+    // Moves the file aside, never overwritten; answers false (and blocks writing) when it cannot be moved.
+    private static bool SetAside(string path, string why, string then)
+    {
+        var aside = SafeFile.KeepAside(path);
+        Log.Warn(aside != null
+            ? $"preferences file {path} is unreadable ({why}); kept aside as {aside}, {then}"
+            : $"preferences file {path} is unreadable ({why}) and cannot be moved aside; {then}, which will not be kept");
+        if (aside == null) blocked = "the unreadable file there could not be moved aside";
+        return aside != null;
+    }
+
+    private static readonly UTF8Encoding Strict = new(false, true);
+
+    // The file's lines, each decoded alone (null for one that is not UTF-8), without their line ends.
+    private static string?[] Lines(byte[] bytes)
+    {
+        var lines = new List<string?>();
+        int start = 0;
+        for (int i = 0; i <= bytes.Length; i++)
+        {
+            if (i < bytes.Length && bytes[i] != (byte)'\n') continue;
+            try { lines.Add(Strict.GetString(bytes, start, i - start).TrimEnd('\r')); }
+            catch (DecoderFallbackException) { lines.Add(null); }
+            start = i + 1;
+        }
+        return lines.ToArray();
+    }
+
+    private static string Shown(string text) => text.Length <= ShownLength ? text : text[..ShownLength] + "...";
 
     private static string Escape(string s) => s.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");
 

@@ -46,6 +46,9 @@ public static class SafeFile
             faults?.BeforeRename(path);
             File.Move(tmp, path, true);
             tmp = null;
+            // The rename lives in the folder's entries: until they reach the disk, a power cut can bring back the
+            // previous file, or none.
+            SyncFolder(folder);
             return Succeeded(path);
         }
         catch (Exception e) when (IsFileFault(e))
@@ -56,6 +59,13 @@ public static class SafeFile
         {
             if (tmp != null) TryDelete(tmp);
         }
+    }
+
+    /// <summary>Puts the folder's entries on the disk (where the system can; Windows keeps a rename by itself).</summary>
+    public static void SyncFolder(string folder)
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) Posix.SyncFolder(folder);
+        faults?.FolderSynced();
     }
 
     /// <summary>Writes a new file, never replacing one that exists (the gallery's pictures).</summary>

@@ -23,7 +23,8 @@ public static class GameBot
     /// <summary>
     /// The frames of a whole game played by the named bot, to be stepped one per frame by any host; it waits for the
     /// board first and ends when the game announces its end. A window passes a pause so a player can follow the moves.
+    /// The random player draws from randomSeed when one is given (--random-seed), so a run repeats; else from the clock.
     /// </summary>
-    public static IEnumerable<InputFrame> Create(string name, ScriptDriver driver, float pauseSeconds = 0) =>
-        Game(name, driver, Environment.TickCount, pauseSeconds: pauseSeconds).Play();
+    public static IEnumerable<InputFrame> Create(string name, ScriptDriver driver, float pauseSeconds = 0, int? randomSeed = null) =>
+        Game(name, driver, randomSeed ?? Environment.TickCount, pauseSeconds: pauseSeconds).Play();
 }

@@ -188,7 +188,8 @@ public static class GameRecords
         if (!File.Exists(path)) return;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read);
+            // A pipe in the file's place would hold the start until something wrote into it.
+            using var file = RegularFile.OpenRead(path);
             if (file.Length > MaxFileBytes) throw new FormatException($"{file.Length} bytes is more than records hold");
             var bytes = new byte[file.Length];
             file.ReadExactly(bytes);

@@ -50,10 +50,14 @@ public static class SaveSystem
 
     public static string GetSaveFilePath() => DataFolder.Root + FileName;
 
+    /// <summary>
+    /// Whether something stands in the save's place. A folder or a pipe there counts: continuing it sets it aside
+    /// with its path told, where leaving the continue button grey would tell the player nothing.
+    /// </summary>
     public static bool SaveFileExists()
     {
         writer.Flush();
-        return DataFolder.Exists(FileName);
+        return DataFolder.Taken(FileName);
     }
 
     /// <summary>A new record filled from the shared state.</summary>
@@ -207,6 +211,9 @@ public static class SaveSystem
         handedOver = null;
         // A save still waiting to be written goes with the file, so the old game cannot come back.
         writer.Discard();
+        // A folder or a pipe in the save's place is nothing the game made: it goes aside, not away.
+        if (DataFolder.Taken(FileName) && !DataFolder.HoldsPlainFile(FileName))
+            return DataFolder.KeepAside(FileName) is { } aside ? FileResult.Done(aside) : SafeFile.Refuse(GetSaveFilePath(), "it cannot be moved aside");
         return DataFolder.Delete(FileName);
     }
 

@@ -125,4 +125,33 @@ public sealed class SafeFileTests : IDisposable
         using var again = DataFolderLock.TryTake(dir);
         Assert.NotNull(again);
     }
+
+    [Fact]
+    public void The_lock_outlives_its_folder_being_deleted_and_made_again_and_leaves_nothing_beside_it_once_released()
+    {
+        var folder = In("village");
+        Directory.CreateDirectory(folder);
+        var first = DataFolderLock.Take(folder);
+        Directory.Delete(folder, true);
+        // The game makes the folder again at its next save; a second program finds it locked all the same.
+        Assert.True(SafeFile.WriteAtomic(Path.Combine(folder, "save.dat"), "still playing"u8).ok);
+        Assert.Null(DataFolderLock.TryTake(folder));
+
+        first.Dispose();
+        Assert.False(File.Exists(DataFolderLock.BesidePath(folder)));
+        using var again = DataFolderLock.TryTake(folder);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void The_folder_is_synced_after_a_file_is_renamed_into_it_and_only_then()
+    {
+        var faults = SafeFile.faults = new FileFaults();
+        Assert.True(SafeFile.WriteAtomic(In("save.dat"), "one"u8).ok);
+        Assert.Equal(1, faults.foldersSynced);
+
+        faults.renameThrows = true;
+        Assert.False(SafeFile.WriteAtomic(In("save.dat"), "two"u8).ok);
+        Assert.Equal(1, faults.foldersSynced);
+    }
 }

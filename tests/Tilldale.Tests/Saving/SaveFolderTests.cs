@@ -6,6 +6,7 @@ using Tilldale.Queue;
 using Tilldale.Rules;
 using Tilldale.SaveFuzz;
 using Tilldale.Saving;
+using Tilldale.Tests.Platform;
 
 namespace Tilldale.Tests.SavedGames;
 
@@ -278,6 +279,36 @@ public sealed class SaveFolderTests : IDisposable
         var names = result.data!.unlockedTiles.Take(3).Select(t => t.spriteName);
         // The path joins the house in the odd column to its west, which sits half a cell north: its north-west edge.
         Assert.Equal(new[] { "House0", "path_NW", "GrassHill" }, names);
+    }
+
+    [Theory]
+    [MemberData(nameof(NotAFile.Kinds), MemberType = typeof(NotAFile))]
+    public void WhatIsNotAFileInTheSavesPlaceIsContinuedAsASaveToSetAsideWithItsPath(string kind)
+    {
+        var path = SaveSystem.GetSaveFilePath();
+        NotAFile.Make(kind, path);
+
+        Assert.True(SaveSystem.SaveFileExists());
+        var result = NotAFile.WithinSeconds(() => SaveSystem.Read());
+
+        Assert.Equal(SaveLoadKind.KeptAside, result.kind);
+        Assert.Contains(kind == NotAFile.Folder ? RegularFile.FolderReason : RegularFile.NotAFileReason, result.reason);
+        Assert.True(NotAFile.StandsAt(kind, result.keptAs!), result.keptAs);
+        Assert.False(SaveSystem.SaveFileExists());
+    }
+
+    [Theory]
+    [MemberData(nameof(NotAFile.Kinds), MemberType = typeof(NotAFile))]
+    public void ANewGameSetsWhatIsNotAFileInTheSavesPlaceAsideAndSavesAgain(string kind)
+    {
+        Global.UnloadGame();
+        NotAFile.Make(kind, SaveSystem.GetSaveFilePath());
+
+        Assert.True(SaveSystem.DeleteSave().ok);
+        Assert.True(SaveSystem.Save());
+
+        Assert.True(DataFolder.HoldsPlainFile(SaveSystem.FileName));
+        Assert.True(NotAFile.StandsAt(kind, Assert.Single(Directory.GetFileSystemEntries(dir, "save.dat.damaged-*"))));
     }
 
     [Fact]
