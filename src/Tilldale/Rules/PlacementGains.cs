@@ -6,6 +6,7 @@ namespace Tilldale.Rules;
 /// The most population one placement can add under a catalogue: a building that yields population, with its best
 /// liked neighbour on all six sides, or the path among six buildings that yield it. Nothing else adds population
 /// (gifts and coins buy food, wood and stone only), so a game's population is at most this times its placements.
+/// A neighbour's category and yield are its definition's, as the board's tile tables take them from the catalogue.
 /// </summary>
 public static class PlacementGains
 {
@@ -13,19 +14,23 @@ public static class PlacementGains
 
     public static int MostPopulation(IReadOnlyList<Building> catalogue)
     {
+        var buildings = catalogue.Where(b => b.category != BuildingCategory.Path).ToList();
         int most = 0;
-        var tileTypes = Enum.GetValues<TileType>();
         foreach (var b in catalogue)
         {
-            if (b.type == TileType.Path)
+            if (b.type == TileType.Path || b.category == BuildingCategory.Path)
             {
-                if (Array.Exists(tileTypes, t => Global.ResourceOf(t) == ResourceType.Population))
+                if (buildings.Exists(n => n.gain.type == ResourceType.Population))
                     most = Math.Max(most, Neighbours * Scoring.PathPointsPerBuilding);
                 continue;
             }
             if (b.gain.type != ResourceType.Population) continue;
             int best = 0;
-            foreach (var t in tileTypes) best = Math.Max(best, Scoring.NeighbourPoints(b, t, Global.CategoryOf(t)));
+            foreach (var type in Enum.GetValues<TileType>())
+            {
+                var category = buildings.Find(n => n.type == type)?.category ?? BuildingCategory.None;
+                best = Math.Max(best, Scoring.NeighbourPoints(b, type, category));
+            }
             most = Math.Max(most, b.gain.amount + Neighbours * best);
         }
         return most;

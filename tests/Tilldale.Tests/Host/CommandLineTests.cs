@@ -21,7 +21,6 @@ public sealed class CommandLineTests
     [InlineData("--frames -1", "--frames")]
     [InlineData("--random-seed x", "--random-seed")]
     [InlineData("--seed", "needs TEXT")]
-    [InlineData("--seed=", "--seed needs TEXT, not an empty text")]
     [InlineData("--fullscreen=yes", "takes no value")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_option(string line, string expected)
     {

@@ -7,21 +7,31 @@ namespace Tilldale.Tests.Host;
 /// <summary>The options the game itself reads from the command line: the seed and the bot.</summary>
 public sealed class GameOptionsTests
 {
-    [Fact]
-    public void A_seed_longer_than_the_seed_field_takes_is_a_bad_command_line_and_the_longest_one_is_taken()
+    private static GameApp Started(params string[] args) => new(CommandLine.Parse(args, GameApp.Description));
+
+    [Theory]
+    [InlineData("", "--seed needs TEXT, not an empty text")]
+    [InlineData("201", "--seed takes at most 200 characters, as the seed field does, not 201")]
+    [InlineData("100000", "--seed takes at most 200 characters")]
+    public void An_empty_seed_or_one_longer_than_the_seed_field_takes_is_a_bad_command_line(string length, string message)
     {
-        var e = Assert.Throws<CommandLineException>(() => new GameApp(new HostOptions { seed = new string('s', 100_000) }));
-        Assert.Contains("--seed takes at most 200 characters", e.Message);
-        Assert.Throws<CommandLineException>(() => new GameApp(new HostOptions { seed = new string('s', Global.MaxSeedLength + 1) }));
-        // Counted as the field counts them: an ear of grain is two code units and one character.
-        _ = new GameApp(new HostOptions { seed = string.Concat(Enumerable.Repeat("\U0001F33E", Global.MaxSeedLength)) });
+        var seed = length.Length == 0 ? "" : new string('s', int.Parse(length, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Contains(message, Assert.Throws<CommandLineException>(() => Started("--seed", seed)).Message);
+    }
+
+    [Fact]
+    public void The_longest_seed_counts_characters_as_the_field_does()
+    {
+        // An ear of grain is two code units and one character.
+        var seed = string.Concat(Enumerable.Repeat("\U0001F33E", Global.MaxSeedLength));
+        Assert.Null(Record.Exception(() => Started("--seed", seed)));
     }
 
     // Where the random bot pressed, in its first moves, with the program's random seed given.
     private static List<string> PressesOfTheRandomBot(int randomSeed)
     {
         Rng.Seed(1);
-        var game = new GameApp(new HostOptions { seed = "bot-seed", bot = "random", randomSeed = randomSeed });
+        var game = Started("--seed", "bot-seed", "--bot", "random", "--random-seed", randomSeed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         using var host = new HeadlessHost(game);
         Preferences.FirstTutorial.Set(1);
         host.Boot();
