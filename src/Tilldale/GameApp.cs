@@ -46,8 +46,8 @@ public sealed class GameApp : IGame
         this.options = options ?? new HostOptions();
         seed = this.options.Game(SeedOption);
         if (seed?.Length == 0) throw new CommandLineException($"{SeedOption} needs TEXT, not an empty text");
-        if (seed != null && Global.IsSeedTooLong(seed))
-            throw new CommandLineException($"{SeedOption} takes at most {Global.MaxSeedLength} characters, as the seed field does, not {seed.Length}");
+        if (seed != null && Model.Global.IsSeedTooLong(seed))
+            throw new CommandLineException($"{SeedOption} takes at most {Model.Global.MaxSeedLength} characters, as the seed field does, not {seed.Length}");
         // Names are matched as a player types them: --bot GREEDY is the greedy bot.
         if (this.options.Game(BotOption) is { } asked)
             bot = Array.Find(Bots.GameBot.Names, n => n.Equals(asked, StringComparison.OrdinalIgnoreCase))

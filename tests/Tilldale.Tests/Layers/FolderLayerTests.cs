@@ -19,7 +19,6 @@ public sealed partial class FolderLayerTests
         ("MapGen", "UI"),
         ("Model", "Queue"),
         ("Queue", "Board"),
-        ("Saving", "MapGen"),
         ("Saving", "Queue"),
     ];
 
