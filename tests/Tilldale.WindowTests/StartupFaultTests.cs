@@ -31,6 +31,7 @@ public sealed class StartupFaultTests : IDisposable
     {
         "--data-dir a file", "--data-dir /dev/null", "--data-dir under a file", "--data-dir under /proc", "TILLDALE_DATA_DIR a file",
         "--data-dir empty", "--window 64x64", "--screenshot into a folder", "--bot of no known name", "--bot GREEDY is known",
+        "--seed empty", "--seed longer than the seed field",
     };
 
     [Theory]
@@ -50,6 +51,8 @@ public sealed class StartupFaultTests : IDisposable
             "--window 64x64" => (["--window", "64x64"], 2, "--window needs WIDTHxHEIGHT from 640x400"),
             "--screenshot into a folder" => (["--screenshot", dir], 2, "is a folder"),
             "--bot of no known name" => (["--bot", "clever"], 2, "unknown bot \"clever\""),
+            "--seed empty" => (["--seed", ""], 2, "--seed needs TEXT"),
+            "--seed longer than the seed field" => (["--seed", new string('s', 100_000)], 2, "--seed takes at most 200 characters"),
             // Accepted as the greedy bot, the run goes on to the data folder, which stops it.
             _ => (["--bot", "GREEDY", "--data-dir", In("file")], 1, "is a file"),
         };

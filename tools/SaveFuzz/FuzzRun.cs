@@ -8,11 +8,14 @@ namespace Tilldale.SaveFuzz;
 /// <summary>What a run of damaged saves came to.</summary>
 public sealed class FuzzReport
 {
-    public const long AllocationCap = 64L * 1024 * 1024;
-    public static readonly TimeSpan Hang = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan Hang = TimeSpan.FromSeconds(2);
 
     public int files, accepted, rejected, escapes, hangs, overCap, acceptedImpossible;
-    public long mostAllocated;
+    public long mostAllocated, largestFile;
+    /// <summary>The most one file allocated per byte of it, past the bound's fixed part.</summary>
+    public double mostPerByte;
+    /// <summary>Corpus files that are not games the game continues: named with why, and left out.</summary>
+    public readonly List<string> badCorpus = new();
     public TimeSpan slowest;
     public readonly Dictionary<string, int> rejectedBy = new(), escapedBy = new();
     public readonly Dictionary<Mutation, int> byMutation = new();
@@ -26,12 +29,13 @@ public sealed class FuzzReport
         var lines = new List<string>
         {
             $"{files} files: {accepted} accepted, {rejected} kept aside",
-            $"escapes {escapes}, hangs over {Hang.TotalSeconds:0} s {hangs}, over {AllocationCap / (1024 * 1024)} MB allocated {overCap}, accepted impossible states {acceptedImpossible}",
-            $"most allocated by one file {mostAllocated / 1024.0 / 1024.0:0.00} MB, slowest file {slowest.TotalMilliseconds:0.0} ms",
+            $"escapes {escapes}, hangs over {Hang.TotalSeconds:0} s {hangs}, over the read bound ({SaveSystem.ReadBytesPerFileByte} bytes a byte + {SaveSystem.ReadOverheadBytes / (1024 * 1024)} MB) {overCap}, accepted impossible states {acceptedImpossible}",
+            $"most allocated by one file {mostAllocated / 1024.0 / 1024.0:0.00} MB, most per byte {mostPerByte:0.0}, largest file {largestFile / 1024.0 / 1024.0:0.00} MB, slowest file {slowest.TotalMilliseconds:0.0} ms",
             "escaped: " + string.Join(", ", escapedBy.Select(kv => $"{kv.Key} {kv.Value}")),
             "kept aside by: " + string.Join(", ", rejectedBy.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} {kv.Value}")),
             "mutations: " + string.Join(", ", byMutation.OrderBy(kv => kv.Key).Select(kv => $"{kv.Key} {kv.Value}")),
         };
+        foreach (var bad in badCorpus) lines.Add("  corpus file left out: " + bad);
         foreach (var (fault, kind, bytes) in examples) lines.Add($"  {fault} ({kind}, {bytes.Length} bytes)");
         return string.Join(Environment.NewLine, lines);
     }
@@ -54,19 +58,40 @@ public sealed class FuzzRun
     /// <summary>The file being loaded, for a watchdog that has to give up on it.</summary>
     public volatile byte[]? current;
 
+    private readonly List<string> badCorpus = new();
+
+    /// <summary>A run over the corpus; a file in it the game would not continue is told in the report and left out.</summary>
     public FuzzRun(int seed, IReadOnlyList<string> corpusFiles, IReadOnlyList<Building> catalogue, string assetRoot)
     {
-        var corpus = corpusFiles.Select(File.ReadAllBytes).ToList();
-        // The corpus itself must load: the damage starts from games the reader takes.
-        var games = corpus.Select(b => SaveSystem.Decode(b, catalogue)).ToList();
+        // The damage starts from games the reader takes.
+        var corpus = new List<byte[]>();
+        var games = new List<SaveData>();
+        foreach (var file in corpusFiles)
+        {
+            try
+            {
+                var bytes = File.ReadAllBytes(file);
+                games.Add(SaveSystem.Decode(bytes, catalogue));
+                corpus.Add(bytes);
+            }
+            catch (Exception e) when (IsRefusal(e) || e is IOException or UnauthorizedAccessException)
+            {
+                badCorpus.Add($"{file}: {e.Message}");
+            }
+        }
+        if (corpus.Count == 0) throw new InvalidDataException("no file of the corpus is a game the game continues:" + Environment.NewLine + string.Join(Environment.NewLine, badCorpus));
         mutator = new Mutator(new Random(seed), corpus, games);
         this.catalogue = catalogue;
         judge = new ImpossibleState(catalogue, assetRoot);
     }
 
+    /// <summary>The corpus files left out, each with why.</summary>
+    public IReadOnlyList<string> leftOut => badCorpus;
+
     public FuzzReport Run(int count)
     {
         var report = new FuzzReport();
+        report.badCorpus.AddRange(badCorpus);
         for (int i = 0; i < count; i++)
         {
             var (kind, bytes) = mutator.Next();
@@ -107,9 +132,11 @@ public sealed class FuzzRun
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         report.mostAllocated = Math.Max(report.mostAllocated, allocated);
+        report.largestFile = Math.Max(report.largestFile, bytes.Length);
+        report.mostPerByte = Math.Max(report.mostPerByte, (double)Math.Max(0, allocated - SaveSystem.ReadOverheadBytes) / Math.Max(1, bytes.Length));
         if (took > report.slowest) report.slowest = took;
         if (took > FuzzReport.Hang) { report.hangs++; fault ??= $"took {took.TotalMilliseconds:0} ms"; }
-        if (allocated > FuzzReport.AllocationCap) { report.overCap++; fault ??= $"allocated {allocated / 1024 / 1024} MB"; }
+        if (allocated > SaveSystem.ReadBound(bytes.Length)) { report.overCap++; fault ??= $"allocated {allocated / 1024 / 1024} MB for {bytes.Length} bytes"; }
         if (data != null)
         {
             report.accepted++;

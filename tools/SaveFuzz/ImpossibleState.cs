@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tilldale.Model;
 using Tilldale.Saving;
 
@@ -11,6 +12,7 @@ public sealed class ImpossibleState
 {
     private const int MapMax = 500;
     private const int LongestTitle = 100;
+    private const int LongestSeed = 200;
     private static readonly ResourceType[] Player = { ResourceType.Population, ResourceType.Food, ResourceType.Wood, ResourceType.Stone, ResourceType.Coins };
 
     private readonly IReadOnlyList<Building> catalogue;
@@ -19,9 +21,12 @@ public sealed class ImpossibleState
     // Thresholds summed in 64 bits until they pass what 32 bits hold.
     private readonly List<long> totals = new() { 0 };
 
+    private readonly int mostPerPlacement;
+
     public ImpossibleState(IReadOnlyList<Building> catalogue, string assetRoot)
     {
         this.catalogue = catalogue;
+        mostPerPlacement = MostPerPlacement(catalogue);
         art = Path.Combine(assetRoot, "art");
         foreach (var f in Directory.EnumerateFiles(art, "*.png", SearchOption.AllDirectories))
             pictures.Add(Path.GetRelativePath(art, f).Replace('\\', '/')[..^4]);
@@ -46,6 +51,9 @@ public sealed class ImpossibleState
             if (!seen.Add((t.x, t.y))) return $"cell ({t.x}, {t.y}) twice";
             if (!PictureFits(t)) return $"a {t.type} showing \"{t.spriteName}\"";
         }
+        if (Unjoined(d.unlockedTiles, seen) is { } cut) return cut;
+        if (population > (long)d.tilesPlaced * mostPerPlacement) return $"population {population} after {d.tilesPlaced} placements";
+        if (new StringInfo(d.seed).LengthInTextElements > LongestSeed) return $"a seed of {d.seed.Length} characters";
 
         var categories = new HashSet<BuildingCategory>();
         if (d.toggles.Count != 4) return $"{d.toggles.Count} offered";
@@ -70,6 +78,52 @@ public sealed class ImpossibleState
             if (!given) return $"bonus {b.type} {b.amount} {b.resourceType} \"{b.spriteName}\"";
         }
         return null;
+    }
+
+    // Land is bought next to land: one piece, from the start square 247..251 on. Columns are y; an odd column sits
+    // half a cell north, so its diagonal neighbours are at x and x + 1, an even column's at x - 1 and x.
+    private static string? Unjoined(List<SerializedTile> cells, HashSet<(int, int)> owned)
+    {
+        var start = cells.FirstOrDefault(t => t.x is >= 247 and <= 251 && t.y is >= 247 and <= 251);
+        if (start == null) return "no cell of the start land";
+        var reached = new HashSet<(int, int)> { (start.x, start.y) };
+        var todo = new Queue<(int x, int y)>();
+        todo.Enqueue((start.x, start.y));
+        while (todo.Count > 0)
+        {
+            var (x, y) = todo.Dequeue();
+            int side = y % 2 == 1 ? x + 1 : x - 1;
+            foreach (var n in new[] { (x - 1, y), (x + 1, y), (x, y - 1), (x, y + 1), (side, y - 1), (side, y + 1) })
+                if (owned.Contains(n) && reached.Add(n)) todo.Enqueue(n);
+        }
+        return reached.Count == owned.Count ? null : $"{owned.Count - reached.Count} cells cut off from the land";
+    }
+
+    // What the best placement earns in people: a population building with its best neighbour six times, or the path
+    // (2 a building) among six that yield people.
+    private static int MostPerPlacement(IReadOnlyList<Building> catalogue)
+    {
+        int most = 0;
+        var buildings = catalogue.Where(b => b.type != TileType.Path).ToList();
+        foreach (var b in catalogue)
+        {
+            if (b.type == TileType.Path)
+            {
+                if (buildings.Any(n => n.gain.type == ResourceType.Population)) most = Math.Max(most, 12);
+                continue;
+            }
+            if (b.gain.type != ResourceType.Population) continue;
+            int best = 0;
+            foreach (var t in Enum.GetValues<TileType>())
+            {
+                var category = buildings.FirstOrDefault(n => n.type == t)?.category ?? BuildingCategory.None;
+                int points = b.adjacentCategories.Where(e => e.category == category).Sum(e => e.amount)
+                    + b.adjacentTiles.Where(e => e.type == t).Sum(e => e.amount);
+                best = Math.Max(best, points);
+            }
+            most = Math.Max(most, b.gain.amount + 6 * best);
+        }
+        return most;
     }
 
     // A terrain shows its own picture, a path one of the path shapes, a building a picture of its definition.

@@ -23,8 +23,90 @@ public sealed class Mutator(Random random, IReadOnlyList<byte[]> corpus, IReadOn
     {
         var kind = (Mutation)random.Next(Enum.GetValues<Mutation>().Length);
         int source = random.Next(corpus.Count);
-        var bytes = kind == Mutation.ImpossibleValue ? Impossible(games[source]) : Damage(kind, corpus[source]);
+        var bytes = kind switch
+        {
+            Mutation.ImpossibleValue => Impossible(games[source]),
+            Mutation.LibraryChain => HostileRecords.LibraryChain(Reseeded(games[source]), Size(30_000)),
+            Mutation.WideRecord => HostileRecords.WideRecord(games[source], random.Next(3) == 0 ? random.Next(1, 24) : Size(5_000_000)),
+            Mutation.Unreferenced => HostileRecords.Unreferenced(games[source], Size(2_000_000)),
+            Mutation.CoordinateEdit => SaveFileWriter.ToBytes(MovedCell(games[source])),
+            Mutation.CountEdit => SaveFileWriter.ToBytes(Recounted(games[source])),
+            _ => Damage(kind, corpus[source]),
+        };
         return (kind, bytes);
+    }
+
+    // Sizes spread over every order of magnitude up to the most, the small ones as often as the huge.
+    private int Size(int most) => (int)Math.Max(1, Math.Pow(most, random.NextDouble()));
+
+    // A seed the chain can be put in front of: a text found once in the file.
+    private SaveData Reseeded(SaveData original)
+    {
+        var d = Copy(original);
+        d.seed = "chain-" + random.Next(1_000_000);
+        return d;
+    }
+
+    /// <summary>One cell somewhere else: next door, a little or far away, onto another cell, off the map.</summary>
+    private SaveData MovedCell(SaveData original)
+    {
+        var d = Copy(original);
+        var tile = d.unlockedTiles[random.Next(d.unlockedTiles.Count)];
+        int Shift() => random.Next(4) switch
+        {
+            0 => random.Next(-1, 2),
+            1 => random.Next(-6, 7),
+            2 => random.Next(-300, 301),
+            _ => 1 << random.Next(31),
+        };
+        switch (random.Next(5))
+        {
+            case 0: tile.x += Shift(); break;
+            case 1: tile.y += Shift(); break;
+            case 2:
+                var other = d.unlockedTiles[random.Next(d.unlockedTiles.Count)];
+                (tile.x, tile.y) = (other.x, other.y);
+                break;
+            case 3:
+                // Flipped bits of a coordinate, as a damaged disk would leave it.
+                tile.x ^= 1 << random.Next(9);
+                break;
+            default:
+                // Every cell moved alike: the land stays one piece but may leave the start land.
+                int dx = Shift(), dy = 2 * random.Next(-3, 4);
+                foreach (var t in d.unlockedTiles) (t.x, t.y) = (t.x + dx, t.y + dy);
+                break;
+        }
+        return d;
+    }
+
+    /// <summary>The counters changed in step, so each checks out against the others but maybe not against play.</summary>
+    private SaveData Recounted(SaveData original)
+    {
+        var d = Copy(original);
+        int pieces = d.unlockedTiles.Count(t => t.type >= TileType.House);
+        int placed = random.Next(3) switch
+        {
+            0 => d.tilesPlaced,
+            1 => Math.Max(pieces, d.tilesPlaced + random.Next(-10, 11)),
+            _ => pieces + random.Next(0, 1000),
+        };
+        // Around the most the placements can earn (12 each), over it now and then, far over it rarely.
+        long most = 12L * placed;
+        long population = random.Next(4) switch
+        {
+            0 => random.NextInt64(0, most + 1),
+            1 => most + random.Next(-3, 4),
+            2 => most * random.Next(2, 1000),
+            _ => d.resources[ResourceType.Population] + random.Next(-5, 50),
+        };
+        population = Math.Clamp(population, 0, int.MaxValue);
+        d.tilesPlaced = placed;
+        d.turnsWithoutBonus = Math.Min(d.turnsWithoutBonus, placed);
+        d.resources[ResourceType.Population] = (int)population;
+        d.level = Global.LevelForPopulation((int)population);
+        d.gridExpandAmount = Math.Min(d.gridExpandAmount, 3 * (d.level - 1)) + (random.Next(8) == 0 ? 1 : 0);
+        return d;
     }
 
     private byte[] Damage(Mutation kind, byte[] original)

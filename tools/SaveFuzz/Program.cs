@@ -7,6 +7,7 @@
 
 using System.Diagnostics;
 using Tilldale.Engine.Assets;
+using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Model;
 using Tilldale.SaveFuzz;
@@ -36,9 +37,19 @@ if (corpus.Count == 0)
     Console.Error.WriteLine($"no saves (*.dat, *.bf) in {corpusDir}");
     return 2;
 }
+// The game's own description names its art folder, among other things.
+EngineContext.EnterProcess(new EngineContext { app = Tilldale.GameApp.Description });
 var assets = AssetStore.Locate();
 Log.echo = false;
-var run = new FuzzRun(seed, corpus, BuildingCatalog.Load(Path.Combine(assets, BuildingCatalog.FileName)), assets);
+FuzzRun run;
+try { run = new FuzzRun(seed, corpus, BuildingCatalog.Load(Path.Combine(assets, BuildingCatalog.FileName)), assets); }
+catch (InvalidDataException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+// A corpus file the game would not continue is no start for damage: told, and the run goes on without it.
+foreach (var bad in run.leftOut) Console.Error.WriteLine("corpus file left out: " + bad);
 
 // A load that runs on past any reasonable time would never report: the watchdog keeps the file and stops the run.
 var watchdog = new Thread(() =>

@@ -166,6 +166,7 @@ public static class SaveSystem
     /// </summary>
     public static SaveData Decode(byte[] bytes, IReadOnlyList<Building> catalogue)
     {
+        if (bytes.Length > MaxFileBytes) throw new SaveFileException($"{bytes.Length} bytes is more than any save holds");
         var data = SaveFileReader.Read(bytes);
         SaveValidator.Check(data, catalogue);
         return data;
