@@ -12,7 +12,8 @@ namespace Tilldale.Desktop;
 /// </summary>
 public static unsafe class RaylibMusicFeed
 {
-    public const int Rate = 44100;
+    // The music and the ambience are made at this rate: decoded as they are, resampled only by the device.
+    public const int Rate = 22050;
     private static MusicMixer? mixer;
     private static AudioStream stream;
     private static long framesPlayed;

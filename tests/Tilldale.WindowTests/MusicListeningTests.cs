@@ -23,9 +23,9 @@ public sealed class MusicListeningTests(ListeningTests.Server server) : Listenin
         // The opening of the menu music is heard once, where the program started it, at one level: a restart would
         // bring it back, a second keeper would add a copy at another offset or double the level. The clicks the
         // program marked line the recording up with its clock.
-        var opening = Clip("menu-music.qoa")[..(Rate * 2)];
         var start = heard.marks.FirstOrDefault(m => m.music);
-        Assert.True(start is { clip: "menu-music.qoa" }, "the program marked no menu music first:\n" + heard.output);
+        Assert.True(start != null && Audio.SceneMusic.Menu.files.Contains(start.clip), "the program marked no menu music first:\n" + heard.output);
+        var opening = Clip(start.clip)[..(Rate * 2)];
         var marks = heard.oneShots.Select(m => (m.clip, m.at, Clip(m.clip))).Prepend(("opening", start.at, opening));
         var (search, _, placed) = LineUp(heard, marks);
         var music = placed[0];
@@ -45,12 +45,12 @@ public sealed class MusicListeningTests(ListeningTests.Server server) : Listenin
         // Back on the menu its music goes on from where it was left, not from its start: once the hand-over from the
         // game's music is done, the part of the piece heard is at least as far in as the menu had played before.
         var pieces = heard.marks.Where(m => m.music).ToList();
-        Assert.True(pieces is [{ clip: "menu-music.qoa" }, { clip: "music.qoa" }, { clip: "menu-music.qoa" }], "the program marked these pieces:\n" + heard.output);
+        Assert.True(pieces.Count == 3 && Audio.SceneMusic.Game.files.Contains(pieces[1].clip) && pieces[2].clip == start.clip, "the program marked these pieces:\n" + heard.output);
         double back = pieces[2].at - start.at + music.found, left = pieces[1].at - start.at;
         const double HandOver = 2.6, Heard = 0.5;
         int from = (int)Math.Round((back + HandOver) * Rate);
         Assert.True(from + Heard * Rate <= search.recording.Length, $"the recording ends before the menu's music is heard alone again ({search.seconds:F2} s)");
-        var menuMusic = Clip("menu-music.qoa");
+        var menuMusic = Clip(start.clip);
         var (inPiece, _) = new ClipSearch(menuMusic, Rate, Heard).Match(search.recording[from..(from + (int)(Heard * Rate))]);
         int where = Array.IndexOf(inPiece, inPiece.Max());
         Assert.True(inPiece[where] > 0.8, $"the menu's music is not heard {HandOver} s after going back to the menu (best match {inPiece[where]:F2})");

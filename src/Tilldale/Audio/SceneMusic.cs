@@ -4,26 +4,27 @@ using Tilldale.Engine.Runtime;
 
 namespace Tilldale.Audio;
 
-/// <summary>A piece of music: the sound file it plays from.</summary>
-public sealed record MusicPiece(string file);
+/// <summary>A scene's music: the pieces it plays one after another in a shuffled order.</summary>
+public sealed record MusicSet(string name, string[] files);
 
 /// <summary>
-/// The scenes' music: the piece each scene plays, and the one way a scene starts it. A scene's copy hands its
-/// piece to the keeper (<see cref="MusicManager"/>), which carries the music across scene loads.
+/// The scenes' music: the pieces each scene plays, and the one way a scene starts them. A scene's copy hands its
+/// set to the keeper (<see cref="MusicManager"/>), which carries the music across scene loads.
 /// </summary>
 public static class SceneMusic
 {
-    // The pieces, one line each; a new piece joins them here.
-    public static readonly MusicPiece Menu = new("menu-music.qoa");
-    public static readonly MusicPiece Game = new("music.qoa");
+    // The sets, one line each; a new piece joins its set here.
+    public static readonly MusicSet Menu = new("menu", ["menu-music.qoa", "menu-music-2.qoa"]);
+    public static readonly MusicSet Game = new("game", ["music.qoa", "music-2.qoa", "music-3.qoa", "music-4.qoa"]);
 
-    /// <summary>Makes the scene's music object, playing the piece on a loop.</summary>
-    public static void Build(MusicPiece piece)
+    /// <summary>Makes the scene's music object, which plays the set.</summary>
+    public static void Build(MusicSet set)
     {
         var music = new GameObject("MusicManager") { tag = MusicManager.Tag };
         var source = music.AddComponent<AudioSource>();
-        source.clip = AssetStore.LoadClip(piece.file);
         source.loop = true;
-        music.AddComponent<MusicManager>();
+        music.AddComponent<MusicManager>().set = set;
     }
+
+    public static AudioClip? Clip(string file) => AssetStore.LoadClip(file);
 }

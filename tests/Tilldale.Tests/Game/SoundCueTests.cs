@@ -128,12 +128,16 @@ public class SoundCueTests
         Assert.Equal(["game-end"], Heard(game));
     }
 
+    private static string[] Names(Audio.MusicSet set) => set.files.Select(Path.GetFileNameWithoutExtension).ToArray()!;
+
     [Fact]
     public void The_menu_piece_hands_over_to_the_game_piece_and_back_with_one_keeper_and_no_restart()
     {
         using var menu = new MenuHarness();
         var audio = menu.host.audio;
-        Assert.Equal(["menu-music"], audio.musicPlays);
+        Assert.Single(audio.musicPlays);
+        var menuPiece = audio.musicPlays[0];
+        Assert.Contains(menuPiece, Names(Audio.SceneMusic.Menu));
         menu.host.Click("NewGameButton");
         menu.host.Click("StartButton");
         menu.UntilBoardPlaced();
@@ -143,6 +147,50 @@ public class SoundCueTests
         menu.host.Until(() => SceneManager.ActiveSceneName == "MainMenuScene");
         menu.host.Frames(2);
         Assert.Single(SceneManager.FindObjectsWithTag(Audio.MusicManager.Tag));
-        Assert.Equal(["menu-music", "music", "menu-music"], audio.musicPlays);
+        Assert.Equal(3, audio.musicPlays.Count);
+        Assert.Contains(audio.musicPlays[1], Names(Audio.SceneMusic.Game));
+        Assert.Equal(menuPiece, audio.musicPlays[2]);
+    }
+
+    [Fact]
+    public void Pieces_follow_one_another_in_shuffled_rounds_never_twice_running_and_a_scene_goes_back_to_the_piece_it_left()
+    {
+        using var menu = new MenuHarness();
+        var audio = menu.host.audio;
+        menu.host.Frames(2);
+        var menuPieces = Names(Audio.SceneMusic.Menu);
+        // The next piece is always queued, so the player hands over by itself the moment one ends.
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.Contains(audio.queued, menuPieces);
+            audio.EndPiece();
+            menu.host.Frames(1);
+        }
+        Assert.All(audio.heard, p => Assert.Contains(p, menuPieces));
+        var leftOn = audio.music;
+
+        menu.host.Click("NewGameButton");
+        menu.host.Click("StartButton");
+        menu.UntilBoardPlaced();
+        var gamePieces = Names(Audio.SceneMusic.Game);
+        int from = audio.heard.Count - 1;
+        for (int i = 0; i < 3 * gamePieces.Length; i++)
+        {
+            audio.EndPiece();
+            menu.host.Frames(1);
+        }
+        var game = audio.heard.Skip(from).ToList();
+        Assert.All(game, p => Assert.Contains(p, gamePieces));
+        for (int i = 1; i < game.Count; i++) Assert.NotEqual(game[i - 1], game[i]);
+        // Every round holds each piece once: any run as long as the set, taken at a round's start, has them all.
+        Assert.Equal(gamePieces.Order(), game.Take(gamePieces.Length).Order());
+
+        menu.host.Click("MenuButton");
+        menu.host.Click("MainMenuButton");
+        menu.host.Until(() => SceneManager.ActiveSceneName == "MainMenuScene");
+        menu.host.Frames(2);
+        Assert.Equal(leftOn, audio.music);
+        Assert.Contains(audio.queued, menuPieces);
+        Assert.NotEqual(leftOn, audio.queued);
     }
 }

@@ -63,4 +63,58 @@ public class MusicMixerTests
         Assert.Equal(0f, Mix(m, 20)[^1]);
         Assert.Null(m.current);
     }
+
+    [Fact]
+    public void A_queued_piece_starts_as_the_heard_one_reaches_its_overlap_and_the_hand_over_is_marked_where_it_happened()
+    {
+        // The first piece fades out by itself over its last 200 samples; the queued one follows 300 before its end.
+        var first = new MusicTrack("first", Enumerable.Range(0, Rate).Select(i => i < Rate - 200 ? 0.5f : 0.5f * (Rate - i) / 200f).ToArray(), loop: true);
+        var second = Tone("second", 0.5f, 2 * Rate);
+        var m = new MusicMixer(Rate);
+        m.Play(first, 1f);
+        Mix(m, 100);
+        m.Queue(second, 0.3f);
+        Assert.Equal("second", m.next);
+        var heard = Mix(m, Rate);
+        Assert.Equal("second", m.current);
+        Assert.Null(m.next);
+        Assert.Equal([("second", (long)(Rate - 300))], m.TakeHandovers());
+        // Never a hole: where the first fades, the second already sounds.
+        Assert.All(heard, s => Assert.True(s > 0.2f, $"the music dropped to {s}"));
+        Assert.Empty(m.TakeHandovers());
+    }
+
+    [Fact]
+    public void With_a_turn_set_pieces_hand_over_after_it_and_nothing_queued_loops_the_heard_one()
+    {
+        var a = Tone("a", 0.25f, 4 * Rate);
+        var b = Tone("b", 0.5f, 4 * Rate);
+        var m = new MusicMixer(Rate);
+        m.SetTurn(0.5f);
+        m.Play(a, 1f);
+        m.Queue(b, 0.1f);
+        Mix(m, Rate);
+        Assert.Equal("b", m.current);
+        Assert.Equal(500L, m.TakeHandovers().Single().at);
+        // Nothing queued: b goes round, it does not stop.
+        Assert.Equal(0.5f, Mix(m, 5 * Rate)[^1], 3);
+    }
+
+    [Fact]
+    public void Ambience_beds_loop_at_their_glided_levels_beside_the_music_volume_and_hold_their_place_while_silent()
+    {
+        var m = new MusicMixer(Rate);
+        m.SetVolume(0f);
+        var bed = Enumerable.Range(0, 100).Select(i => i / 100f).ToArray();
+        m.SetBed("water", bed, 1f);
+        var rising = Mix(m, Rate);
+        // Music volume 0 leaves the bed alone; it glides in rather than jumping.
+        Assert.True(rising[1] < 0.01f && rising[^1] > 0.5f);
+        m.SetBed("water", bed, 0f);
+        Mix(m, Rate);
+        Assert.Equal(0f, m.BedLevel("water"));
+        Assert.All(Mix(m, 10), s => Assert.Equal(0f, s));
+        m.SetBed("water", bed, float.NaN);
+        Assert.Equal(1f, m.BedLevel("water"));
+    }
 }
