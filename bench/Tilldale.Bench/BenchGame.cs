@@ -16,7 +16,8 @@ internal static class BenchGame
         Preferences.FirstTutorial.Set(1);
         host.Boot();
         var grid = SceneManager.Find("GridManager")!.GetComponent<GridManager>()!;
-        host.Until(() => grid.mapGenerator.loadingPanel == null);
+        var map = SceneManager.Find("MapGenerator")!.GetComponent<Tilldale.MapGen.MapGenerator>()!;
+        host.Until(() => map.loadingPanel == null);
 
         int side = (int)Math.Ceiling(Math.Sqrt(cells));
         for (int x = 250 - side / 2; Global.tilesData.Count < cells && x < 500; x++)

@@ -43,7 +43,7 @@ public class ContinueBench
         using var host = new HeadlessHost(new GameApp(), dataDir);
         Preferences.FirstTutorial.Set(1);
         host.Boot(Tilldale.Scenes.MainScene.Name);
-        var map = SceneManager.Find("GridManager")!.GetComponent<Tilldale.Board.GridManager>()!.mapGenerator;
+        var map = SceneManager.Find("MapGenerator")!.GetComponent<Tilldale.MapGen.MapGenerator>()!;
         host.Until(() => map.loadingPanel == null, cells + 100);
         return Global.tilesData.Count;
     }

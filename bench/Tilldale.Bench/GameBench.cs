@@ -7,7 +7,6 @@ using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Storage;
 using Tilldale.Engine.Tiles;
 using Tilldale.Model;
-using Tilldale.Queue;
 
 namespace Tilldale.Bench;
 

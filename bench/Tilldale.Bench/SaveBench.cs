@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Tilldale.Engine.Host;
 using Tilldale.Engine.Storage;
 using Tilldale.Model;
-using Tilldale.Queue;
 using Tilldale.Saving;
 
 namespace Tilldale.Bench;

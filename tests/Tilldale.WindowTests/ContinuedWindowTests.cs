@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Tilldale.Engine.Assets;
 using Tilldale.Model;
-using Tilldale.Queue;
 using Tilldale.Saving;
 
 namespace Tilldale.WindowTests;

@@ -14,7 +14,7 @@ internal sealed class GameSpelling : SerializationBinder
     {
         [typeof(Mirror.SaveData)] = typeof(Saving.SaveData).FullName!,
         [typeof(Mirror.SerializedTile)] = typeof(Saving.SerializedTile).FullName!,
-        [typeof(Mirror.BonusData)] = typeof(Queue.BonusData).FullName!,
+        [typeof(Mirror.BonusData)] = typeof(Model.BonusData).FullName!,
     };
 
     public override void BindToName(Type type, out string? assemblyName, out string? typeName)

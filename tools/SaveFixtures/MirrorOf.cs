@@ -7,7 +7,7 @@ internal static class MirrorOf
 {
     public static Mirror.SaveData Save(SaveData data)
     {
-        var bonuses = new Dictionary<Queue.BonusData, Mirror.BonusData>(ReferenceEqualityComparer.Instance);
+        var bonuses = new Dictionary<Model.BonusData, Mirror.BonusData>(ReferenceEqualityComparer.Instance);
         return new Mirror.SaveData
         {
             seed = data.seed,

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using Tilldale.Model;
-using Tilldale.Queue;
 using Tilldale.Saving;
 
 namespace Tilldale.SaveFuzz;

@@ -190,7 +190,7 @@ internal static class WindowFigures
             var pacer = new FramePacer(60);
             var sw = Stopwatch.StartNew();
             host.runtime.Boot(Scenes.MainScene.Name);
-            var map = SceneManager.Find("GridManager")!.GetComponent<GridManager>()!.mapGenerator;
+            var map = SceneManager.Find("MapGenerator")!.GetComponent<Tilldale.MapGen.MapGenerator>()!;
             int presented = 0;
             while (map.loadingPanel != null)
             {

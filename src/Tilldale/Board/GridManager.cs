@@ -5,7 +5,6 @@ using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;
 using Tilldale.Engine.UI;
-using Tilldale.MapGen;
 using Tilldale.Model;
 using Tilldale.Queue;
 using Tilldale.Rules;
@@ -14,7 +13,7 @@ using Tilldale.Scenes.Kit;
 namespace Tilldale.Board;
 
 /// <summary>The board controller: owns the tile layers, the selected building, the board's state and every tap on the map.</summary>
-public partial class GridManager : Component
+public partial class GridManager : Component, IBoard
 {
     public TileLayer mainTilemap = null!;
     public TileLayer interactiveMap = null!;
@@ -27,8 +26,10 @@ public partial class GridManager : Component
     public Sprite? notAvaiableTargetResidentialSprite;
     public Sprite? ghostTileSprite;
     public List<Building> availableBuildings = new();
+
+    List<Building> IBoard.availableBuildings => availableBuildings;
     public BuildingQueueManager buildingQueueManager = null!;
-    public MapGenerator mapGenerator = null!;
+    public ITerrain mapGenerator = null!;
     public PointsManager pointsManager = null!;
     public BonusManager bonusManager = null!;
     public GameObject gridIncreaseButton = null!;

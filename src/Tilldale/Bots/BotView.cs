@@ -2,7 +2,6 @@ using Tilldale.Board;
 using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Model;
-using Tilldale.Queue;
 using Tilldale.Rules;
 
 namespace Tilldale.Bots;

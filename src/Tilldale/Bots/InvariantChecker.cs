@@ -1,6 +1,6 @@
 using Tilldale.Engine;
 using Tilldale.Model;
-using Tilldale.Queue;
+using Tilldale.Rules;
 
 namespace Tilldale.Bots;
 
@@ -106,7 +106,7 @@ public sealed class InvariantChecker
         Expect(toggles.Count == 4 && toggles.All(t => t.building != null), $"the row offers {toggles.Count(t => t.building != null)} buildings");
         var categories = toggles.Where(t => t.building != null).Select(t => t.building!.category).Distinct().Count();
         Expect(categories == toggles.Count, $"the row offers {categories} distinct categories: {string.Join(", ", toggles.Select(t => t.building?.type))}");
-        Expect(Global.bonusToggles.Count <= BonusManager.MaxBonuses, $"{Global.bonusToggles.Count} bonuses held");
+        Expect(Global.bonusToggles.Count <= Bonuses.MaxBonuses, $"{Global.bonusToggles.Count} bonuses held");
         foreach (var r in ResourceManager.resources)
             Expect(r.amount >= 0, $"{r.type} is {r.amount}");
         int pop = ResourceManager.GetResourceAmount(ResourceType.Population);

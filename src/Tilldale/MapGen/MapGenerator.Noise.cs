@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tilldale.Board;
 using Tilldale.Engine;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Noise;
@@ -11,7 +12,7 @@ namespace Tilldale.MapGen;
 public readonly record struct SeedDigits(int hash, string text, int offset, string s1, string s2, string s3);
 
 // The noise half of the map generator: seed to noise map, and cell to terrain. Needs no scene.
-public partial class MapGenerator : Component
+public partial class MapGenerator : Component, ITerrain
 {
     public uint rows = 500;
     public uint cols = 500;

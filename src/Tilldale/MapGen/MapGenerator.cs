@@ -1,5 +1,4 @@
 using System.Collections;
-using Tilldale.Art;
 using Tilldale.Board;
 using Tilldale.Engine;
 using Tilldale.Engine.Assets;
@@ -111,9 +110,5 @@ public partial class MapGenerator
     public event Action? boardReady;
 
     /// <summary>A saved picture name: a building in the current roof colour first, else a path or terrain picture.</summary>
-    public Sprite? GetTileSpriteFromName(string spriteName) => SpriteFromName(spriteName);
-
-    /// <summary>The picture a saved or recorded cell names: a building in the current roof colour first, else a path or terrain picture.</summary>
-    public static Sprite? SpriteFromName(string spriteName) =>
-        AssetStore.TryLoadSprite(ArtNames.Building(Global.GetBuildingColor(), spriteName)) ?? AssetStore.LoadSprite(ArtNames.Ground(spriteName));
+    public Sprite? GetTileSpriteFromName(string spriteName) => TilePictureNames.SpriteFromName(spriteName);
 }

@@ -2,7 +2,6 @@ using Tilldale.Engine;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
-using Tilldale.Queue;
 
 namespace Tilldale.Model;
 

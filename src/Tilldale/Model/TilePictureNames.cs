@@ -1,4 +1,6 @@
+using Tilldale.Art;
 using Tilldale.Engine;
+using Tilldale.Engine.Assets;
 
 namespace Tilldale.Model;
 
@@ -9,6 +11,10 @@ namespace Tilldale.Model;
 /// </summary>
 public static class TilePictureNames
 {
+    /// <summary>The picture a saved or recorded cell names: a building in the current roof colour first, else a path or terrain picture.</summary>
+    public static Sprite? SpriteFromName(string spriteName) =>
+        AssetStore.TryLoadSprite(ArtNames.Building(Global.GetBuildingColor(), spriteName)) ?? AssetStore.LoadSprite(ArtNames.Ground(spriteName));
+
     private const string PathStem = "path";
 
     /// <summary>True when a cell of the type can show a picture of that name.</summary>

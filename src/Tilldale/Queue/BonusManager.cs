@@ -1,25 +1,19 @@
 using System.Globalization;
 using System.Numerics;
-using Tilldale.Board;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
+using static Tilldale.Rules.Bonuses;
 
 namespace Tilldale.Queue;
 
 /// <summary>Awards bonuses after builds, holds up to five as buttons in the bonus list, and reacts to their use.</summary>
 public sealed class BonusManager : Component
 {
-    public const int MaxBonuses = 5;
     private const float TurnsForCertainBonus = 18f;
-    private static readonly ResourceType[] GiftResources = { ResourceType.Food, ResourceType.Wood, ResourceType.Stone, ResourceType.Coins };
-    /// <summary>The most cells one random expansion gives.</summary>
-    public const int ExpandMax = 4;
-    private const int ExpandMin = 1, GiftMin = 10, GiftMax = 19;
-    private const string DestroyPicture = "bomb", ExpandPicture = "expand";
 
-    public GridManager gridManager = null!;
+    public IBoard gridManager = null!;
     public BuildingQueueManager buildingQueueManager = null!;
     public Template bonusToggleTemplate = null!;
     public GameObject buttinIconUp = null!;
@@ -81,16 +75,6 @@ public sealed class BonusManager : Component
         }
         return new BonusData(kind, title, amount, sprite, resource);
     }
-
-    /// <summary>True when the bonus is one <see cref="GetRandomBonusData"/> can draw: its kind's amount range, resource and picture.</summary>
-    public static bool IsAsAwarded(BonusData bonus) => bonus.type switch
-    {
-        BonusType.DestroyBuilding => bonus.amount == 0 && bonus.resourceType == ResourceType.None && bonus.spriteName == DestroyPicture,
-        BonusType.RandomExpand => bonus.amount is >= ExpandMin and <= ExpandMax && bonus.resourceType == ResourceType.None && bonus.spriteName == ExpandPicture,
-        BonusType.RandomResource => bonus.amount is >= GiftMin and <= GiftMax && Array.IndexOf(GiftResources, bonus.resourceType) >= 0
-            && bonus.spriteName == bonus.resourceType.ToString(),
-        _ => false,
-    };
 
     /// <summary>Makes the button of a bonus at the end of the list.</summary>
     public void AddBonus(BonusData bonusData, bool notify = true)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tilldale.Board;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.UI;
@@ -11,7 +10,7 @@ namespace Tilldale.Queue;
 /// <summary>The row of four offered buildings, always of four different categories.</summary>
 public sealed class BuildingQueueManager : Component
 {
-    public GridManager gridManager = null!;
+    public IBoard gridManager = null!;
     public BonusManager bonusManager = null!;
     public Template buildingToggleTemplate = null!;
     public Text queueRefreshPriceObject = null!;

@@ -1,5 +1,4 @@
 using Tilldale.Model;
-using Tilldale.Queue;
 
 namespace Tilldale.Saving;
 

@@ -1,6 +1,6 @@
 using System.Formats.Nrbf;
 using Tilldale.Model;
-using Tilldale.Queue;
+using Tilldale.Rules;
 using L = Tilldale.Saving.SaveFileLayout;
 
 namespace Tilldale.Saving;
@@ -14,7 +14,7 @@ namespace Tilldale.Saving;
 /// </summary>
 internal sealed class SaveFileReader
 {
-    public const int MaxBonuses = BonusManager.MaxBonuses;
+    public const int MaxBonuses = Bonuses.MaxBonuses;
     public const int ToggleCount = 4;
 
     // A list's array may have room to spare (the runtime's lists grow by doubling): never more than this over its size.

@@ -2,7 +2,6 @@ using System.Buffers;
 using System.Runtime.InteropServices;
 using Tilldale.Engine.Serialization;
 using Tilldale.Model;
-using Tilldale.Queue;
 using L = Tilldale.Saving.SaveFileLayout;
 
 namespace Tilldale.Saving;

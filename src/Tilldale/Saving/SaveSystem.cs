@@ -2,7 +2,6 @@ using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
 using Tilldale.Model;
-using Tilldale.Queue;
 
 namespace Tilldale.Saving;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tilldale.Engine;
 using Tilldale.Model;
-using Tilldale.Queue;
 using Tilldale.Rules;
 
 namespace Tilldale.Saving;
@@ -80,7 +79,7 @@ public static class SaveValidator
         if (pieces > data.tilesPlaced) throw Broken($"{pieces} pieces stand but {data.tilesPlaced} were placed");
         // Land comes from the start, from tiles bought with levels and from random expansions, one bonus a build at most.
         long bought = (long)(data.level - 1) * InternalSettings.newTilesAtExpansion - data.gridExpandAmount;
-        long most = StartLand.Cells + bought + (long)BonusManager.ExpandMax * data.tilesPlaced;
+        long most = StartLand.Cells + bought + (long)Bonuses.ExpandMax * data.tilesPlaced;
         if (cells.Count > most) throw Broken($"{cells.Count} cells, more than the {most} play could have given");
         CheckJoined(cells, types);
 
@@ -138,11 +137,11 @@ public static class SaveValidator
 
     private static void CheckBonuses(SaveData data)
     {
-        if (data.bonuses.Count > BonusManager.MaxBonuses) throw Broken($"{data.bonuses.Count} bonuses, more than {BonusManager.MaxBonuses}");
+        if (data.bonuses.Count > Bonuses.MaxBonuses) throw Broken($"{data.bonuses.Count} bonuses, more than {Bonuses.MaxBonuses}");
         foreach (var bonus in data.bonuses)
         {
             if (bonus.title.Length > MaxBonusTitle) throw Broken($"a bonus title of {bonus.title.Length} characters");
-            if (!BonusManager.IsAsAwarded(bonus)) throw Broken($"a {bonus.type} bonus of {bonus.amount.ToString(CultureInfo.InvariantCulture)} {bonus.resourceType} (\"{bonus.spriteName}\") is not one the game gives");
+            if (!Bonuses.IsAsAwarded(bonus)) throw Broken($"a {bonus.type} bonus of {bonus.amount.ToString(CultureInfo.InvariantCulture)} {bonus.resourceType} (\"{bonus.spriteName}\") is not one the game gives");
         }
     }
 

@@ -17,7 +17,7 @@ internal static partial class GameTemplates
     {
         var toggle = CardToggle(parent!, "BuildingToggle", CardWidth, CardHeight);
         var card = toggle.gameObject;
-        var behaviour = card.AddComponent<Queue.BuildingToggle>();
+        var behaviour = card.AddComponent<BuildingToggle>();
         behaviour.toggle = toggle;
         behaviour.mainImage = Picture(card, "Picture", null);
         behaviour.mainImage.raycastTarget = false;
@@ -36,7 +36,7 @@ internal static partial class GameTemplates
     {
         var toggle = CardToggle(parent!, "BonusToggle", 230, 200);
         var card = toggle.gameObject;
-        var behaviour = card.AddComponent<Queue.BonusToggle>();
+        var behaviour = card.AddComponent<BonusToggle>();
         card.AddComponent<UI.PlaysOnMap>();
         behaviour.toggle = toggle;
         behaviour.mainImage = Picture(card, "Picture", null);
@@ -49,7 +49,7 @@ internal static partial class GameTemplates
     });
 
     // The cost and yield strip along the card's foot, the picking key at its top left, and the tooltip.
-    private static void CardFactsOn(GameObject card, Queue.BuildingToggle behaviour)
+    private static void CardFactsOn(GameObject card, BuildingToggle behaviour)
     {
         var facts = card.AddComponent<UI.CardFacts>();
         facts.card = behaviour;

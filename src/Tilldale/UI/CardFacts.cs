@@ -20,7 +20,7 @@ public sealed class CardFacts : Component
     public static readonly Color YieldColor = new(0.16f, 0.45f, 0.20f, 1f);
     public const float RowWidth = 284, RowHeight = 54, IconSize = 38;
 
-    public Queue.BuildingToggle card = null!;
+    public BuildingToggle card = null!;
     public GameObject costRow = null!;
     public Text hotkey = null!;
     public float fontSize = 40;

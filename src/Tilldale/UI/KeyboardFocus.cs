@@ -2,6 +2,7 @@ using System.Numerics;
 using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
+using Tilldale.Model;
 using Tilldale.Scenes.Kit;
 
 namespace Tilldale.UI;
@@ -135,7 +136,7 @@ public sealed class KeyboardFocus : Component
     }
 
     private static int Rank(Selectable s) =>
-        s.gameObject.GetComponent<Queue.BuildingToggle>() != null ? 0 : s.gameObject.GetComponent<Queue.BonusToggle>() != null ? 1 : 2;
+        s.gameObject.GetComponent<BuildingToggle>() != null ? 0 : s.gameObject.GetComponent<BonusToggle>() != null ? 1 : 2;
 
     private void ShowRing()
     {

@@ -4,7 +4,6 @@ using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Queue;
 using Tilldale.Tests.Game;
 
 namespace Tilldale.Tests.Bots;

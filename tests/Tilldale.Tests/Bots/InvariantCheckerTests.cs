@@ -1,7 +1,6 @@
 using Tilldale.Bots;
 using Tilldale.Engine;
 using Tilldale.Model;
-using Tilldale.Queue;
 using Tilldale.Tests.Game;
 using static Tilldale.Tests.Game.GameHarness;
 

@@ -179,7 +179,7 @@ public class BoardStateTests
         game.SetCell(Other, TileType.House);
         game.Offer(0, TileType.House);
         foreach (var r in ResourceManager.resources) r.amount = 50;
-        game.bonuses.AddBonus(new Queue.BonusData(BonusType.DestroyBuilding, "Destroy", 0, "bomb"));
+        game.bonuses.AddBonus(new BonusData(BonusType.DestroyBuilding, "Destroy", 0, "bomb"));
         var grass = game.grid.mainTilemap.GetTile(Centre);
         game.host.Click("BuildingToggle0");
         game.host.TapCell(Centre.x, Centre.y);

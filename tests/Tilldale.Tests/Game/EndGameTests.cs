@@ -1,7 +1,6 @@
 using Tilldale.Engine.Noise;
 using Tilldale.Engine.Storage;
 using Tilldale.Model;
-using Tilldale.Queue;
 using static Tilldale.Tests.Game.GameHarness;
 
 namespace Tilldale.Tests.Game;
@@ -149,7 +148,7 @@ public class EndGameTests
         using var game = new GameHarness(seed: "noroom");
         foreach (var t in Global.tilesData) game.SetCell(t.mapPosition, TileType.GrassForest);
         // Every cell the expansion can reveal is forest too.
-        var map = game.grid.mapGenerator.mapTexture!;
+        var map = game.map.mapTexture!;
         var forest = Enumerable.Range(0, map.width * map.height).Select(i => (x: i % map.width, y: i / map.width))
             .First(p => MapGen.MapGenerator.GetTileTypeFromHue(Hsv.FromRgb(map.GetPixel(p.x, p.y)).h) == TileType.GrassForest);
         var colour = map.GetPixel(forest.x, forest.y);

@@ -79,8 +79,8 @@ public class SoundCueTests
 
         game.host.audio.oneShots.Clear();
         foreach (var b in Global.bonusToggles.ToArray()) game.bonuses.DestroyToggle(b.toggle);
-        game.bonuses.AddBonus(new Queue.BonusData(BonusType.RandomResource, "+12", 12, "Wood", ResourceType.Wood));
-        game.bonuses.AddBonus(new Queue.BonusData(BonusType.DestroyBuilding, "Destroy", 0, "bomb", ResourceType.None));
+        game.bonuses.AddBonus(new BonusData(BonusType.RandomResource, "+12", 12, "Wood", ResourceType.Wood));
+        game.bonuses.AddBonus(new BonusData(BonusType.DestroyBuilding, "Destroy", 0, "bomb", ResourceType.None));
         game.host.Click("BonusButton");
         game.host.Frames(1);
         game.host.Click("BonusToggle0");

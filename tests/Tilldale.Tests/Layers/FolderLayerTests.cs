@@ -5,29 +5,19 @@ namespace Tilldale.Tests.Layers;
 
 /// <summary>
 /// The game's folders are layers: the table under "Folders as layers" in ARCHITECTURE.md says which folder may
-/// use which, and the code is held to it, both by the types each folder's code names and by its using directives
-/// (a constant leaves no trace in the compiled code).
+/// use which, and the code is held to it: by the types each folder's compiled code names, and by its sources' using
+/// lines and names spelled with their namespace (a constant or a nameof leaves no trace in the compiled code).
 /// </summary>
 public sealed partial class FolderLayerTests
 {
     private const string Heading = "## Folders as layers";
-
-    // Uses against the table that are still being taken apart; each goes when its move lands.
-    private static readonly HashSet<(string user, string used)> NotYet =
-    [
-        ("Board", "MapGen"),
-        ("MapGen", "UI"),
-        ("Model", "Queue"),
-        ("Queue", "Board"),
-        ("Saving", "Queue"),
-    ];
 
     [Fact]
     public void Every_use_between_folders_goes_the_way_the_table_allows()
     {
         var allowed = LayerTable.Read(ArchitectureText());
         var against = Uses()
-            .Where(u => !allowed.Allows(u.user, u.used) && !NotYet.Contains((u.user, u.used)))
+            .Where(u => !allowed.Allows(u.user, u.used))
             .GroupBy(u => (u.user, u.used))
             .Select(g => $"{g.Key.user} uses {g.Key.used} ({g.First().through})")
             .Order()
@@ -53,13 +43,6 @@ public sealed partial class FolderLayerTests
     [Fact]
     public void The_table_lets_no_two_folders_use_each_other() =>
         Assert.Null(LayerTable.Read(ArchitectureText()).FirstCycle());
-
-    [Fact]
-    public void The_uses_still_to_take_apart_are_still_there()
-    {
-        var uses = Uses().Select(u => (u.user, u.used)).ToHashSet();
-        Assert.All(NotYet, pair => Assert.True(uses.Contains(pair), $"{pair.user} no longer uses {pair.used}: take it off the list"));
-    }
 
     public static TheoryData<string, string[], string, string, bool> TableCases() => new()
     {
@@ -107,7 +90,12 @@ public sealed partial class FolderLayerTests
             if (from != null && to != null && from != to) found.Add((from, to, $"{user.Name} names {used.Name}"));
         }
         // A static using names a type: its folder is that of the longest namespace the name starts with.
-        var namespaces = typeof(GameApp).Assembly.GetTypes().Select(t => t.Namespace).OfType<string>().ToHashSet();
+        var types = typeof(GameApp).Assembly.GetTypes().Where(t => t.Namespace != null && !t.IsNested).ToList();
+        var namespaces = types.Select(t => t.Namespace!).ToHashSet();
+        // Each type by its namespace without "Tilldale." and its name: "Scenes.Kit.Popup".
+        var typesByName = types.Where(t => t.Namespace != "Tilldale")
+            .GroupBy(t => t.Namespace!["Tilldale.".Length..] + "." + StripArity(t.Name))
+            .ToDictionary(g => g.Key, g => g.First());
         var source = Path.Combine(ArtFolder.Root, "src", "Tilldale");
         foreach (var file in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories))
         {
@@ -123,9 +111,27 @@ public sealed partial class FolderLayerTests
                 var to = namespaces.Contains(name) ? FolderOf(name) : null;
                 if (from != null && to != null && from != to) found.Add((from, to, $"{relative} has using {m.Groups[1].Value}"));
             }
+            // A name spelled with its namespace ("UI.UIManager", "Board.GridManager.MapMax") needs no using line.
+            foreach (Match m in QualifiedName().Matches(text))
+            {
+                var parts = m.Value.Replace("global::", "").Split('.');
+                if (parts[0] == "Tilldale") parts = parts[1..];
+                for (int k = 1; k < parts.Length && from != null; k++)
+                {
+                    if (!typesByName.TryGetValue(string.Join('.', parts[..(k + 1)]), out var type)) continue;
+                    var to = FolderOf(type.Namespace);
+                    if (to != null && from != to) found.Add((from, to, $"{relative} spells {m.Value}"));
+                    break;
+                }
+            }
         }
         return found;
     }
+
+    private static string StripArity(string name) => name.Contains('`') ? name[..name.IndexOf('`')] : name;
+
+    [GeneratedRegex(@"(?<![\w.])(?:global::)?[A-Z]\w*(?:\.[A-Z]\w*)+")]
+    private static partial Regex QualifiedName();
 
     [GeneratedRegex(@"^namespace\s+([\w.]+)", RegexOptions.Multiline)]
     private static partial Regex NamespaceLine();

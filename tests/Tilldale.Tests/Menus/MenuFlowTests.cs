@@ -5,7 +5,6 @@ using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
-using Tilldale.Queue;
 using Tilldale.Saving;
 using Tilldale.UI;
 using static Tilldale.Tests.Menus.MenuHarness;

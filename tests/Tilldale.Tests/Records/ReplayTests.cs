@@ -1,6 +1,5 @@
 using Tilldale.Engine.Services;
 using Tilldale.Export;
-using Tilldale.MapGen;
 using Tilldale.Model;
 using Tilldale.Records;
 using Tilldale.Tests.Export;
@@ -39,7 +38,7 @@ public sealed class ReplayTests : IDisposable
         Assert.True(BoardReplay.Matches(replay.board, Global.tilesData));
         Assert.Equal(record.moves.count, replay.applied);
 
-        var writer = new TimeLapseWriter(record, ExportFileName.Album, MapGenerator.SpriteFromName);
+        var writer = new TimeLapseWriter(record, ExportFileName.Album, TilePictureNames.SpriteFromName);
         while (!writer.Step()) { }
         var path = writer.Finish("replay");
         Assert.Null(writer.failure);
@@ -55,7 +54,7 @@ public sealed class ReplayTests : IDisposable
 
         // Frame after frame, the picture ends as the final board drawn whole in one go.
         var shown = ApngFile.Composite(width, height, frames);
-        var whole = new TimeLapse(new[] { new BoardMove(MoveKind.Start, BoardReplay.FinalBoard(record.moves)) }, MapGenerator.SpriteFromName);
+        var whole = new TimeLapse(new[] { new BoardMove(MoveKind.Start, BoardReplay.FinalBoard(record.moves)) }, TilePictureNames.SpriteFromName);
         whole.Step();
         Assert.Equal((whole.frame.width, whole.frame.height), (width, height));
         Assert.True(whole.frame.data.AsSpan().SequenceEqual(shown.data), "the last frame differs from the final board");

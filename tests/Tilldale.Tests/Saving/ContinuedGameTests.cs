@@ -6,7 +6,6 @@ using Tilldale.Engine.Services;
 using Tilldale.Engine.UI;
 using Tilldale.MapGen;
 using Tilldale.Model;
-using Tilldale.Queue;
 using Tilldale.Saving;
 using Tilldale.Tests.Game;
 using Tilldale.UI;

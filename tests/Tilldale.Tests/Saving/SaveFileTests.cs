@@ -125,7 +125,7 @@ public class SaveFileTests
         {
             ["SaveData"] = "Tilldale.Saving.SaveData",
             ["SerializedTile"] = "Tilldale.Saving.SerializedTile",
-            ["BonusData"] = "Tilldale.Queue.BonusData",
+            ["BonusData"] = "BonusData",
             ["TileType"] = "Tilldale.Model.TileType",
             ["Tilldale"] = game,
             ["System.Collections.Generic.List`1[[SerializedTile, Tilldale]]"] = $"System.Collections.Generic.List`1[[{Of("Tilldale.Saving.SerializedTile")}]]",

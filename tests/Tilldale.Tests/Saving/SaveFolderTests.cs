@@ -2,7 +2,6 @@ using Tilldale.Engine.Serialization;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
 using Tilldale.Model;
-using Tilldale.Queue;
 using Tilldale.Rules;
 using Tilldale.SaveFuzz;
 using Tilldale.Saving;

@@ -1,5 +1,4 @@
 using Tilldale.Model;
-using Tilldale.Queue;
 using Tilldale.Saving;
 
 namespace Tilldale.Tests.SavedGames;

@@ -41,7 +41,7 @@ public class CardsAndHintsTests
     {
         using var game = new GameHarness();
         var bonuses = Find<Queue.BonusManager>("BonusListPanel");
-        bonuses.AddBonus(new Queue.BonusData(BonusType.RandomResource, "+12", 12, "Wood", ResourceType.Wood), false);
+        bonuses.AddBonus(new BonusData(BonusType.RandomResource, "+12", 12, "Wood", ResourceType.Wood), false);
         bonuses.ShowHideBonuses();
         Global.gridExpandAmount = 3;
         Find<Board.GridManager>("GridManager").UpdateGridExpandAmount();

@@ -6,12 +6,8 @@ namespace Tilldale.Scenes.Kit;
 /// What the parts below the interface ask of the game screen's interface controller: the building's details
 /// while its card is held, the end of the game, and a message. They find it as the scene object "UIManager".
 /// </summary>
-public interface IUIManager
+public interface IUIManager : IBuildingInfo
 {
-    void ShowBuildingInfo(Building building);
-
-    void HideBuildingInfo();
-
     void ShowEndGamePopup(int population, Dictionary<TileType, int> tilesAmount);
 
     void ShowTextPopup(string text);

@@ -4,6 +4,7 @@ using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.UI;
 using Tilldale.Export;
+using Tilldale.Model;
 using Tilldale.Records;
 using Tilldale.Scenes.Kit;
 
@@ -205,7 +206,7 @@ public sealed class RecordsPopup : Component
     {
         var panel = loadingPanelObject == null ? null
             : GameObject.Instantiate(loadingPanelObject, SceneManager.Find("Canvas")).GetComponent<LoadingPanel>();
-        var writer = new TimeLapseWriter(game, ExportFileName.Album, MapGen.MapGenerator.SpriteFromName);
+        var writer = new TimeLapseWriter(game, ExportFileName.Album, TilePictureNames.SpriteFromName);
         int total = Math.Max(1, writer.frameCount), done = 0;
         while (!writer.Step())
         {

@@ -3,6 +3,7 @@ using Tilldale.Engine.Assets;
 using Tilldale.Engine.Rendering;
 using Tilldale.Engine.Tiles;
 using Tilldale.Engine.UI;
+using Tilldale.Model;
 using Tilldale.Records;
 
 namespace Tilldale.UI;
@@ -81,7 +82,7 @@ public sealed class ReplayBoardView : Graphic
     private Sprite? SpriteOf(string name)
     {
         if (sprites.TryGetValue(name, out var s)) return s;
-        return sprites[name] = MapGen.MapGenerator.SpriteFromName(name);
+        return sprites[name] = TilePictureNames.SpriteFromName(name);
     }
 
     private readonly record struct Vector2Box(System.Numerics.Vector2 min, System.Numerics.Vector2 max)

@@ -3,7 +3,7 @@ using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 
-namespace Tilldale.Queue;
+namespace Tilldale.Model;
 
 /// <summary>One held bonus in the bonus list: an on/off toggle showing the bonus's picture and caption.</summary>
 public sealed class BonusToggle : Component

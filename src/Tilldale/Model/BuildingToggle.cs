@@ -1,9 +1,7 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
-using Tilldale.Model;
-using Tilldale.Scenes.Kit;
 
-namespace Tilldale.Queue;
+namespace Tilldale.Model;
 
 /// <summary>One of the four offered-building buttons of the footer: an on/off toggle showing a building; holding it shows the building's details.</summary>
 public sealed class BuildingToggle : Component, IPointerDownHandler, IPointerUpHandler
@@ -17,7 +15,7 @@ public sealed class BuildingToggle : Component, IPointerDownHandler, IPointerUpH
     public bool pointerDown;
     public float pointerDownStart;
     public bool popupIsVisible;
-    public IUIManager? uiManager;
+    public IBuildingInfo? uiManager;
 
     public Building? Building
     {
@@ -25,7 +23,7 @@ public sealed class BuildingToggle : Component, IPointerDownHandler, IPointerUpH
         set => building = value;
     }
 
-    public override void Start() => uiManager = SceneManager.Find("UIManager")?.GetComponent<IUIManager>();
+    public override void Start() => uiManager = SceneManager.Find("UIManager")?.GetComponent<IBuildingInfo>();
 
     public override void Update()
     {

@@ -1,6 +1,5 @@
-using Tilldale.Model;
 
-namespace Tilldale.Queue;
+namespace Tilldale.Model;
 
 /// <summary>One bonus: its kind, caption, amount, picture name and the resource of a gift.</summary>
 public sealed class BonusData
