@@ -4,7 +4,7 @@ using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
-using Tilldale.Scenes.Kit;
+using Tilldale.Kit;
 
 namespace Tilldale;
 

@@ -1,9 +1,9 @@
 using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
+using Tilldale.Kit;
 using Tilldale.Model;
 using Tilldale.Queue;
-using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Board;
 

@@ -1,6 +1,6 @@
 using Tilldale.Engine.Runtime;
+using Tilldale.Kit;
 using Tilldale.Model;
-using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Board;
 

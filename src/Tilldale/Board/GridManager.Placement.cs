@@ -3,9 +3,9 @@ using Tilldale.Engine;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;
+using Tilldale.Kit;
 using Tilldale.Model;
 using Tilldale.Rules;
-using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Board;
 

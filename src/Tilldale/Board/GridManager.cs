@@ -5,10 +5,10 @@ using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;
 using Tilldale.Engine.UI;
+using Tilldale.Kit;
 using Tilldale.Model;
 using Tilldale.Queue;
 using Tilldale.Rules;
-using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Board;
 

@@ -3,8 +3,8 @@ using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Tiles;
+using Tilldale.Kit;
 using Tilldale.Model;
-using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Export;
 

@@ -3,10 +3,10 @@ using Tilldale.Board;
 using Tilldale.Engine;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
+using Tilldale.Kit;
 using Tilldale.Model;
 using Tilldale.Rules;
 using Tilldale.Saving;
-using Tilldale.Scenes.Kit;
 using Tilldale.UI;
 
 namespace Tilldale.MapGen;

@@ -5,7 +5,7 @@ using System.Text.Json.Nodes;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
-using Tilldale.Scenes.Kit;
+using Tilldale.Kit;
 
 namespace Tilldale.Records;
 

@@ -1,5 +1,5 @@
 using Tilldale.Engine.Runtime;
-using Tilldale.Scenes.Kit;
+using Tilldale.Kit;
 
 namespace Tilldale.Saving;
 

@@ -1,7 +1,7 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
-using Tilldale.Scenes.Kit;
-using static Tilldale.Scenes.Kit.Widgets;
+using Tilldale.Kit;
+using static Tilldale.Kit.Widgets;
 
 namespace Tilldale.Scenes;
 

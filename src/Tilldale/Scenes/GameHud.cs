@@ -2,11 +2,11 @@ using Tilldale.Art;
 using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
+using Tilldale.Kit;
 using Tilldale.Model;
 using Tilldale.Queue;
-using Tilldale.Scenes.Kit;
 using Tilldale.UI;
-using static Tilldale.Scenes.Kit.Widgets;
+using static Tilldale.Kit.Widgets;
 
 namespace Tilldale.Scenes;
 

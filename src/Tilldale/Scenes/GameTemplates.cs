@@ -2,9 +2,9 @@ using Tilldale.Art;
 using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
+using Tilldale.Kit;
 using Tilldale.Model;
-using Tilldale.Scenes.Kit;
-using static Tilldale.Scenes.Kit.Widgets;
+using static Tilldale.Kit.Widgets;
 
 namespace Tilldale.Scenes;
 

@@ -7,9 +7,9 @@ using Tilldale.Engine.Audio;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;
 using Tilldale.Engine.UI;
+using Tilldale.Kit;
 using Tilldale.MapGen;
 using Tilldale.Model;
-using Tilldale.Scenes.Kit;
 using Tilldale.UI;
 
 namespace Tilldale.Scenes;

@@ -1,8 +1,8 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
-using Tilldale.Scenes.Kit;
+using Tilldale.Kit;
 using Tilldale.UI;
-using static Tilldale.Scenes.Kit.Widgets;
+using static Tilldale.Kit.Widgets;
 
 namespace Tilldale.Scenes;
 

@@ -2,8 +2,8 @@ using Tilldale.Art;
 using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
-using Tilldale.Scenes.Kit;
-using static Tilldale.Scenes.Kit.Widgets;
+using Tilldale.Kit;
+using static Tilldale.Kit.Widgets;
 
 namespace Tilldale.Scenes;
 

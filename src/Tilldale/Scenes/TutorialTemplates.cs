@@ -1,9 +1,9 @@
 using Tilldale.Art;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
-using Tilldale.Scenes.Kit;
+using Tilldale.Kit;
 using Tilldale.UI;
-using static Tilldale.Scenes.Kit.Widgets;
+using static Tilldale.Kit.Widgets;
 
 namespace Tilldale.Scenes;
 

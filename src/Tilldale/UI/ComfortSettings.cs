@@ -2,7 +2,7 @@ using System.Globalization;
 using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
-using Tilldale.Scenes.Kit;
+using Tilldale.Kit;
 
 namespace Tilldale.UI;
 

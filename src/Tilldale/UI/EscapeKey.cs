@@ -1,6 +1,6 @@
 using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
-using Tilldale.Scenes.Kit;
+using Tilldale.Kit;
 
 namespace Tilldale.UI;
 

@@ -5,8 +5,8 @@ using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;
 using Tilldale.Engine.UI;
+using Tilldale.Kit;
 using Tilldale.Model;
-using Tilldale.Scenes.Kit;
 
 namespace Tilldale.UI;
 

@@ -1,6 +1,6 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
-using Tilldale.Scenes.Kit;
+using Tilldale.Kit;
 
 namespace Tilldale.UI;
 

@@ -3,8 +3,8 @@ using System.Globalization;
 using Tilldale.Engine;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
+using Tilldale.Kit;
 using Tilldale.Model;
-using Tilldale.Scenes.Kit;
 
 namespace Tilldale.UI;
 

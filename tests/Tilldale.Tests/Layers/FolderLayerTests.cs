@@ -71,7 +71,7 @@ public sealed partial class FolderLayerTests
 
     private static string ArchitectureText() => File.ReadAllText(Path.Combine(ArtFolder.Root, "ARCHITECTURE.md"));
 
-    /// <summary>A namespace of the game as the folder the table names: "Tilldale" is the root, "Tilldale.Scenes.Kit" is "Scenes/Kit".</summary>
+    /// <summary>A namespace of the game as the folder the table names: "Tilldale" is the root, "Tilldale.UI.Records" would be "UI/Records".</summary>
     internal static string? FolderOf(string? ns) =>
         ns == null || !(ns == "Tilldale" || ns.StartsWith("Tilldale.", StringComparison.Ordinal)) ? null
         : ns == "Tilldale" ? LayerTable.Root
@@ -92,7 +92,7 @@ public sealed partial class FolderLayerTests
         // A static using names a type: its folder is that of the longest namespace the name starts with.
         var types = typeof(GameApp).Assembly.GetTypes().Where(t => t.Namespace != null && !t.IsNested).ToList();
         var namespaces = types.Select(t => t.Namespace!).ToHashSet();
-        // Each type by its namespace without "Tilldale." and its name: "Scenes.Kit.Popup".
+        // Each type by its namespace without "Tilldale." and its name: "Kit.Popup".
         var typesByName = types.Where(t => t.Namespace != "Tilldale")
             .GroupBy(t => t.Namespace!["Tilldale.".Length..] + "." + StripArity(t.Name))
             .ToDictionary(g => g.Key, g => g.First());
@@ -136,7 +136,7 @@ public sealed partial class FolderLayerTests
     [GeneratedRegex(@"^namespace\s+([\w.]+)", RegexOptions.Multiline)]
     private static partial Regex NamespaceLine();
 
-    // "using Tilldale.Board;", "using static Tilldale.Scenes.Kit.Widgets;", "using Cam = Tilldale.Board.BoardCamera;"
+    // "using Tilldale.Board;", "using static Tilldale.Kit.Widgets;", "using Cam = Tilldale.Board.BoardCamera;"
     [GeneratedRegex(@"^\s*(?:global\s+)?using\s+(?:static\s+)?(?:\w+\s*=\s*)?(Tilldale(?:\.\w+)*)\s*;", RegexOptions.Multiline)]
     private static partial Regex UsingLine();
 }

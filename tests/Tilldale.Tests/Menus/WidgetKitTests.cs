@@ -3,8 +3,8 @@ using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;
 using Tilldale.Engine.UI;
+using Tilldale.Kit;
 using Tilldale.Scenes;
-using Tilldale.Scenes.Kit;
 using Tilldale.Tests.Platform.UI;
 
 namespace Tilldale.Tests.Menus;

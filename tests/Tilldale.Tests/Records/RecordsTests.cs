@@ -3,9 +3,9 @@ using Tilldale.Bots;
 using Tilldale.Engine.Host;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
+using Tilldale.Kit;
 using Tilldale.Model;
 using Tilldale.Records;
-using Tilldale.Scenes.Kit;
 using Tilldale.Tests.Game;
 using Tilldale.UI;
 

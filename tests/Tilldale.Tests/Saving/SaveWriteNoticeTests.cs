@@ -1,8 +1,8 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
+using Tilldale.Kit;
 using Tilldale.Model;
 using Tilldale.Saving;
-using Tilldale.Scenes.Kit;
 using Tilldale.Tests.Game;
 
 namespace Tilldale.Tests.SavedGames;

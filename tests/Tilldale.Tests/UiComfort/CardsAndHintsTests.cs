@@ -1,7 +1,7 @@
 using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
+using Tilldale.Kit;
 using Tilldale.Model;
-using Tilldale.Scenes.Kit;
 using Tilldale.Tests.Game;
 using Tilldale.UI;
 using static Tilldale.Tests.Game.GameHarness;

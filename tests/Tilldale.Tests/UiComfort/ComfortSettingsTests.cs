@@ -1,7 +1,7 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
+using Tilldale.Kit;
 using Tilldale.Model;
-using Tilldale.Scenes.Kit;
 using Tilldale.Tests.Game;
 using Tilldale.UI;
 

@@ -1,8 +1,8 @@
 using Tilldale.Engine;
 using Tilldale.Engine.Host;
 using Tilldale.Engine.Runtime;
+using Tilldale.Kit;
 using Tilldale.Model;
-using Tilldale.Scenes.Kit;
 using Tilldale.Tests.Game;
 using Tilldale.UI;
 using static Tilldale.Tests.Game.GameHarness;

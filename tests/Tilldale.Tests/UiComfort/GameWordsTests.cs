@@ -1,5 +1,5 @@
+using Tilldale.Kit;
 using Tilldale.Model;
-using Tilldale.Scenes.Kit;
 
 namespace Tilldale.Tests.UiComfort;
 

@@ -4,9 +4,9 @@ using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.UI;
 using Tilldale.Export;
+using Tilldale.Kit;
 using Tilldale.Model;
 using Tilldale.Records;
-using Tilldale.Scenes.Kit;
 
 namespace Tilldale.UI;
 

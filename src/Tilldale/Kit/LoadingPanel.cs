@@ -2,7 +2,7 @@ using System.Globalization;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 
-namespace Tilldale.Scenes.Kit;
+namespace Tilldale.Kit;
 
 /// <summary>The progress panel: a 0..100 slider with a label such as "Loading 40%".</summary>
 public sealed class LoadingPanel : Component

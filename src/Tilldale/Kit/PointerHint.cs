@@ -3,7 +3,7 @@ using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 
-namespace Tilldale.Scenes.Kit;
+namespace Tilldale.Kit;
 
 /// <summary>
 /// A word or two near the pointer saying why a move was refused ("Needs 1 stone", "No room"). It stays a moment

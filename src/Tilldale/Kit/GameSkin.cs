@@ -2,9 +2,9 @@ using Tilldale.Art;
 using Tilldale.Engine;
 using Tilldale.Engine.UI;
 using static Tilldale.Art.ArtNames;
-using static Tilldale.Scenes.Kit.Palette;
+using static Tilldale.Kit.Palette;
 
-namespace Tilldale.Scenes.Kit;
+namespace Tilldale.Kit;
 
 /// <summary>The game's skin for the engine's widget builder, and the builder dressed in it.</summary>
 internal static class GameSkin

@@ -1,6 +1,6 @@
 using Tilldale.Engine;
 
-namespace Tilldale.Scenes.Kit;
+namespace Tilldale.Kit;
 
 /// <summary>The interface's colours: text, dimmers, and the flat stand-ins of the skin pictures.</summary>
 internal static class Palette

@@ -1,6 +1,6 @@
 using Tilldale.Model;
 
-namespace Tilldale.Scenes.Kit;
+namespace Tilldale.Kit;
 
 /// <summary>
 /// What the parts below the interface ask of the game screen's interface controller: the building's details

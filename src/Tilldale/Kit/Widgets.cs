@@ -4,7 +4,7 @@ using Tilldale.Engine.Assets;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 
-namespace Tilldale.Scenes.Kit;
+namespace Tilldale.Kit;
 
 /// <summary>
 /// The game's widget kit: every screen and popup builds its nodes, pictures, labels, buttons and controls here,

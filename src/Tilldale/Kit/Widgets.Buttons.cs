@@ -2,7 +2,7 @@ using Tilldale.Art;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 
-namespace Tilldale.Scenes.Kit;
+namespace Tilldale.Kit;
 
 internal static partial class Widgets
 {

@@ -1,7 +1,7 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 
-namespace Tilldale.Scenes.Kit;
+namespace Tilldale.Kit;
 
 /// <summary>
 /// Marks an object as a popup or panel over the game: while it is shown, Esc belongs to the topmost such

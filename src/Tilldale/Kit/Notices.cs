@@ -1,6 +1,6 @@
 using Tilldale.Engine.Runtime;
 
-namespace Tilldale.Scenes.Kit;
+namespace Tilldale.Kit;
 
 /// <summary>
 /// Lasting notices the player must see until what they report is mended (a save that could not be written, a

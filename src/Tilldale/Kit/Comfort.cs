@@ -3,7 +3,7 @@ using Tilldale.Engine.Tiles;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
 
-namespace Tilldale.Scenes.Kit;
+namespace Tilldale.Kit;
 
 /// <summary>
 /// The player's comfort settings (kept in <see cref="Preferences"/>): other code reads <see cref="reducedMotion"/>

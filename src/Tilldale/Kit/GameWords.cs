@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Tilldale.Model;
 
-namespace Tilldale.Scenes.Kit;
+namespace Tilldale.Kit;
 
 /// <summary>How the game puts amounts, refusals and tooltips into words; pure, so the texts can be checked on their own.</summary>
 public static class GameWords

@@ -3,7 +3,7 @@ using Tilldale.Engine.Rendering;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 
-namespace Tilldale.Scenes.Kit;
+namespace Tilldale.Kit;
 
 /// <summary>Sizes a plate to its text and places it on the overlay canvas by screen pixels, kept inside the window.</summary>
 public static class OverlayText

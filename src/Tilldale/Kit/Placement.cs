@@ -2,7 +2,7 @@ using System.Numerics;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 
-namespace Tilldale.Scenes.Kit;
+namespace Tilldale.Kit;
 
 /// <summary>Where a widget sits in its parent, written with named points rather than fractions.</summary>
 internal static class Placement

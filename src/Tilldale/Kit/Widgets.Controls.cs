@@ -1,7 +1,7 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 
-namespace Tilldale.Scenes.Kit;
+namespace Tilldale.Kit;
 
 internal static partial class Widgets
 {

@@ -1,6 +1,6 @@
 using Tilldale.Engine.UI;
 
-namespace Tilldale.Scenes.Kit;
+namespace Tilldale.Kit;
 
 internal static partial class Widgets
 {
