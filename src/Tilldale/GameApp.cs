@@ -17,6 +17,7 @@ public sealed class GameApp : IGame
     public static AppDescription Description { get; } = new("Tilldale", "TILLDALE_")
     {
         folderInUse = folder => $"The village in {folder} is open in another Tilldale window. Close that one first, or start this one with another --data-dir.",
+        folderTaken = folder => $"the data folder {folder} was deleted, and another Tilldale window keeps its village there now; close this one, or start it with another --data-dir",
         whatIsKept = "your village",
         assetsMarker = "buildings.json",
         options =

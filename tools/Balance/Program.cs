@@ -9,6 +9,8 @@ catch (ArgumentException e)
     return 2;
 }
 
+// The summary reads the catalogue outside any game's host: the game's description says where its art is.
+Tilldale.Engine.Runtime.EngineContext.EnterProcess(new Tilldale.Engine.Runtime.EngineContext { app = Tilldale.GameApp.Description });
 var results = new List<Tilldale.Bots.BotResult>();
 for (int i = 0; i < options.games; i++)
 {

@@ -19,6 +19,9 @@ public sealed record AppDescription(string name, string environmentPrefix)
     /// <summary>The message when another window of the program holds the data folder.</summary>
     public Func<string, string> folderInUse { get; init; } = folder => $"The data in {folder} is in use by another window. Close that one first, or start this one with another --data-dir.";
 
+    /// <summary>Why nothing more is saved, when the data folder was deleted under the program and another window took it since.</summary>
+    public Func<string, string> folderTaken { get; init; } = folder => $"{folder} was deleted and another window uses it now; close this one, or start it with another --data-dir";
+
     /// <summary>What the data folder keeps, as the notice of a fallback folder says it.</summary>
     public string whatIsKept { get; init; } = "your data";
 

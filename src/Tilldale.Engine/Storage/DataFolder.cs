@@ -8,6 +8,7 @@ public static class DataFolder
     private sealed class State
     {
         public string? root;
+        public DataFolderLock? held;
     }
 
     private static readonly PerContext<State> state = new();
@@ -68,10 +69,23 @@ public static class DataFolder
     /// <summary>Opens the file for reading; an IOException when what stands there is a folder, a pipe or a device.</summary>
     public static FileStream OpenRead(string name) => RegularFile.OpenRead(PathOf(name));
 
-    public static byte[] ReadAllBytes(string name) => RegularFile.ReadAllBytes(PathOf(name));
+    /// <summary>The file's bytes; an IOException for what is not a plain file or holds more than the bound.</summary>
+    public static byte[] ReadAllBytes(string name, long maxBytes = long.MaxValue) => RegularFile.ReadAllBytes(PathOf(name), maxBytes);
 
-    /// <summary>Replaces the file in one step: a crash mid-write leaves the previous content.</summary>
-    public static FileResult WriteAtomic(string name, ReadOnlySpan<byte> bytes) => SafeFile.WriteAtomic(PathOf(name), bytes);
+    /// <summary>The folder's lock this program holds (the program takes it at start; tests need none).</summary>
+    public static ref DataFolderLock? held => ref state.Value.held;
+
+    /// <summary>
+    /// Replaces the file in one step: a crash mid-write leaves the previous content. When the folder and its lock
+    /// were deleted under the program, the lock is taken again first; if another program took the folder since,
+    /// nothing is written and the failure says so.
+    /// </summary>
+    public static FileResult WriteAtomic(string name, ReadOnlySpan<byte> bytes)
+    {
+        var path = PathOf(name);
+        if (held is { } l && !l.StillHeld() && !l.TakeAgain()) return SafeFile.Refuse(path, EngineContext.current.app.folderTaken(Root));
+        return SafeFile.WriteAtomic(path, bytes);
+    }
 
     /// <summary>Deletes the file; a missing one is no failure.</summary>
     public static FileResult Delete(string name) => SafeFile.Delete(PathOf(name));

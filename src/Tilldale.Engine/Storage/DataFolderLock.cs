@@ -22,13 +22,65 @@ public sealed class DataFolderLock : IDisposable
 
     public string path => stream?.Name ?? "";
 
-    /// <summary>The lock file beside the folder, in its parent; null for a folder at the root of a drive.</summary>
+    private string? folder;
+    private bool lost;
+
+    /// <summary>
+    /// Whether the lock file at its path is still the one this program holds: deleting the folder takes it away,
+    /// and another program's made there since is another file (told apart by when it was written).
+    /// </summary>
+    public bool StillHeld()
+    {
+        if (lost || stream == null) return false;
+        try { return File.Exists(stream.Name) && File.GetLastWriteTimeUtc(stream.Name) == File.GetLastWriteTimeUtc(stream.SafeFileHandle); }
+        catch (Exception e) when (SafeFile.IsFileFault(e)) { return false; }
+    }
+
+    /// <summary>
+    /// Takes the lock in the folder again after the folder was deleted (making the folder again): true when this
+    /// program holds it once more, false for good when another program took it in between.
+    /// </summary>
+    public bool TakeAgain()
+    {
+        if (lost || folder == null) return false;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var again = TryLock(Path.Combine(folder, FileName));
+            if (again == null)
+            {
+                lost = true;
+                return false;
+            }
+            stream?.Dispose();
+            stream = again;
+            return true;
+        }
+        catch (Exception e) when (SafeFile.IsFileFault(e))
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The lock file beside the folder, in its parent; null for a folder at the root of a drive, and for one in a
+    /// folder every user shares (the temporary folder), where another user's file of that name could keep the game
+    /// from starting.
+    /// </summary>
     public static string? BesidePath(string folder)
     {
         var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
         var parent = Path.GetDirectoryName(full);
         var name = Path.GetFileName(full);
-        return string.IsNullOrEmpty(parent) || name.Length == 0 ? null : Path.Combine(parent, $".{name}.{FileName}");
+        if (string.IsNullOrEmpty(parent) || name.Length == 0 || IsShared(parent)) return null;
+        return Path.Combine(parent, $".{name}.{FileName}");
+    }
+
+    private static bool IsShared(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        try { return (File.GetUnixFileMode(folder) & UnixFileMode.StickyBit) != 0; }
+        catch (Exception e) when (SafeFile.IsFileFault(e)) { return true; }
     }
 
     /// <summary>Takes the folder's lock; null when another program holds it.</summary>
@@ -52,7 +104,7 @@ public sealed class DataFolderLock : IDisposable
             // inside still keeps a second program out while the folder stands.
             catch (Exception e) when (SafeFile.IsFileFault(e)) { }
         }
-        return new DataFolderLock(inside, outside);
+        return new DataFolderLock(inside, outside) { folder = folder };
     }
 
     private static FileStream? TryLock(string path)
@@ -83,6 +135,8 @@ public sealed class DataFolderLock : IDisposable
         }
         if (taken == null) throw new DataFolderException(EngineContext.current.app.folderInUse(folder));
         SafeFile.RemoveStaleTemporaries(folder);
+        // The data folder's writes check it is still held: a folder deleted under the program loses its lock with it.
+        DataFolder.held = taken;
         return taken;
     }
 
@@ -93,6 +147,7 @@ public sealed class DataFolderLock : IDisposable
     /// </summary>
     public void Dispose()
     {
+        if (DataFolder.held == this) DataFolder.held = null;
         stream?.Dispose();
         stream = null;
         if (beside == null) return;

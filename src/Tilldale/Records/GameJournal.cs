@@ -305,8 +305,8 @@ public static class GameJournal
         try
         {
             if (!DataFolder.Exists(FileName)) return null;
-            var bytes = DataFolder.ReadAllBytes(FileName);
-            if (bytes.Length > GameRecords.MaxFileBytes) return null;
+            // Read no further than any journal goes; a pipe in its place is refused, not waited on.
+            var bytes = DataFolder.ReadAllBytes(FileName, GameRecords.MaxFileBytes);
             if (JsonNode.Parse(bytes) is not JsonObject root || root["format"]?.GetValue<string>() != Format) return null;
             var record = GameRecord.FromJson(root["game"]);
             bool wasEnded = root[nameof(ended)]?.GetValue<bool>() ?? false;

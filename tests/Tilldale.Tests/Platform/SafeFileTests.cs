@@ -139,6 +139,8 @@ public sealed class SafeFileTests : IDisposable
 
         first.Dispose();
         Assert.False(File.Exists(DataFolderLock.BesidePath(folder)));
+        // A folder in the temporary folder every user shares gets no lock beside it, which another user could hold.
+        if (!OperatingSystem.IsWindows()) Assert.Null(DataFolderLock.BesidePath(Path.Combine(Path.GetTempPath(), "village")));
         using var again = DataFolderLock.TryTake(folder);
         Assert.NotNull(again);
     }
@@ -153,5 +155,35 @@ public sealed class SafeFileTests : IDisposable
         faults.renameThrows = true;
         Assert.False(SafeFile.WriteAtomic(In("save.dat"), "two"u8).ok);
         Assert.Equal(1, faults.foldersSynced);
+    }
+
+    [Fact]
+    public void A_data_folder_deleted_under_the_game_is_locked_again_at_the_next_save_and_one_taken_meanwhile_is_written_no_more()
+    {
+        // Straight in the shared temporary folder, where no lock is kept beside it: the one inside is all there is.
+        var folder = Directory.CreateTempSubdirectory("tilldale-deleted-").FullName;
+        DataFolder.SetRoot(folder);
+        try
+        {
+            using (var game = DataFolderLock.Take(folder))
+            {
+                Directory.Delete(folder, true);
+                Assert.True(DataFolder.WriteAtomic("save.dat", "still mine"u8).ok);
+                Assert.Null(DataFolderLock.TryTake(folder));
+
+                Directory.Delete(folder, true);
+                Directory.CreateDirectory(folder);
+                using var other = DataFolderLock.TryTake(folder);
+                Assert.NotNull(other);
+                var refused = DataFolder.WriteAtomic("save.dat", "lost"u8);
+                Assert.Contains("was deleted", refused.error);
+                Assert.False(File.Exists(Path.Combine(folder, "save.dat")));
+            }
+        }
+        finally
+        {
+            DataFolder.SetRoot(null);
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
     }
 }

@@ -7,6 +7,7 @@ using Tilldale.Kit;
 using Tilldale.Model;
 using Tilldale.Records;
 using Tilldale.Tests.Game;
+using Tilldale.Tests.Platform;
 using Tilldale.UI;
 
 namespace Tilldale.Tests.Records;
@@ -174,5 +175,18 @@ public sealed class RecordsTests : IDisposable
         Assert.Equal("after", GameRecords.Games.Single().id);
         GameRecords.Reset();
         Assert.Equal("after", GameRecords.Games.Single().id);
+    }
+
+    [Theory]
+    [MemberData(nameof(NotAFile.Kinds), MemberType = typeof(NotAFile))]
+    public void WhatIsNotAFileInThePlaceOfTheRecordsOrTheJournalNeverHoldsTheStartAndTheRecordsOneGoesAside(string kind)
+    {
+        NotAFile.Make(kind, Path.Combine(dir, "records.json"));
+        NotAFile.Make(kind, Path.Combine(dir, "game-journal.json"));
+
+        using var host = NotAFile.WithinSeconds(Restart);
+
+        Assert.True(NotAFile.StandsAt(kind, Assert.Single(Directory.GetFileSystemEntries(dir, "records.json.damaged-*"))));
+        Assert.Equal(0, Records(host).GetProperty("games").GetArrayLength());
     }
 }
