@@ -11,7 +11,7 @@ namespace Tilldale;
 /// <summary>The game as a host runs it: its scenes, the first one by the options the program was started with, its state for automation, its automatic players.</summary>
 public sealed class GameApp : IGame
 {
-    private const string SeedOption = "--seed", BotOption = "--bot";
+    private const string SeedOption = "--seed", BotOption = "--bot", DailyOption = "--daily";
 
     /// <summary>Who the program is, for the engine and its hosts: the name, the environment's variables, the game's options.</summary>
     public static AppDescription Description { get; } = new("Tilldale", "TILLDALE_")
@@ -23,6 +23,7 @@ public sealed class GameApp : IGame
         options =
         [
             new(SeedOption, "TEXT", "start a new game with this seed", after: "--data-dir"),
+            new(DailyOption, "DATE", "start the daily challenge of the date (YYYY-MM-DD, or today)", after: SeedOption),
             new(BotOption, "NAME", "let an automatic player play", after: "--random-seed"),
         ],
     };
@@ -30,12 +31,14 @@ public sealed class GameApp : IGame
     private readonly HostOptions options;
     private readonly string? bot;
     private readonly string? seed;
+    private readonly string? daily;
 
     /// <summary>Options as the command line would give them: a new game of this seed, a first scene.</summary>
-    public static HostOptions Options(string? seed = null, string? scene = null)
+    public static HostOptions Options(string? seed = null, string? scene = null, string? daily = null)
     {
         var options = new HostOptions { scene = scene };
         if (seed != null) options.gameValues[SeedOption] = seed;
+        if (daily != null) options.gameValues[DailyOption] = daily;
         return options;
     }
 
@@ -49,6 +52,14 @@ public sealed class GameApp : IGame
         if (seed?.Length == 0) throw new CommandLineException($"{SeedOption} needs TEXT, not an empty text");
         if (seed != null && Model.Global.IsSeedTooLong(seed))
             throw new CommandLineException($"{SeedOption} takes at most {Model.Global.MaxSeedLength} characters, as the seed field does, not {seed.Length}");
+        if (this.options.Game(DailyOption) is { } date)
+        {
+            if (seed != null) throw new CommandLineException($"{SeedOption} and {DailyOption} each start a game; give one");
+            // Checked now, where the player can read why; "today" is taken when the game starts.
+            if (date != "today" && !DateTime.TryParseExact(date, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out _))
+                throw new CommandLineException($"{DailyOption} takes a date as YYYY-MM-DD or today, not \"{EchoText.Of(date)}\"");
+            daily = date;
+        }
         // Names are matched as a player types them: --bot GREEDY is the greedy bot.
         if (this.options.Game(BotOption) is { } asked)
             bot = Array.Find(Bots.GameBot.Names, n => n.Equals(asked, StringComparison.OrdinalIgnoreCase))
@@ -81,8 +92,14 @@ public sealed class GameApp : IGame
         _ = Records.GameRecords.Games;
         for (int i = 0; i < StartupNotices.all.Count; i++) Notices.Post($"startup-{i}", StartupNotices.all[i]);
         if (seed != null) Saving.SaveSystem.StartNewGame(seed);
+        if (daily != null)
+        {
+            string date = daily == "today" ? Records.TodaysMap.Seed : daily;
+            Saving.SaveSystem.StartNewGame(date);
+            Model.GameDraws.BeginChallenge(date);
+        }
         if (options.scene != null) return SceneManager.Named(options.scene);
-        return (seed != null ? Scenes.MainScene.Name : Scenes.MainMenuScene.Name);
+        return (seed != null || daily != null ? Scenes.MainScene.Name : Scenes.MainMenuScene.Name);
     }
 
     public const string PrefsNoticeKey = "prefs-write";

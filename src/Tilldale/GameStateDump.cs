@@ -16,6 +16,8 @@ public static class GameStateDump
         {
             ["activeScene"] = SceneManager.ActiveSceneName,
             ["seed"] = Global.seed,
+            // The daily challenge's date, or null in a normal game (its draws are unseeded).
+            ["daily"] = Model.GameDraws.isChallenge ? Model.GameDraws.challengeDate : null,
             ["level"] = Global.level,
             ["gridExpandAmount"] = Global.gridExpandAmount,
             ["tilesPlaced"] = Global.tilesPlaced,

@@ -1,5 +1,4 @@
 using Tilldale.Engine;
-using Tilldale.Engine.Services;
 using Tilldale.Engine.Tiles;
 using Tilldale.Model;
 using Tilldale.Rules;
@@ -94,7 +93,7 @@ public partial class GridManager
         // The land can only run short of free neighbours when it nearly fills the map; then fewer cells are added.
         for (int k = 0; k < amount && candidates.Count > 0; k++)
         {
-            int r = Rng.Range(0, candidates.Count);
+            int r = GameDraws.Range(0, candidates.Count);
             var c = candidates[r];
             candidates.RemoveAt(r);
             var t = mapGenerator.GetTileTypeByPosition(c.x, c.y);

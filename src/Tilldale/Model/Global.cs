@@ -117,5 +117,6 @@ public static partial class Global
         turnsWithoutBonus = 0;
         buildingToggles = new List<BuildingToggle>();
         bonusToggles = new List<BonusToggle>();
+        GameDraws.Reset();
     }
 }

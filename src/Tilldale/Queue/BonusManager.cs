@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tilldale.Engine.Runtime;
-using Tilldale.Engine.Services;
 using Tilldale.Engine.UI;
 using Tilldale.Model;
 using static Tilldale.Rules.Bonuses;
@@ -34,7 +33,7 @@ public sealed class BonusManager : Component
         int t = Global.turnsWithoutBonus;
         Global.turnsWithoutBonus = t + 1;
         float threshold = t / TurnsForCertainBonus;
-        float u = Rng.Value();
+        float u = GameDraws.Value();
         if (u <= threshold)
         {
             AddRandomBonus();
@@ -51,21 +50,21 @@ public sealed class BonusManager : Component
 
     public BonusData GetRandomBonusData()
     {
-        var kind = (BonusType)Rng.RangeInclusive(0, 2);
+        var kind = (BonusType)GameDraws.RangeInclusive(0, 2);
         int amount = 0;
         var resource = ResourceType.None;
         string title = "", sprite = "";
         switch (kind)
         {
             case BonusType.RandomExpand:
-                amount = Rng.RangeInclusive(ExpandMin, ExpandMax);
+                amount = GameDraws.RangeInclusive(ExpandMin, ExpandMax);
                 title = "Random expand (" + amount.ToString(CultureInfo.InvariantCulture) + ")";
                 sprite = ExpandPicture;
                 break;
             case BonusType.RandomResource:
-                resource = GiftResources[Rng.RangeInclusive(0, 3)];
+                resource = GiftResources[GameDraws.RangeInclusive(0, 3)];
                 sprite = resource.ToString();
-                amount = Rng.RangeInclusive(GiftMin, GiftMax);
+                amount = GameDraws.RangeInclusive(GiftMin, GiftMax);
                 title = "+" + amount.ToString(CultureInfo.InvariantCulture);
                 break;
             default:

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tilldale.Engine.Runtime;
-using Tilldale.Engine.Services;
 using Tilldale.Engine.UI;
 using Tilldale.Kit;
 using Tilldale.Model;
@@ -55,7 +54,7 @@ public sealed class BuildingQueueManager : Component
         var candidates = new List<Building>();
         foreach (var b in gridManager.availableBuildings)
             if (!buildingCategoriesInToggles.Contains(b.category)) candidates.Add(b);
-        return candidates[Rng.Range(0, candidates.Count)];
+        return candidates[GameDraws.Range(0, candidates.Count)];
     }
 
     public Building? GetAvailableBuildingFromTileType(TileType tileType)

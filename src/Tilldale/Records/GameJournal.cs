@@ -6,6 +6,7 @@ using System.Text.Json.Nodes;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.Storage;
+using Tilldale.Kit;
 using Tilldale.Model;
 
 namespace Tilldale.Records;
@@ -69,7 +70,7 @@ public static class GameJournal
     public static void BeginNew()
     {
         writer.Discard();
-        current = new GameRecord { id = NewId(), started = Clock.Now };
+        current = new GameRecord { id = NewId(), started = Clock.Now, challenge = GameDraws.isChallenge };
         ended = false;
         recordedMoves = 0;
         waitingForBoard = false;
@@ -98,7 +99,7 @@ public static class GameJournal
         if (ReadFile() is { } saved) candidates.Add(saved);
         foreach (var (record, wasEnded, recorded) in candidates)
         {
-            if (record.seed != Global.seed || record.placements != Global.tilesPlaced) continue;
+            if (record.seed != Global.seed || record.placements != Global.tilesPlaced || record.challenge != GameDraws.isChallenge) continue;
             if (!BoardReplay.Matches(BoardReplay.FinalBoard(record.moves), Global.tilesData)) continue;
             (current, ended, recordedMoves) = (record, wasEnded, recorded);
             TakeMirror();
@@ -111,6 +112,7 @@ public static class GameJournal
             started = Clock.Now,
             seed = Global.seed,
             fromStart = false,
+            challenge = GameDraws.isChallenge,
             placements = Global.tilesPlaced,
             level = Global.level,
             population = Population(),
@@ -186,11 +188,9 @@ public static class GameJournal
     /// <summary>What the end of a game says of its seed's best among the other games kept: a new record, or the best to beat.</summary>
     public static string RecordLine(GameRecord game)
     {
-        var others = GameRecords.Games.Where(g => g.seed == game.seed && g.id != game.id).ToList();
-        if (others.Count == 0) return "New record for this seed!";
-        int best = others.Max(g => g.population);
-        string text = best.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return game.population > best ? "New record for this seed! The best was " + text + "." : "Best for this seed: " + text + ".";
+        var others = GameRecords.Games.Where(g => g.seed == game.seed && g.challenge == game.challenge && g.id != game.id).ToList();
+        int? best = others.Count == 0 ? null : others.Max(g => g.population);
+        return DailyWords.RecordLine(game.population, best, game.challenge);
     }
 
     private static void Record()
@@ -242,7 +242,7 @@ public static class GameJournal
                 : MoveKind.Destroy;
             record.moves.Add(kind, changes);
             if (kind == MoveKind.Buy) record.landBought++;
-            if (kind == MoveKind.Start && !forceStart && record.seed.Length > 0) GameRecords.CountTry(record.seed);
+            if (kind == MoveKind.Start && !forceStart && record.seed.Length > 0) GameRecords.CountTry(record.seed, record.challenge);
         }
         int population = Population();
         for (int p = record.placements; p < Global.tilesPlaced; p++) record.series.Add(population);

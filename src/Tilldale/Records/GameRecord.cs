@@ -29,6 +29,8 @@ public sealed class GameRecord
     public MoveLog moves = new();
     /// <summary>False when the moves begin from a continued board whose earlier moves were not known.</summary>
     public bool fromStart = true;
+    /// <summary>A daily challenge (its seed is its date): kept apart from the normal games of that seed.</summary>
+    public bool challenge;
 
     public int minutes => (int)Math.Round(seconds / 60, MidpointRounding.AwayFromZero);
 
@@ -83,6 +85,8 @@ public sealed class GameRecord
         }
         json.WriteEndArray();
         json.WriteBoolean("fromStart", fromStart);
+        // Only when set, so a normal game's record reads as it always did.
+        if (challenge) json.WriteBoolean("daily", true);
         json.WriteNumber("moveCount", moves.count);
         json.WriteStartArray("pictures");
         foreach (var p in moves.PictureTexts()) json.WriteStringValue(p);
@@ -108,6 +112,7 @@ public sealed class GameRecord
             seconds = Number(o, "seconds"),
             fromStart = o["fromStart"] is JsonValue fs && fs.TryGetValue(out bool b) ? b : throw Missing("fromStart"),
         };
+        r.challenge = o["daily"] is JsonValue daily && daily.TryGetValue(out bool isChallenge) && isChallenge;
         if (r.id.Length == 0) throw new FormatException("a game has no id");
         if (r.seconds < 0 || double.IsNaN(r.seconds)) throw new FormatException("a game's length is negative");
         if (o["buildings"] is not JsonObject counts) throw Missing("buildings");

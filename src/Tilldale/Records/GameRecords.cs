@@ -20,6 +20,7 @@ public static class GameRecords
     {
         public readonly List<GameRecord> games = new();
         public readonly Dictionary<string, SeedStats> seeds = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, SeedStats> challenges = new(StringComparer.Ordinal);
         public string? loadedFrom;
         public string? blocked;
         public string? lastDamage;
@@ -30,7 +31,7 @@ public static class GameRecords
     public const string FileName = "/records.json";
     public const string NoticeKey = "records-damaged";
     // The file's own keys.
-    private const string GamesKey = "games", SeedsKey = "seeds";
+    private const string GamesKey = "games", SeedsKey = "seeds", ChallengesKey = "daily";
     private const string Format = "tilldale-records";
     private const int Version = 1;
 
@@ -42,6 +43,7 @@ public static class GameRecords
 
     private static List<GameRecord> games => state.Value.games;
     private static Dictionary<string, SeedStats> seeds => state.Value.seeds;
+    private static Dictionary<string, SeedStats> challenges => state.Value.challenges;
     private static ref string? loadedFrom => ref state.Value.loadedFrom;
     private static ref string? blocked => ref state.Value.blocked;
 
@@ -73,10 +75,20 @@ public static class GameRecords
         }
     }
 
-    public static SeedStats? StatsOf(string seed)
+    /// <summary>The daily challenges by date: their games are counted apart from normal games of the same seed.</summary>
+    public static IReadOnlyDictionary<string, SeedStats> Challenges
+    {
+        get
+        {
+            Load();
+            return challenges;
+        }
+    }
+
+    public static SeedStats? StatsOf(string seed, bool challenge = false)
     {
         Load();
-        return seeds.GetValueOrDefault(seed);
+        return (challenge ? challenges : seeds).GetValueOrDefault(seed);
     }
 
     public static GameRecord? Find(string id)
@@ -90,6 +102,7 @@ public static class GameRecords
     {
         games.Clear();
         seeds.Clear();
+        challenges.Clear();
         loadedFrom = null;
         blocked = null;
         lastDamage = null;
@@ -102,7 +115,7 @@ public static class GameRecords
         int at = games.FindIndex(g => g.id == record.id);
         if (at >= 0) games[at] = record;
         else games.Add(record);
-        var stats = Stats(record.seed);
+        var stats = Stats(record.seed, record.challenge);
         stats.finished = true;
         if (record.population > stats.best || stats.bestGame.Length == 0 && record.population >= stats.best)
         {
@@ -113,17 +126,18 @@ public static class GameRecords
         return Save();
     }
 
-    /// <summary>One more game begun on the seed.</summary>
-    public static FileResult CountTry(string seed)
+    /// <summary>One more game begun on the seed (or on the daily challenge of that date).</summary>
+    public static FileResult CountTry(string seed, bool challenge = false)
     {
         Load();
-        Stats(seed).tries++;
+        Stats(seed, challenge).tries++;
         return Save();
     }
 
-    private static SeedStats Stats(string seed)
+    private static SeedStats Stats(string seed, bool challenge = false)
     {
-        if (!seeds.TryGetValue(seed, out var s)) seeds[seed] = s = new SeedStats();
+        var table = challenge ? challenges : seeds;
+        if (!table.TryGetValue(seed, out var s)) table[seed] = s = new SeedStats();
         return s;
     }
 
@@ -152,17 +166,9 @@ public static class GameRecords
             json.WriteStartArray(GamesKey);
             foreach (var g in games) g.WriteTo(json);
             json.WriteEndArray();
-            json.WriteStartObject(SeedsKey);
-            foreach (var (seed, s) in seeds)
-            {
-                json.WriteStartObject(seed);
-                json.WriteNumber("best", s.best);
-                json.WriteString("bestGame", s.bestGame);
-                json.WriteNumber("tries", s.tries);
-                json.WriteBoolean("finished", s.finished);
-                json.WriteEndObject();
-            }
-            json.WriteEndObject();
+            WriteStats(json, SeedsKey, seeds);
+            // A key of its own: a reader that does not know it still reads the games and seeds.
+            if (challenges.Count > 0) WriteStats(json, ChallengesKey, challenges);
             json.WriteEndObject();
         }
         var written = SafeFile.WriteAtomic(FilePath, buffer.WrittenSpan);
@@ -171,12 +177,28 @@ public static class GameRecords
         return written;
     }
 
+    private static void WriteStats(Utf8JsonWriter json, string key, Dictionary<string, SeedStats> table)
+    {
+        json.WriteStartObject(key);
+        foreach (var (seed, s) in table)
+        {
+            json.WriteStartObject(seed);
+            json.WriteNumber("best", s.best);
+            json.WriteString("bestGame", s.bestGame);
+            json.WriteNumber("tries", s.tries);
+            json.WriteBoolean("finished", s.finished);
+            json.WriteEndObject();
+        }
+        json.WriteEndObject();
+    }
+
     private static void Load()
     {
         var path = FilePath;
         if (loadedFrom == path) return;
         games.Clear();
         seeds.Clear();
+        challenges.Clear();
         loadedFrom = path;
         blocked = null;
         lastDamage = null;
@@ -199,6 +221,7 @@ public static class GameRecords
         {
             games.Clear();
             seeds.Clear();
+            challenges.Clear();
             SetAside(path, e.Message);
         }
     }
@@ -213,23 +236,30 @@ public static class GameRecords
         if (root[GamesKey] is not JsonArray list) throw new FormatException("\"games\" is missing");
         foreach (var node in list) games.Add(GameRecord.FromJson(node));
         if (root[SeedsKey] is not JsonObject seedList) throw new FormatException("\"seeds\" is missing");
-        foreach (var (seed, node) in seedList)
+        ReadStats(seedList, seeds);
+        if (root[ChallengesKey] is JsonObject challengeList) ReadStats(challengeList, challenges);
+        else if (root[ChallengesKey] != null) throw new FormatException("\"daily\" is damaged");
+        // A game's own population counts for its seed even if the seed list lost it.
+        foreach (var g in games)
+        {
+            var s = Stats(g.seed, g.challenge);
+            s.finished = true;
+            if (g.population > s.best) (s.best, s.bestGame) = (g.population, g.id);
+        }
+    }
+
+    private static void ReadStats(JsonObject list, Dictionary<string, SeedStats> table)
+    {
+        foreach (var (seed, node) in list)
         {
             if (node is not JsonObject s) throw new FormatException($"seed \"{EchoText.Of(seed)}\" is damaged");
-            seeds[seed] = new SeedStats
+            table[seed] = new SeedStats
             {
                 best = Int(s, "best"),
                 tries = Int(s, "tries"),
                 bestGame = s["bestGame"] is JsonValue b && b.TryGetValue(out string? id) ? id : "",
                 finished = s["finished"] is JsonValue fin && fin.TryGetValue(out bool done) && done,
             };
-        }
-        // A game's own population counts for its seed even if the seed list lost it.
-        foreach (var g in games)
-        {
-            var s = Stats(g.seed);
-            s.finished = true;
-            if (g.population > s.best) (s.best, s.bestGame) = (g.population, g.id);
         }
     }
 

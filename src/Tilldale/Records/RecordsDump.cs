@@ -27,6 +27,7 @@ public static class RecordsDump
                 ["levelUps"] = new JsonArray(g.levelUps.Select(l => (JsonNode?)new JsonObject { ["placement"] = l.placement, ["level"] = l.level }).ToArray()),
                 ["moves"] = g.moves.count,
                 ["fromStart"] = g.fromStart,
+                ["daily"] = g.challenge,
             });
         }
         var best = new JsonObject();
@@ -36,12 +37,16 @@ public static class RecordsDump
             if (s.finished) best[seed] = s.best;
             tries[seed] = s.tries;
         }
+        var daily = new JsonObject();
+        foreach (var (date, s) in GameRecords.Challenges)
+            daily[date] = new JsonObject { ["best"] = s.finished ? s.best : null, ["tries"] = s.tries };
         var running = GameJournal.current;
         return new JsonObject
         {
             ["games"] = games,
             ["bestPerSeed"] = best,
             ["tries"] = tries,
+            ["daily"] = daily,
             ["running"] = running == null ? null : new JsonObject { ["id"] = running.id, ["moves"] = running.moves.count, ["ended"] = GameJournal.ended },
         };
     }

@@ -91,12 +91,17 @@ public static class SaveSystem
         saveCount++;
         var snapshot = Snapshot();
         bool handed = writer.Submit(output => SaveFileWriter.Write(snapshot, output));
+        ChallengeFile.Saved();
         Records.GameJournal.Moved();
         return handed;
     }
 
     /// <summary>Waits until every save handed over is on disk.</summary>
-    public static void Flush() => writer.Flush();
+    public static void Flush()
+    {
+        writer.Flush();
+        ChallengeFile.Flush();
+    }
 
     private static LatestFileWriter writer => state.Value.writer;
 
@@ -211,6 +216,7 @@ public static class SaveSystem
         handedOver = null;
         // A save still waiting to be written goes with the file, so the old game cannot come back.
         writer.Discard();
+        ChallengeFile.Delete();
         // A folder or a pipe in the save's place is nothing the game made: it goes aside, not away.
         if (DataFolder.Taken(FileName) && !DataFolder.HoldsPlainFile(FileName))
             return DataFolder.KeepAside(FileName) is { } aside ? FileResult.Done(aside) : SafeFile.Refuse(GetSaveFilePath(), "it cannot be moved aside");

@@ -26,6 +26,7 @@ public sealed class GameManager : Component
         var read = SaveLoadResult.None;
         // The file is checked against the catalogue this game runs with.
         if (save == null && SaveSystem.SaveFileExists()) save = (read = SaveSystem.Read(gridManager.availableBuildings)).data;
+        if (save != null) ChallengeFile.TakeUp(save);
         if (save != null) GameJournal.BeginContinue();
         else GameJournal.BeginNew();
         if (save != null)

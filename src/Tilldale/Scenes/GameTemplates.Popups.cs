@@ -52,8 +52,15 @@ internal static partial class GameTemplates
         popup.recordText.gameObject.Place(Anchor.BottomRight, at: new(-40, 165), size: new(540, 130));
 
         // The seed beside the close button, so a finished village can be shared for a friend to try the same map.
-        MenuTemplates.SeedRow(card.gameObject, 560, () => SceneManager.Find("MainMenu")?.GetComponent<MainMenu>()?.CopySeedToClipboard())
+        popup.seedRow = MenuTemplates.SeedRow(card.gameObject, 560, () => SceneManager.Find("MainMenu")?.GetComponent<MainMenu>()?.CopySeedToClipboard())
             .Place(Anchor.BottomLeft, at: new(40, 165), size: new(1090, 130));
+        // A daily challenge shares its result instead: every player met the same draws, so the numbers compare.
+        var share = popup.shareRow = Node("ShareRow", card.gameObject).Place(Anchor.BottomLeft, at: new(40, 165), size: new(1090, 130));
+        popup.shareText = Label(share, "ShareText", "", 40, TextAnchor.MiddleLeft);
+        popup.shareText.wrap = true;
+        popup.shareText.gameObject.Place(Anchor.Left, size: new(720, 130));
+        TextButton(share, "CopyResultButton", DailyWords.CopyResult, 52, popup.CopyResult).gameObject.Place(Anchor.Right, size: new(350, 130));
+        share.SetActive(false);
         EndGameActions(card.gameObject, popup);
         return root;
     });

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Tilldale.Engine.Runtime;
+using Tilldale.Engine.Services;
 using Tilldale.Engine.UI;
+using Tilldale.Kit;
 using Tilldale.Model;
 
 namespace Tilldale.UI;
@@ -15,6 +17,9 @@ public sealed class EndGamePopup : Component
     /// <summary>The population over the game's placements, and the line about the seed's best.</summary>
     public PopulationChart? chart;
     public Text? recordText;
+    /// <summary>A daily challenge's result line and its copy button, in place of the seed row.</summary>
+    public GameObject? shareRow, seedRow;
+    public Text? shareText;
 
     /// <summary>Shows the score and the counts; the pictures are the catalogue's, so they wear the roof colour in play.</summary>
     public void SetScore(int score, Dictionary<TileType, int> tilesAmount, IEnumerable<Building> catalogue)
@@ -36,5 +41,20 @@ public sealed class EndGamePopup : Component
         chart?.Show(game);
         if (recordText == null || game == null) return;
         recordText.text = Records.GameJournal.RecordLine(game);
+        bool challenge = game.challenge;
+        shareRow?.SetActive(challenge);
+        seedRow?.SetActive(!challenge);
+        if (challenge && shareText != null) shareText.text = ShareLine(game);
+    }
+
+    /// <summary>The shared line of a daily challenge as it stands now.</summary>
+    public static string ShareLine(Records.GameRecord game) => DailyWords.ShareLine(game.seed, game.population, game.level, game.placements);
+
+    /// <summary>The copy button: the result line on the clipboard, and a word that it is there.</summary>
+    public void CopyResult()
+    {
+        if (Records.GameJournal.current is not { } game) return;
+        Clipboard.SetText(ShareLine(game));
+        SceneManager.Find("MainMenu")?.GetComponent<MainMenu>()?.ShowMessage(DailyWords.ResultCopied);
     }
 }

@@ -16,6 +16,8 @@ public sealed class NewGamePopup : Component
     /// <summary>The question asked before a new game replaces one in progress.</summary>
     public Template? confirmPopupObject;
     private ConfirmPopup? confirming;
+    // The date Today's map was pressed for: that seed starts the daily challenge rather than a normal game.
+    private string? challengeDate;
 
     // The seed field takes the keyboard at once, so a shared seed can be typed without a click first.
     public override void Start()
@@ -24,12 +26,18 @@ public sealed class NewGamePopup : Component
         if (todaysMapText != null) todaysMapText.text = TodaysMap.Summary();
     }
 
-    /// <summary>The Today's map button: a game on the map of the local date.</summary>
-    public void TodaysMapPressed() => Offer(TodaysMap.Seed);
+    /// <summary>The Today's map button: the daily challenge, the map of the local date with the date's own draws.</summary>
+    public void TodaysMapPressed()
+    {
+        challengeDate = TodaysMap.Seed;
+        seedInput.text = challengeDate;
+        StartPressed();
+    }
 
     /// <summary>Starts a game of the seed as if it had been typed (a record's Play this seed again, today's map).</summary>
     public void Offer(string seed)
     {
+        challengeDate = null;
         seedInput.text = seed;
         StartPressed();
     }
@@ -67,6 +75,7 @@ public sealed class NewGamePopup : Component
         // Any text is a seed, spaces included, so a shared seed gives the same map.
         Global.seed = seedInput.text;
         if (Global.seed.Length == 0) Global.seed = Global.GetRandomNumberHash();
+        if (challengeDate != null && challengeDate == Global.seed) GameDraws.BeginChallenge(challengeDate);
         Preferences.LastCompleteSeed.Write("");
         SceneManager.LoadScene(MainMenu.GameSceneName);
     }

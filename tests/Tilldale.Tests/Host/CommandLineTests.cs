@@ -28,6 +28,16 @@ public sealed class CommandLineTests
         Assert.Contains(expected, e.Message);
     }
 
+    [Theory]
+    [InlineData("--daily 5.1.2027", "YYYY-MM-DD")]
+    [InlineData("--daily 2027-02-30", "YYYY-MM-DD")]
+    [InlineData("--daily today --seed abc", "give one")]
+    public void A_daily_challenge_takes_a_real_date_or_today_and_no_seed_beside_it(string line, string expected)
+    {
+        var options = CommandLine.Parse(line.Split(' '), GameApp.Description);
+        Assert.Contains(expected, Assert.Throws<CommandLineException>(() => new GameApp(options)).Message);
+    }
+
     [Fact]
     public void Usage_has_one_line_per_option()
     {
@@ -52,7 +62,7 @@ public sealed class CommandLineTests
     {
         var names = CommandLine.Usage(GameApp.Description).Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(1)
             .Select(l => l.Trim().Split(' ')[0]).ToArray();
-        Assert.Equal(["--data-dir", "--seed", "--scene", "--window", "--fullscreen", "--script", "--screenshot", "--frames", "--fps",
+        Assert.Equal(["--data-dir", "--seed", "--daily", "--scene", "--window", "--fullscreen", "--script", "--screenshot", "--frames", "--fps",
             "--random-seed", "--bot", "--help"], names);
     }
 }

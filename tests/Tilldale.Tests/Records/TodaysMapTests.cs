@@ -9,7 +9,7 @@ using Tilldale.Tests.Game;
 
 namespace Tilldale.Tests.Records;
 
-/// <summary>The map of the day from the new game popup: the local date is its seed.</summary>
+/// <summary>The map of the day from the new game popup: the local date is its seed, and it is played as the daily challenge.</summary>
 public sealed class TodaysMapTests : IDisposable
 {
     private readonly Func<DateTime> oldClock;
@@ -78,7 +78,9 @@ public sealed class TodaysMapTests : IDisposable
         using (var host = new HeadlessHost(new GameApp(), dir))
         {
             GameRecords.Reset();
-            GameRecords.Put(new GameRecord { id = "today", seed = "2026-12-24", population = 140 });
+            GameRecords.Put(new GameRecord { id = "today", seed = "2026-12-24", population = 140, challenge = true });
+            // A normal game typed with the date's seed is no try of the challenge.
+            GameRecords.Put(new GameRecord { id = "typed", seed = "2026-12-24", population = 500 });
         }
         Assert.Equal("2026-12-24: best 140, 2 tries", PlayTodaysMap(day, dir).shown);
     }

@@ -123,8 +123,11 @@ public sealed class RecordsPopup : Component
         var games = GameRecords.Games;
         if (view == View.Seeds)
         {
-            var seeds = GameRecords.Seeds.Where(s => s.Value.finished).Select(s => (seed: s.Key, stats: s.Value,
-                game: GameRecords.Find(s.Value.bestGame) ?? games.LastOrDefault(g => g.seed == s.Key))).ToList();
+            // The daily challenges stand beside the seeds, each date's best apart from its seed's normal games.
+            var seeds = GameRecords.Seeds.Select(s => (s, challenge: false)).Concat(GameRecords.Challenges.Select(s => (s, challenge: true)))
+                .Where(e => e.s.Value.finished)
+                .Select(e => (seed: e.challenge ? DailyWords.ChallengeName(e.s.Key) : e.s.Key, stats: e.s.Value,
+                    game: GameRecords.Find(e.s.Value.bestGame) ?? games.LastOrDefault(g => g.seed == e.s.Key && g.challenge == e.challenge))).ToList();
             IEnumerable<(string seed, SeedStats stats, GameRecord? game)> sorted = order switch
             {
                 Order.Date => seeds.OrderByDescending(s => s.game?.date ?? DateTime.MinValue),
@@ -148,13 +151,13 @@ public sealed class RecordsPopup : Component
     }
 
     public static string GameLine(GameRecord g) =>
-        $"{Number(g.population)}  ·  {Short(g.seed)}  ·  {g.date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}  ·  {Number(g.minutes)} min";
+        $"{Number(g.population)}  ·  {(g.challenge ? DailyWords.ChallengeName(g.seed) : Short(g.seed))}  ·  {g.date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}  ·  {Number(g.minutes)} min";
 
     private static string SeedLine(string seed, SeedStats s) =>
         $"{Short(seed)}  ·  best {Number(s.best)}  ·  {Number(s.tries)} {(s.tries == 1 ? "try" : "tries")}";
 
     public static string Details(GameRecord g) =>
-        $"Seed {Short(g.seed, 40)}, {g.date.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}\n" +
+        $"{(g.challenge ? DailyWords.ChallengeName(g.seed) : "Seed " + Short(g.seed, 40))}, {g.date.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}\n" +
         $"Population {Number(g.population)}, level {Number(g.level)}, {Number(g.placements)} placements, " +
         $"{Number(g.landBought)} land bought, {Number(g.minutes)} min";
 
