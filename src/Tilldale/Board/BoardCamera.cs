@@ -15,8 +15,8 @@ public sealed class BoardCamera : Component
     /// <summary>The game screen's layout: how much of the window the top bar and the footer take.</summary>
     public IHudExtent hud = null!;
 
-    /// <summary>Layout units kept free between the interface and the framed land.</summary>
-    private const float TopMargin = 20, FooterMargin = 50, SideMargin = 40;
+    /// <summary>Layout units kept free between the side of the window and the framed land.</summary>
+    private const float SideMargin = 40;
 
     // The start block is framed at once so the cells appear in view while they are placed.
     public override void Start() => Frame(StartBlock());
@@ -37,8 +37,8 @@ public sealed class BoardCamera : Component
         float scale = hud.pixelsPerUnit;
         float footerHeight = footer.rectTransform!.sizeDelta.Y;
         var safe = SafeArea.insets;
-        return new CameraController.Insets(safe.left + SideMargin * scale, safe.top + (hud.topHeight + TopMargin) * scale,
-            safe.right + SideMargin * scale, safe.bottom + (footerHeight + FooterMargin) * scale);
+        return new CameraController.Insets(safe.left + SideMargin * scale, safe.top + (hud.topHeight + hud.boardTopMargin) * scale,
+            safe.right + SideMargin * scale, safe.bottom + (footerHeight + hud.boardFooterMargin) * scale);
     }
 
     private static RectF StartBlock() => Bounds(new[] { new Cell(247, 247, 0), new Cell(251, 251, 0), new Cell(247, 251, 0), new Cell(251, 247, 0) });

@@ -25,6 +25,8 @@ public sealed class CameraComforts : Component
     /// <summary>Cells a full zoom still shows across the free area's narrow side (a portrait window's width).</summary>
     public const float CellsAcrossNarrowSide = 5;
     public const float Easing = 14f;
+    /// <summary>How much of the free area a framing gives the village, leaving a little sky around it.</summary>
+    public const float FramedShare = 0.92f;
 
     public CameraController controller = null!;
 
@@ -61,7 +63,7 @@ public sealed class CameraComforts : Component
     {
         if (!Land(out var bounds)) return;
         LimitZoom();
-        controller.Frame(bounds, controller.insets, immediate: immediate || Comfort.reducedMotion);
+        controller.Frame(bounds, controller.insets, immediate: immediate || Comfort.reducedMotion, margin: FramedShare);
         framedGoal = (controller.goalPosition, controller.goalZoom);
     }
 
@@ -116,8 +118,9 @@ public sealed class CameraComforts : Component
         return true;
     }
 
-    // Whether a view at this position and zoom shows the village: nearly all of the land is in the free area, or
-    // nearly all of the free area is land (a close look inside a large village counts, a village half off it does not).
+    // Whether a view at this position and zoom shows the village: three quarters of the land are in the free area,
+    // or three quarters of the free area are land (a close look inside a large village counts, a village half off
+    // it does not).
     private bool Shows(Vector2 position, float zoom, RectF land)
     {
         var size = FrameLoop.screenSize;
@@ -126,7 +129,7 @@ public sealed class CameraComforts : Component
             position.X + (free.xMax - size.X / 2) / zoom, position.Y - (free.y - size.Y / 2) / zoom);
         float w = Math.Min(world.xMax, land.xMax) - Math.Max(world.x, land.x), h = Math.Min(world.yMax, land.yMax) - Math.Max(world.y, land.y);
         float overlap = Math.Max(0, w) * Math.Max(0, h);
-        return overlap >= 0.9f * Math.Min(world.width * world.height, land.width * land.height);
+        return overlap >= 0.75f * Math.Min(world.width * world.height, land.width * land.height);
     }
     // The seed and the number of owned cells: a view belongs to this village as it stands.
     private static string ViewKey() => Global.seed + "|" + Global.tilesData.Count;

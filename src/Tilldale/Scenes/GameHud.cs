@@ -28,7 +28,8 @@ internal sealed class GameHud
     public UI.TutorialManager tutorialManager = null!;
     public GameObject bonusButton = null!, menuButton = null!;
     public UI.HudLayout layout = null!;
-    private GameObject refreshButton = null!, refreshPrice = null!, expandGroup = null!, levelCaption = null!;
+    private GameObject refreshButton = null!, refreshPrice = null!, expandGroup = null!, levelCaption = null!, exportButton = null!, bonusIcon = null!;
+    private Text bonusCaption = null!;
 
     public static GameHud Build()
     {
@@ -66,6 +67,10 @@ internal sealed class GameHud
         layout.levelCaption = levelCaption.Rect();
         layout.levelSlider = gridIncreaseSlider.gameObject.Rect();
         layout.bonusButton = bonusButton.Rect();
+        layout.bonusIcon = bonusIcon.Rect();
+        layout.bonusCaption = bonusCaption;
+        layout.menuButton = menuButton.Rect();
+        layout.exportButton = exportButton.Rect();
         layout.bonusManager = bonusManager;
     }
 
@@ -99,6 +104,7 @@ internal sealed class GameHud
     {
         var button = IconButton(safeArea, "ExportButton", ArtNames.IconExport, () => exportClick.Invoke());
         button.gameObject.Place(Anchor.TopRight, at: new(-190, -30), size: new(140, 140));
+        exportButton = button.gameObject;
     }
 
     private void BuildFooter()
@@ -181,9 +187,11 @@ internal sealed class GameHud
         var icon = Picture(button.gameObject, "Icon", ArtNames.IconBonus);
         icon.raycastTarget = false;
         icon.gameObject.Place(Anchor.Left, at: new(22, 0), size: new(110, 110));
+        bonusIcon = icon.gameObject;
         var caption = button.gameObject.AddComponent<BonusButton>();
         caption.bonnusButtonText = Label(button.gameObject, "Caption", "Bonus (0)", 46, TextAnchor.MiddleLeft);
         caption.bonnusButtonText.gameObject.Place(Anchor.Left, at: new(140, 0), size: new(200, 80));
+        bonusCaption = caption.bonnusButtonText;
 
         bonusManager.buttinIconUp = Label(button.gameObject, "buttinIconUp", "\u25B2", 40, TextAnchor.MiddleCenter).gameObject;
         bonusManager.buttinIconUp.Place(Anchor.TopRight, at: new(-10, -6), size: new(50, 50));

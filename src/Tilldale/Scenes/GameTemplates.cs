@@ -73,6 +73,8 @@ internal static partial class GameTemplates
         group.icon.raycastTarget = false;
         group.icon.gameObject.Place(Anchor.Left, at: new(18, 0), size: new(100, 100));
         group.amountLabel = Label(background.gameObject, "Amount", "0", 64, TextAnchor.MiddleLeft);
+        // A long amount in a compact bar's group gets smaller rather than running into the convert button.
+        (group.amountLabel.wrap, group.amountLabel.bestFit, group.amountLabel.minFontSize) = (false, true, 40);
         group.amountLabel.gameObject.Place(Anchor.Left, at: new(130, 18), size: new(150, 70));
         group.amountAboutToChangeObject = Label(background.gameObject, "Pending", "", 44, TextAnchor.MiddleLeft);
         group.amountAboutToChangeObject.gameObject.Place(Anchor.Left, at: new(132, -36), size: new(150, 50));

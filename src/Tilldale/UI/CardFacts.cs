@@ -18,14 +18,17 @@ public sealed class CardFacts : Component
 {
     public static readonly Color ShortColor = new(0.78f, 0.16f, 0.12f, 1f);
     public static readonly Color YieldColor = new(0.16f, 0.45f, 0.20f, 1f);
-    public const float RowWidth = 284, RowHeight = 54, IconSize = 38;
+    public const float RowWidth = 284, RowHeight = 54, IconSize = 38, SmallestIcon = 26;
 
     public BuildingToggle card = null!;
     public GameObject costRow = null!;
     public Text hotkey = null!;
     public float fontSize = 40;
+    /// <summary>The cost row's width, which follows the card's (the game screen's layout sets both).</summary>
+    public float rowWidth = RowWidth;
 
     private Building? shownFor;
+    private float shownWidth;
     private readonly List<(ResourceType type, int amount, Text label)> costs = new();
 
     public override void Update()
@@ -35,7 +38,7 @@ public sealed class CardFacts : Component
             int index = Global.buildingToggles.IndexOf(card);
             if (index >= 0) hotkey.text = (index + 1).ToString(CultureInfo.InvariantCulture);
         }
-        if (card.building != shownFor) Rebuild(card.building);
+        if (card.building != shownFor || rowWidth != shownWidth) Rebuild(card.building);
         foreach (var (type, amount, label) in costs)
             label.color = ResourceManager.GetResourceAmount(type) < amount ? ShortColor : Text.DefaultColor;
     }
@@ -48,6 +51,7 @@ public sealed class CardFacts : Component
     private void Rebuild(Building? building)
     {
         shownFor = building;
+        shownWidth = rowWidth;
         costs.Clear();
         for (int i = costRow.children.Count - 1; i >= 0; i--) GameObject.Destroy(costRow.children[i]);
         if (building == null) return;
@@ -55,28 +59,31 @@ public sealed class CardFacts : Component
         foreach (var cost in building.cost) entries.Add((cost.amount.ToString(CultureInfo.InvariantCulture), cost.type, true, cost.amount));
         if (building.gain.amount > 0) entries.Add(("+" + building.gain.amount.ToString(CultureInfo.InvariantCulture), building.gain.type, false, 0));
         if (entries.Count == 0) return;
-        // Each item as wide as its number and icon, the room left shared out between them, so a long row still fits.
-        var widths = entries.Select(e => TextMetrics.Measure(e.amount, fontSize).X + 2 + IconSize).ToList();
-        float gap = Math.Max(2, (RowWidth - widths.Sum()) / (entries.Count + 1));
-        float x = Math.Max(0, (RowWidth - widths.Sum() - gap * (entries.Count - 1)) / 2);
+        // Each item as wide as its number and icon, the room left shared out between them; where the numbers leave
+        // too little room the icons shrink (the numbers keep their readable size), so a long row still fits its card.
+        var numbers = entries.Select(e => TextMetrics.Measure(e.amount, fontSize).X + 2).ToList();
+        float icon = Math.Clamp((rowWidth - numbers.Sum() - 2 * (entries.Count - 1)) / entries.Count, SmallestIcon, IconSize);
+        var widths = numbers.Select(n => n + icon).ToList();
+        float gap = Math.Max(2, (rowWidth - widths.Sum()) / (entries.Count + 1));
+        float x = Math.Max(0, (rowWidth - widths.Sum() - gap * (entries.Count - 1)) / 2);
         for (int i = 0; i < entries.Count; i++)
         {
             var (amount, type, isCost, cost) = entries[i];
-            var label = Item(x, widths[i], amount, type, isCost ? Text.DefaultColor : YieldColor, isCost ? "Cost" : "Yield");
+            var label = Item(x, widths[i], icon, amount, type, isCost ? Text.DefaultColor : YieldColor, isCost ? "Cost" : "Yield");
             if (isCost) costs.Add((type, cost, label));
             x += widths[i] + gap;
         }
     }
 
-    private Text Item(float x, float width, string amount, ResourceType type, Color color, string role)
+    private Text Item(float x, float width, float iconSize, string amount, ResourceType type, Color color, string role)
     {
         var item = Widgets.Node(role + type, costRow).Place(Anchor.Left, at: new(x, 0), size: new(width, RowHeight));
         var label = Widgets.Label(item, "Amount", amount, fontSize, TextAnchor.MiddleRight, color);
         label.wrap = false;
-        label.gameObject.Place(Anchor.Left, size: new(width - IconSize - 2, RowHeight));
+        label.gameObject.Place(Anchor.Left, size: new(width - iconSize - 2, RowHeight));
         var icon = Widgets.Picture(item, "Icon", ArtNames.ResourceIcon(type));
         icon.raycastTarget = false;
-        icon.gameObject.Place(Anchor.Right, size: new(IconSize, IconSize));
+        icon.gameObject.Place(Anchor.Right, size: new(iconSize, iconSize));
         return label;
     }
 }
