@@ -6,14 +6,20 @@ using Tilldale.Tests.Game;
 namespace Tilldale.WindowTests;
 
 /// <summary>
-/// The menu, the game screen and every popup in real windows from 640 x 400 to 3840 x 2160, landscape and portrait: each
-/// control and each text lies inside the window, nothing covers it, and no text is smaller than about 14 pixels.
+/// The menu, the game screen and every popup in real windows from 640 x 400 to 3840 x 2160, landscape, portrait and
+/// ultra-wide, some at a large interface size: each control and each text lies inside the window, nothing covers it,
+/// and no text is smaller than about 14 pixels; a new game's start land as first framed covers at least a fifth of
+/// the window, no control lies over it and no two controls of the game screen overlap.
 /// One program per size, all at once on one virtual screen, each walking the screens with a script.
 /// </summary>
 public sealed class WindowSizeTests : IDisposable
 {
-    private static readonly (int w, int h)[] Sizes =
-        [(640, 400), (720, 1280), (960, 1080), (1024, 768), (1280, 720), (1920, 1080), (2560, 1080), (3840, 2160)];
+    // Window sizes and interface sizes (percent).
+    private static readonly (int w, int h, int scale)[] Sizes =
+    [
+        (640, 400, 100), (800, 600, 100), (720, 1280, 100), (1080, 1920, 100), (960, 1080, 100), (1024, 768, 100), (1280, 720, 100),
+        (1366, 768, 100), (1920, 1080, 100), (2560, 1080, 100), (3440, 1440, 100), (3840, 2160, 100), (1600, 900, 200), (1280, 800, 150),
+    ];
 
     // The tour's steps and what each lifts above the mask, as dump paths hold them.
     private static readonly string[][] Lifted =
@@ -42,10 +48,11 @@ public sealed class WindowSizeTests : IDisposable
     {
         var saved = CompletedGame();
         var runs = new List<string[]>();
-        foreach (var (w, h) in Sizes)
+        foreach (var (w, h, scale) in Sizes)
         {
             var at = Path.Combine(dir, $"{w}x{h}");
             CopyFolder(saved, Path.Combine(at, "data"));
+            SetInterfaceSize(Path.Combine(at, "data"), scale);
             File.WriteAllLines(Path.Combine(at, "walk.txt"), Walk(at));
             runs.Add(["--data-dir", Path.Combine(at, "data"), "--window", $"{w}x{h}", "--random-seed", "1",
                 "--script", Path.Combine(at, "walk.txt")]);
@@ -55,11 +62,11 @@ public sealed class WindowSizeTests : IDisposable
         var faults = new List<string>();
         for (int i = 0; i < Sizes.Length; i++)
         {
-            var (w, h) = Sizes[i];
+            var (w, h, scale) = Sizes[i];
             var at = Path.Combine(dir, $"{w}x{h}");
             if (results[i].exitCode != 0)
             {
-                faults.Add($"{w}x{h}: exit {results[i].exitCode}: {results[i].stderr}");
+                faults.Add($"{w}x{h} at {scale} %: exit {results[i].exitCode}: {results[i].stderr}");
                 continue;
             }
             var shot = Picture.Decode(File.ReadAllBytes(Path.Combine(at, "game.png")));
@@ -67,6 +74,7 @@ public sealed class WindowSizeTests : IDisposable
             foreach (var (dump, within) in Screens) Check(faults, $"{w}x{h} {dump}", Path.Combine(at, dump + ".json"), w, h, within, []);
             for (int step = 0; step < Lifted.Length; step++)
                 Check(faults, $"{w}x{h} tour step {step}", Path.Combine(at, $"tour{step}.json"), w, h, "/maskImage/", Lifted[step]);
+            CheckBoardRoom(faults, $"{w}x{h} at {scale} %", Path.Combine(at, "fresh.json"), w, h);
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(60)));
     }
@@ -106,6 +114,8 @@ public sealed class WindowSizeTests : IDisposable
             "click CopySeedButton", "frames 3", $"dump {J("message")}", "key ESCAPE",
             "click MenuButton", "click TutorialButton", "frames 3", $"dump {J("tour0")}", $"screenshot {Path.Combine(at, "tour0.png")}",
         }.Concat(Enumerable.Range(1, 5).SelectMany(step => new[] { "click TutorialNextButton", "frames 3", $"dump {J("tour" + step)}" }))
+         .Concat(["click TutorialCloseButton", "click MenuButton", "click NewGameButton", "frames 3", "click StartButton", "frames 3", "click ConfirmButton", "frames 60",
+             $"dump {J("fresh")}", $"screenshot {Path.Combine(at, "fresh.png")}"])
          .Append("quit");
     }
 
@@ -135,6 +145,66 @@ public sealed class WindowSizeTests : IDisposable
                 faults.Add($"{where}: {path} \"{text}\" is only {px.GetSingle():0.0} px tall");
         }
         if (checkedCount < 3) faults.Add($"{where}: only {checkedCount} widgets to check; the screen did not open");
+    }
+
+    /// <summary>
+    /// A new game's start land as first framed: at least a fifth of the window, under no control, and no two controls
+    /// of the game screen over each other (a control and what it holds aside).
+    /// </summary>
+    private static void CheckBoardRoom(List<string> faults, string where, string dumpPath, int w, int h)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(dumpPath));
+        var root = doc.RootElement;
+        var owned = root.GetProperty("owned").EnumerateArray().Select(c => (x: c.GetProperty("x").GetInt32(), y: c.GetProperty("y").GetInt32())).ToList();
+        if (owned.Count != 25)
+        {
+            faults.Add($"{where}: the new game owns {owned.Count} cells, not the start land's 25");
+            return;
+        }
+        var land = LandOnScreen(root.GetProperty("view"), owned, w, h);
+        float inside = Math.Max(0, Math.Min(land.x1, w) - Math.Max(land.x0, 0)) * Math.Max(0, Math.Min(land.y1, h) - Math.Max(land.y0, 0));
+        if (inside < 0.2f * w * h) faults.Add($"{where}: the start land covers {inside / (w * h):P1} of the window");
+
+        var controls = root.GetProperty("widgets").EnumerateArray()
+            .Where(x => x.GetProperty("path").GetString()!.Contains("/SafeArea/"))
+            .Where(x => x.GetProperty("interactable").GetBoolean() || x.GetProperty("text").ValueKind == JsonValueKind.String && x.GetProperty("text").GetString() != "")
+            .Select(x => (path: x.GetProperty("path").GetString()!, x0: x.GetProperty("x").GetSingle(), y0: x.GetProperty("y").GetSingle(),
+                x1: x.GetProperty("x").GetSingle() + x.GetProperty("width").GetSingle(), y1: x.GetProperty("y").GetSingle() + x.GetProperty("height").GetSingle()))
+            .Where(x => x.x1 > x.x0 && x.y1 > x.y0).ToList();
+        foreach (var c in controls)
+            if (Overlap(c, land) > 1) faults.Add($"{where}: {c.path} lies over the start land");
+        for (int i = 0; i < controls.Count; i++)
+            for (int j = i + 1; j < controls.Count; j++)
+            {
+                var (a, b) = (controls[i], controls[j]);
+                if (a.path.StartsWith(b.path + "/", StringComparison.Ordinal) || b.path.StartsWith(a.path + "/", StringComparison.Ordinal)) continue;
+                if (Overlap(a, b) > 2) faults.Add($"{where}: {a.path} and {b.path} overlap");
+            }
+    }
+
+    // The rectangle the start land's pictures take in window pixels: the camera's centre is the window's.
+    private static (float x0, float y0, float x1, float y1) LandOnScreen(JsonElement view, List<(int x, int y)> cells, int w, int h)
+    {
+        float cx = view.GetProperty("x").GetSingle(), cy = view.GetProperty("y").GetSingle(), zoom = view.GetProperty("zoom").GetSingle();
+        var centres = cells.Select(c => (x: 0.75f * c.y, y: 0.5f * c.x + (c.y % 2 == 1 ? 0.25f : 0))).ToList();
+        const float below = 192f / 512, above = 634f / 512 - below;
+        float left = centres.Min(c => c.x) - 0.5f, right = centres.Max(c => c.x) + 0.5f;
+        float bottom = centres.Min(c => c.y) - below, top = centres.Max(c => c.y) + above;
+        return (w / 2f + (left - cx) * zoom, h / 2f - (top - cy) * zoom, w / 2f + (right - cx) * zoom, h / 2f - (bottom - cy) * zoom);
+    }
+
+    private static float Overlap((string, float x0, float y0, float x1, float y1) a, (float x0, float y0, float x1, float y1) b) =>
+        Math.Max(0, Math.Min(a.x1, b.x1) - Math.Max(a.x0, b.x0)) * Math.Max(0, Math.Min(a.y1, b.y1) - Math.Max(a.y0, b.y0));
+
+    private static float Overlap((string, float x0, float y0, float x1, float y1) a, (string, float x0, float y0, float x1, float y1) b) =>
+        Overlap(a, (b.x0, b.y0, b.x1, b.y1));
+
+    // The interface size, as the settings keep it in the preferences.
+    private static void SetInterfaceSize(string data, int percent)
+    {
+        if (percent == 100) return;
+        var prefs = Path.Combine(data, "prefs.txt");
+        File.AppendAllText(prefs, $"i\tUiScale\t{percent}\n");
     }
 
     private static void CopyFolder(string from, string to)
