@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
+using Tilldale.Model;
 using Tilldale.Queue;
 
 namespace Tilldale.UI;
