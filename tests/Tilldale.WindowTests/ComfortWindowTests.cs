@@ -137,11 +137,11 @@ public sealed class ComfortWindowTests : IDisposable
 
     private void CheckInterfaceSizes()
     {
-        var small = Widget(Dump("s75-game"), "BuildingToggle0");
-        var large = Widget(Dump("s200-game"), "BuildingToggle0");
-        // 75 % takes a card to three quarters; a stored 200 % grows it as far as the layout's room allows at 16:9,
-        // 165 %, and the settings say that rather than 200.
-        Assert.InRange(large.width / small.width, 165 / 75.0 - 0.1, 165 / 75.0 + 0.1);
+        // 75 % takes a card's name to three quarters; a stored 200 % grows it as far as the layout's room allows at
+        // 16:9, 165 %, and the settings say that rather than 200. (The card itself narrows in the compact footer a
+        // large size brings, so its letters are what is measured.)
+        float small = TextPixels(Dump("s75-game"), "BuildingToggle0/Name"), large = TextPixels(Dump("s200-game"), "BuildingToggle0/Name");
+        Assert.InRange(large / small, 165 / 75.0 - 0.1, 165 / 75.0 + 0.1);
         foreach (var name in new[] { "s75-settings", "s200-settings" })
         {
             var settings = Dump(name);
@@ -175,6 +175,9 @@ public sealed class ComfortWindowTests : IDisposable
     }
 
     private static string? Shown(JsonElement dump, string pathEnd) => Widget(dump, pathEnd).text;
+
+    private static float TextPixels(JsonElement dump, string pathEnd) => dump.GetProperty("widgets").EnumerateArray()
+        .First(w => w.GetProperty("path").GetString()!.EndsWith(pathEnd, StringComparison.Ordinal)).GetProperty("textPixels").GetSingle();
 
     private static Vector2 View(JsonElement dump) => new(dump.GetProperty("view").GetProperty("x").GetSingle(), dump.GetProperty("view").GetProperty("y").GetSingle());
 
