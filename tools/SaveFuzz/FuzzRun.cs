@@ -9,6 +9,14 @@ namespace Tilldale.SaveFuzz;
 public sealed class FuzzReport
 {
     public static readonly TimeSpan Hang = TimeSpan.FromSeconds(2);
+    public const double HangSecondsPerMegabyte = 1;
+
+    /// <summary>
+    /// How long a load of a file this size may take before it counts as a hang: a fixed part and a steady pace per
+    /// megabyte, so a large file read at the reader's linear pace on a busy machine is not one, while a reader that
+    /// loops or goes quadratic still is.
+    /// </summary>
+    public static TimeSpan HangFor(long bytes) => Hang + TimeSpan.FromSeconds(HangSecondsPerMegabyte * bytes / (1024.0 * 1024.0));
 
     public int files, accepted, rejected, escapes, hangs, overCap, acceptedImpossible;
     public long mostAllocated, largestFile;
@@ -29,7 +37,7 @@ public sealed class FuzzReport
         var lines = new List<string>
         {
             $"{files} files: {accepted} accepted, {rejected} kept aside",
-            $"escapes {escapes}, hangs over {Hang.TotalSeconds:0} s {hangs}, over the read bound ({SaveSystem.ReadBytesPerFileByte} bytes a byte + {SaveSystem.ReadOverheadBytes / (1024 * 1024)} MB) {overCap}, accepted impossible states {acceptedImpossible}",
+            $"escapes {escapes}, hangs over {Hang.TotalSeconds:0} s + {HangSecondsPerMegabyte:0} s a MB {hangs}, over the read bound ({SaveSystem.ReadBytesPerFileByte} bytes a byte + {SaveSystem.ReadOverheadBytes / (1024 * 1024)} MB) {overCap}, accepted impossible states {acceptedImpossible}",
             $"most allocated by one file {mostAllocated / 1024.0 / 1024.0:0.00} MB, most per byte {mostPerByte:0.0}, largest file {largestFile / 1024.0 / 1024.0:0.00} MB, slowest file {slowest.TotalMilliseconds:0.0} ms",
             "escaped: " + string.Join(", ", escapedBy.Select(kv => $"{kv.Key} {kv.Value}")),
             "kept aside by: " + string.Join(", ", rejectedBy.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} {kv.Value}")),
@@ -135,7 +143,7 @@ public sealed class FuzzRun
         report.largestFile = Math.Max(report.largestFile, bytes.Length);
         report.mostPerByte = Math.Max(report.mostPerByte, (double)Math.Max(0, allocated - SaveSystem.ReadOverheadBytes) / Math.Max(1, bytes.Length));
         if (took > report.slowest) report.slowest = took;
-        if (took > FuzzReport.Hang) { report.hangs++; fault ??= $"took {took.TotalMilliseconds:0} ms"; }
+        if (took > FuzzReport.HangFor(bytes.Length)) { report.hangs++; fault ??= $"took {took.TotalMilliseconds:0} ms"; }
         if (allocated > SaveSystem.ReadBound(bytes.Length)) { report.overCap++; fault ??= $"allocated {allocated / 1024 / 1024} MB for {bytes.Length} bytes"; }
         if (data != null)
         {
