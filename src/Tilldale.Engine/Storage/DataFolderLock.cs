@@ -27,12 +27,18 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>
     /// Whether the lock file at its path is still the one this program holds: deleting the folder takes it away,
-    /// and another program's made there since is another file (told apart by when it was written).
+    /// and another program's made there since is another file. Linux tells a file's deletion through its open
+    /// handle; elsewhere the file at the path is told apart by when it was written.
     /// </summary>
     public bool StillHeld()
     {
         if (lost || stream == null) return false;
-        try { return File.Exists(stream.Name) && File.GetLastWriteTimeUtc(stream.Name) == File.GetLastWriteTimeUtc(stream.SafeFileHandle); }
+        try
+        {
+            if (OperatingSystem.IsLinux() && new FileInfo($"/proc/self/fd/{stream.SafeFileHandle.DangerousGetHandle()}").LinkTarget is { } target)
+                return !target.EndsWith(" (deleted)", StringComparison.Ordinal);
+            return File.Exists(stream.Name) && File.GetLastWriteTimeUtc(stream.Name) == File.GetLastWriteTimeUtc(stream.SafeFileHandle);
+        }
         catch (Exception e) when (SafeFile.IsFileFault(e)) { return false; }
     }
 
