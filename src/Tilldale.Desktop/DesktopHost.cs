@@ -94,11 +94,25 @@ public sealed class DesktopHost(EngineContext context, IGame game, HostOptions o
         scriptPlayer = scripted;
         var presenter = new FramePresenter(renderer);
         var pacer = new FramePacer(options.fps);
+        var stats = options.frameStats is { } statsPath ? new FrameStats(statsPath) : null;
+        try
+        {
+            return Frames(runtime, renderer, end, bot, scripted, presenter, pacer, stats);
+        }
+        finally
+        {
+            stats?.Write();
+        }
+    }
+
+    private int Frames(FrameLoop runtime, RaylibRenderer renderer, RunEnd end, BotPlayer bot, ScriptPlayer scripted, FramePresenter presenter, FramePacer pacer, FrameStats? stats)
+    {
         long lastStep = Stopwatch.GetTimestamp();
         long frame = 0;
         while (!WindowShouldClose())
         {
             long frameStart = Stopwatch.GetTimestamp();
+            stats?.BeginFrame();
 
             // Input: the window's, or the bot's or the script's in its place; either may end the run here.
             var frameInput = ReadWindow();
@@ -121,6 +135,7 @@ public sealed class DesktopHost(EngineContext context, IGame game, HostOptions o
             // Draw into the list, then present it (with the screenshot due, if any).
             runtime.Draw(renderList);
             bool captured = presenter.Present(renderList, context.screenSize, shots);
+            if (presenter.drew) stats?.Presented(frame, renderer.drawCalls, renderer.quads, scripted.line);
             frame++;
             MemoryLog.AfterFrame(frame, renderer);
             if (shots.failure != null)

@@ -15,6 +15,9 @@ internal sealed class FramePresenter(RaylibRenderer renderer)
     private readonly RenderList shown = new();
     private long lastShown;
 
+    /// <summary>Whether the last call drew and swapped.</summary>
+    public bool drew { get; private set; }
+
     /// <summary>Draws and swaps when needed, writing the screenshot due on the way; answers whether one was written.</summary>
     public bool Present(RenderList list, Vector2 screenSize, Screenshots shots)
     {
@@ -22,8 +25,10 @@ internal sealed class FramePresenter(RaylibRenderer renderer)
         if (!capture && list.SameAs(shown) && Stopwatch.GetElapsedTime(lastShown).TotalSeconds <= RepaintSeconds)
         {
             PollInputEvents();
+            drew = false;
             return false;
         }
+        drew = true;
         BeginDrawing();
         renderer.Execute(list, screenSize);
         if (capture) shots.Capture();

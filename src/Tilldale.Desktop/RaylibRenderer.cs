@@ -44,6 +44,17 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
     public int switches { get; private set; }
     private uint lastTexture;
 
+    /// <summary>
+    /// Draw calls in the last list drawn, as raylib's batch breaks them: a change of texture (a font's, the shapes'
+    /// too), of blending or of clip, and a full batch.
+    /// </summary>
+    public int drawCalls => breaks + quads / BatchQuads;
+    private int breaks;
+    private const int BatchQuads = 8192;
+
+    /// <summary>Quads in the last list drawn: a sprite or rectangle one, a nine-slice nine, text one a letter.</summary>
+    public int quads { get; private set; }
+
     /// <summary>Draws the list; call between BeginDrawing and EndDrawing.</summary>
     public void Execute(RenderList list, Vector2 renderSize)
     {
@@ -57,6 +68,8 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         clips.Clear();
         frame++;
         switches = 0;
+        breaks = 0;
+        quads = 0;
         lastTexture = 0;
         premultiplied = false;
         var cmds = list.commands;
@@ -73,8 +86,8 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
             {
                 case DrawKind.Sprite: DrawSprite(c); break;
                 case DrawKind.NineSlice: DrawNineSlice(c); break;
-                case DrawKind.Rect: DrawRectangleRec(ToRaylib(c.dest), ToRaylib(c.tint)); break;
-                case DrawKind.Text: if (!string.IsNullOrEmpty(c.text)) fonts.Draw(c.text, new Vector2(c.dest.x, c.dest.y), c.fontSize, ToRaylib(c.tint)); break;
+                case DrawKind.Rect: DrawRect(c); break;
+                case DrawKind.Text: DrawText(c); break;
                 case DrawKind.ClipBegin: PushClip(c.dest); break;
                 case DrawKind.ClipEnd: PopClip(); break;
             }
@@ -97,6 +110,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
     {
         if (on == premultiplied) return;
         premultiplied = on;
+        breaks++;
         BeginBlendMode(on ? BlendMode.AlphaPremultiply : BlendMode.Alpha);
     }
 
@@ -207,18 +221,43 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         DrawTexturePro(tex, src, ToRaylib(c.dest), Vector2.Zero, 0, tint);
     }
 
-    private void Count(Texture2D tex)
+    private void Count(Texture2D tex, int quadCount = 1)
     {
+        quads += quadCount;
         if (tex.Id == lastTexture) return;
         lastTexture = tex.Id;
         switches++;
+        breaks++;
+    }
+
+    private void DrawRect(in DrawCommand c)
+    {
+        Count(GetShapesTexture());
+        DrawRectangleRec(ToRaylib(c.dest), ToRaylib(c.tint));
+    }
+
+    // A text draws from its font's atlas; the draw calls count a change of size as a change of texture.
+    private void DrawText(in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.text)) return;
+        int letters = 0;
+        foreach (char ch in c.text)
+            if (!char.IsWhiteSpace(ch) && !char.IsLowSurrogate(ch)) letters++;
+        quads += letters;
+        uint sizeKey = uint.MaxValue - (uint)Math.Clamp((int)MathF.Round(c.fontSize), 0, 4096);
+        if (sizeKey != lastTexture)
+        {
+            lastTexture = sizeKey;
+            breaks++;
+        }
+        fonts.Draw(c.text, new Vector2(c.dest.x, c.dest.y), c.fontSize, ToRaylib(c.tint));
     }
 
     private void DrawNineSlice(in DrawCommand c)
     {
         if (c.sprite == null) return;
         var tex = TextureOf(c.sprite);
-        Count(tex);
+        Count(tex, 9);
         var info = new NPatchInfo
         {
             Source = new Rectangle(0, 0, tex.Width, tex.Height),
@@ -311,6 +350,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
     private void ApplyClip()
     {
         Rlgl.DrawRenderBatchActive();
+        breaks++;
         if (clips.Count == 0)
         {
             Rlgl.DisableScissorTest();

@@ -12,6 +12,9 @@ internal sealed class ScriptPlayer(ScriptRunner? runner, ScriptDriver driver, st
     /// <summary>The line running now, as messages name it; null with no script or before its first line.</summary>
     public string? where => runner?.where;
 
+    /// <summary>The number of the line running now; 0 with no script or before its first line.</summary>
+    public int line => runner?.line ?? 0;
+
     /// <summary>This frame's input: the script's, or the window's when there is no script or a live command runs.</summary>
     public InputFrame Next(InputFrame window, RunEnd end)
     {

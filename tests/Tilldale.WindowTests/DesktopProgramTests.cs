@@ -103,6 +103,34 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Contains("line 3: jump 3", r.stderr);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Frame_statistics_list_every_presented_frame_with_its_costs_and_script_line(bool toStandardOutput)
+    {
+        var file = Path.Combine(dir, "frames.tsv");
+        var r = DesktopBinary.RunOnScreen("--data-dir", Path.Combine(dir, "data"), "--seed", "stats", "--window", "800x600",
+            "--frame-stats", toStandardOutput ? "-" : file, "--script", Script("frames 30", "hold-key D 0.5", "quit"));
+        Assert.True(r.exitCode == 0, r.stderr);
+        var text = toStandardOutput ? r.stdout : File.ReadAllText(file);
+        var lines = text[text.IndexOf("frame\t", StringComparison.Ordinal)..].Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("frame\tcpu_ms\twall_ms\tinterval_ms\tdraw_calls\tquads\tscript_line", lines[0]);
+        var rows = lines.Skip(1).Select(l => l.Split('\t').Select(f => double.Parse(f, System.Globalization.CultureInfo.InvariantCulture)).ToArray()).ToList();
+        Assert.Equal(0, rows[0][0]);
+        for (int i = 1; i < rows.Count; i++) Assert.True(rows[i][0] > rows[i - 1][0], $"frame {rows[i][0]} after {rows[i - 1][0]}");
+        Assert.All(rows, f =>
+        {
+            Assert.Equal(7, f.Length);
+            // A thread's CPU time cannot run ahead of the clock on the wall.
+            Assert.InRange(f[1], 0, f[2] + 1);
+            Assert.True(f[3] >= 0 && f[4] >= 1 && f[5] >= 1, string.Join(' ', f));
+        });
+        // Every frame of the pan moves the board, so every one is presented.
+        var pan = rows.Where(f => f[6] == 2).ToList();
+        Assert.True(pan.Count >= 20, $"{pan.Count} frames presented while panning");
+        Assert.True(pan[^1][0] - pan[0][0] <= pan.Count + 2, $"frames {pan[0][0]} to {pan[^1][0]}: {pan.Count} presented");
+    }
+
     [Fact]
     public void A_missing_widget_stops_the_running_program_with_status_2()
     {

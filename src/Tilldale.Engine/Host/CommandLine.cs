@@ -22,6 +22,7 @@ public static class CommandLine
         new("--screenshot", "PATH", "write a PNG of the frame after --frames N or after the script, then quit", ApplyScreenshot),
         new("--frames", "N", "run N frames, then quit (or take the --screenshot)", (o, v) => o.frames = ParseInt("--frames", v, 0)),
         new("--fps", "N", "keep to N frames a second (0: as fast as it goes; default: the display's rate)", (o, v) => o.fps = ParseInt("--fps", v, 0)),
+        new("--frame-stats", "FILE", "at exit, write each presented frame's main-thread CPU, wall time, draw calls and quads to FILE (-: standard output)", (o, v) => o.frameStats = NonEmpty("--frame-stats", "FILE", v)),
         new("--random-seed", "N", "make the game's random draws repeatable", (o, v) => o.randomSeed = ParseInt("--random-seed", v, int.MinValue)),
         new("--help", null, "show this list", (o, _) => o.help = true),
     ];

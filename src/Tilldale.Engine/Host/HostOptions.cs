@@ -13,6 +13,8 @@ public sealed class HostOptions
     /// <summary>Frames a second to keep to (0: no cap); none means the display's rate.</summary>
     public int? fps;
     public int? randomSeed;
+    /// <summary>Where to write the presented frames' costs at exit ("-": standard output); none: not kept.</summary>
+    public string? frameStats;
     public bool help;
     /// <summary>The game's own options that were given, by name ("--name"), with their values.</summary>
     public Dictionary<string, string> gameValues { get; } = new();

@@ -150,6 +150,19 @@ public sealed class ScriptDriver(IScriptHost host, Func<JsonNode> dumpState)
         yield return Idle();
     }
 
+    /// <summary>Presses a key and keeps it down for the seconds of game time (panning with W A S D), then releases it.</summary>
+    public IEnumerable<InputFrame> HoldKey(Key key, float seconds)
+    {
+        Idle();
+        input.keysDown.Add(key);
+        input.keysPressed.Add(key);
+        double until = Time.timeAsDouble + seconds;
+        yield return input;
+        input.keysPressed.Clear();
+        while (Time.timeAsDouble + 1e-9 < until) yield return input;
+        yield return Idle();
+    }
+
     public IEnumerable<InputFrame> Type(string text)
     {
         Idle();

@@ -47,6 +47,14 @@ public static class ScriptParser
             if (key == Key.None) throw Bad($"unknown key {a}");
             return d => d.Key(key);
         },
+        ["hold-key"] = a =>
+        {
+            var parts = Words(a, 2);
+            var key = KeyNames.Parse(parts[0]);
+            if (key == Key.None) throw Bad($"unknown key {parts[0]}");
+            float s = Seconds(parts[1]);
+            return d => d.HoldKey(key, s);
+        },
         ["type"] = a =>
         {
             if (a.Length == 0) throw Bad("type needs TEXT");

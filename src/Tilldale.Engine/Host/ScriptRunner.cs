@@ -23,6 +23,9 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, ScriptDriver d
     /// <summary>The line running now, as a message names it ("line 4: screenshot a.png"); null before the first.</summary>
     public string? where => step != null ? $"line {step.line}: {EchoText.Of(step.text)}" : null;
 
+    /// <summary>The number of the line running now; 0 before the first.</summary>
+    public int line => step?.line ?? 0;
+
     /// <summary>The input for the coming frame, or null once the script has finished.</summary>
     public InputFrame? NextFrame()
     {

@@ -8,9 +8,10 @@ public sealed class CommandLineTests
     public void Every_option_is_read_into_its_field()
     {
         var o = CommandLine.Parse(["--data-dir", "d", "--seed", "two words", "--scene", "Showcase", "--window", "1280x720", "--fullscreen",
-            "--script", "s.txt", "--screenshot", "p.png", "--frames", "30", "--random-seed", "-7", "--bot", "greedy"], GameApp.Description);
+            "--script", "s.txt", "--screenshot", "p.png", "--frames", "30", "--random-seed", "-7", "--bot", "greedy", "--frame-stats", "-"], GameApp.Description);
         Assert.Equal(("d", "two words", "Showcase", 1280, 720, true), (o.dataDir, o.Game("--seed"), o.scene, o.windowWidth, o.windowHeight, o.fullscreen));
         Assert.Equal(("s.txt", "p.png", 30, -7, "greedy", false), (o.script, o.screenshot, o.frames, o.randomSeed, o.Game("--bot"), o.help));
+        Assert.Equal("-", o.frameStats);
         Assert.Equal("x", CommandLine.Parse(["--seed=x"], GameApp.Description).Game("--seed"));
     }
 
@@ -21,6 +22,7 @@ public sealed class CommandLineTests
     [InlineData("--frames -1", "--frames")]
     [InlineData("--random-seed x", "--random-seed")]
     [InlineData("--seed", "needs TEXT")]
+    [InlineData("--frame-stats=", "--frame-stats")]
     [InlineData("--fullscreen=yes", "takes no value")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_option(string line, string expected)
     {
@@ -42,7 +44,7 @@ public sealed class CommandLineTests
     public void Usage_has_one_line_per_option()
     {
         var lines = CommandLine.Usage(GameApp.Description).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        foreach (var name in new[] { "--data-dir", "--seed", "--scene", "--window", "--fullscreen", "--script", "--screenshot", "--frames", "--random-seed", "--bot", "--help" })
+        foreach (var name in new[] { "--data-dir", "--seed", "--scene", "--window", "--fullscreen", "--script", "--screenshot", "--frames", "--frame-stats", "--random-seed", "--bot", "--help" })
             Assert.Single(lines, l => l.TrimStart().StartsWith(name + " ") || l.Trim() == name);
     }
 
@@ -63,6 +65,6 @@ public sealed class CommandLineTests
         var names = CommandLine.Usage(GameApp.Description).Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(1)
             .Select(l => l.Trim().Split(' ')[0]).ToArray();
         Assert.Equal(["--data-dir", "--seed", "--daily", "--scene", "--window", "--fullscreen", "--script", "--screenshot", "--frames", "--fps",
-            "--random-seed", "--bot", "--help"], names);
+            "--frame-stats", "--random-seed", "--bot", "--help"], names);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Tilldale.Engine.Assets;
 using Tilldale.Engine.Host;
+using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 
@@ -21,6 +22,9 @@ public sealed class ScriptTests
     [InlineData("tap-cell 1 two", "not a whole number")]
     [InlineData("hold Button", "expected 2 arguments")]
     [InlineData("key NOPE", "unknown key")]
+    [InlineData("hold-key D", "expected 2 arguments")]
+    [InlineData("hold-key NOPE 1", "unknown key")]
+    [InlineData("hold-key D soon", "not a number of seconds")]
     [InlineData("click", "expected 1 arguments")]
     [InlineData("screenshot", "missing PATH")]
     [InlineData("quit now", "no argument")]
@@ -93,6 +97,19 @@ public sealed class ScriptTests
         var probe = TestScenes.ProbeOf("Button");
         Assert.Equal(["key Escape", "key F11"], probe.events.Select(e => e.what));
         Assert.Equal("Hello, # world", probe.typed);
+    }
+
+    [Fact]
+    public void Hold_key_presses_once_and_keeps_the_key_down_for_the_time_then_lets_it_go()
+    {
+        using var host = Probe();
+        Assert.Equal(0, host.RunScript("hold-key D 0.5", "frames 3").exitCode);
+        var probe = TestScenes.ProbeOf("Button");
+        Assert.Equal(["key D"], probe.events.Select(e => e.what));
+        Assert.All(probe.held, h => Assert.Equal(Key.D, h.key));
+        Assert.InRange(probe.held[^1].time - probe.held[0].time, 0.5 - 1.5 / 60, 0.5 + 1e-6);
+        // Released before the frames after it: none of them saw it held.
+        Assert.True(probe.held[^1].time < Time.timeAsDouble - 2.5 / 60);
     }
 
     [Fact]

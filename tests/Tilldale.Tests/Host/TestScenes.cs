@@ -15,13 +15,18 @@ public sealed class ProbeWidget : Component, ITextDisplay
     public string shownText => text;
     public readonly List<(string what, Vector2 at, double time)> events = new();
     public string typed = "";
+    /// <summary>The keys held down each frame, with the frame's time.</summary>
+    public readonly List<(Key key, double time)> held = new();
 
     public override void Update()
     {
         if (InputState.GetMouseButtonDown(0)) events.Add(("down", InputState.mousePosition, Time.timeAsDouble));
         if (InputState.GetMouseButtonUp(0)) events.Add(("up", InputState.mousePosition, Time.timeAsDouble));
         foreach (var k in Enum.GetValues<Key>())
+        {
             if (InputState.GetKeyDown(k)) events.Add(("key " + k, InputState.mousePosition, Time.timeAsDouble));
+            if (InputState.GetKey(k)) held.Add((k, Time.timeAsDouble));
+        }
         typed += InputState.inputString;
     }
 }

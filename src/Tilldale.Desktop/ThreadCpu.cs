@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
 
-namespace Tilldale.Bench.Window;
+namespace Tilldale.Desktop;
 
-/// <summary>CPU time of the calling thread (the frame thread), in milliseconds; Linux only.</summary>
-internal static partial class ThreadCpu
+/// <summary>CPU time of the calling thread (the frame thread), in milliseconds; NaN where the system gives none (it is read on Linux).</summary>
+public static partial class ThreadCpu
 {
     private const int ClockThreadCpuTime = 3;
 
@@ -18,7 +18,7 @@ internal static partial class ThreadCpu
 
     public static double Milliseconds()
     {
-        ClockGetTime(ClockThreadCpuTime, out var t);
+        if (!OperatingSystem.IsLinux() || ClockGetTime(ClockThreadCpuTime, out var t) != 0) return double.NaN;
         return t.seconds * 1000.0 + t.nanoseconds / 1e6;
     }
 }
