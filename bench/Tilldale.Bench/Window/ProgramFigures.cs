@@ -37,7 +37,7 @@ internal static class ProgramFigures
         InitWindow(Width, Height, "Tilldale bench anchor");
         try
         {
-            Console.WriteLine($"The program panning (W A S D held), {Width}x{Height}, pace {(fps == null ? "the default" : fps + " fps")}, {Environment.ProcessorCount} cores, load {Load()}:");
+            Console.WriteLine($"The program panning (D and A held in turn), {Width}x{Height}, pace {(fps == null ? "the default" : fps + " fps")}, {Environment.ProcessorCount} cores, load {Load()}:");
             Console.WriteLine("| cells | round | sprites on screen | raw anchor, CPU ms | program, CPU ms (median, p90) | ratio (median) | program, wall ms (median, max) | interval p99 / max ms | draw calls | quads | frames |");
             Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
             foreach (int cells in sizes) Village(cells, rounds, program, fps);
