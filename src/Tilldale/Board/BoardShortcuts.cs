@@ -36,6 +36,8 @@ public sealed class BoardShortcuts : Component
     public void Escape()
     {
         if (HasSelection()) Deselect();
+        // The open bonus list is the drawer on top: Esc closes it before it would pause.
+        else if (bonusManager.isBonusesVisible) bonusManager.ShowHideBonuses();
         else mainMenu?.ShowPauseMenu();
     }
 

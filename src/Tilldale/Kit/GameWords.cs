@@ -144,6 +144,9 @@ public static class GameWords
     /// <summary>The settings' note when the window cannot take the largest interface size.</summary>
     public static string SizeFits(int percent) => $"This window fits up to {N(percent)} %";
 
+    /// <summary>Where the tour stands: "2 / 6".</summary>
+    public static string TourStep(int step, int steps) => $"{N(step)} / {N(steps)}";
+
     /// <summary>The level banner's words.</summary>
     public static string LevelBanner(int level, int newTiles) =>
         $"Level {N(level)}! {N(newTiles)} new {TileWord(newTiles)} of land to buy";

@@ -44,6 +44,11 @@ internal static class TutorialTemplates
             made[i] = TextButton(card.gameObject, name, caption, 56, click).gameObject.Place(corner, at: new(x, 40), size: new(340, 120));
         }
 
+        var count = Label(card.gameObject, "TutorialStepCount", "", 48, TextAnchor.MiddleCenter, Palette.Caption);
+        count.gameObject.Place(Anchor.BottomLeft, at: new(420, 40), size: new(220, 120));
+        manager.stepCount = count;
+        manager.closeButton = made[1];
+
         manager.maskImage = mask.gameObject;
         manager.popupText = text;
         manager.backButton = made[0];

@@ -11,7 +11,8 @@ namespace Tilldale.UI;
 /// Keyboard play of the interface: Tab (Shift+Tab back) moves a visible ring through the offered cards, the bonus
 /// list and the buttons, or through the buttons of the popup on top; Enter or Space uses the widget in the ring,
 /// or, with none, taps the map's cell cursor. The arrows move a slider in the ring. After a widget that hands play
-/// to the map, the ring goes, so the next Enter lands on the map.
+/// to the map, the ring goes, so the next Enter lands on the map. When a popup closes, the ring goes back to
+/// where it stood before the popup opened (the button that opened it).
 /// </summary>
 public sealed class KeyboardFocus : Component
 {
@@ -31,6 +32,9 @@ public sealed class KeyboardFocus : Component
     private static ref KeyboardFocus? instance => ref state.Value.instance;
     private Selectable? current;
     private readonly List<Selectable> order = new();
+    // The scopes left for a popup, each with the widget the ring stood on there; the last is the one under the top.
+    private readonly List<(GameObject? scope, Selectable? focus)> left = new();
+    private GameObject? lastScope;
 
     /// <summary>The widget in the ring, or null.</summary>
     public static Selectable? focused => instance?.current is { } c && Usable(c) ? c : null;
@@ -51,6 +55,7 @@ public sealed class KeyboardFocus : Component
 
     public override void Update()
     {
+        FollowScope();
         if (current != null && !Usable(current)) current = null;
         // Typing belongs to the text field; the popup's own Enter (start a new game) stays its own.
         if (EventSystem.focused == null)
@@ -64,6 +69,25 @@ public sealed class KeyboardFocus : Component
         ShowRing();
     }
 
+    // A popup opened: remember where the ring stood. Back in a scope left before: the ring returns there.
+    private void FollowScope()
+    {
+        var scope = Scope();
+        if (scope == lastScope) return;
+        int back = left.FindIndex(e => e.scope == scope);
+        if (back >= 0)
+        {
+            current = left[back].focus is { destroyed: false } f ? f : null;
+            left.RemoveRange(back, left.Count - back);
+        }
+        else
+        {
+            left.Add((lastScope, current));
+            current = null;
+        }
+        lastScope = scope;
+    }
+
     private static bool Usable(Selectable s) => !s.destroyed && s.IsInteractable() && InScope(s.gameObject);
 
     // Within the popup on top when one is open, else anywhere on the screen's canvas.
@@ -75,6 +99,14 @@ public sealed class KeyboardFocus : Component
         for (var p = o; p != null; p = p.parent)
             if (p == scope) return true;
         return false;
+    }
+
+    /// <summary>Puts the ring on a widget (of the popup on top): where a popup wants the keyboard to start.</summary>
+    public static void Focus(Selectable widget)
+    {
+        if (instance is not { } focus) return;
+        focus.FollowScope();
+        focus.current = widget;
     }
 
     /// <summary>Moves the ring to the next (or previous) widget, wrapping round.</summary>

@@ -6,8 +6,9 @@ using Tilldale.Engine.UI;
 namespace Tilldale.UI;
 
 /// <summary>
-/// Keeps the tour's text card clear of what the current step lifts: it sits in the widest band of the screen
-/// between the lifted parts (they all lie along the edges) and shrinks to that band when it must.
+/// Keeps the tour's text card clear of everything the tour lifts: it sits in the widest band of the screen
+/// between the parts any step lifts (they all lie along the edges) and shrinks to that band when it must. The
+/// band is the same at every step, so Back and Next stay where the pointer left them.
 /// </summary>
 public sealed class TutorialCardPlacement : Component
 {
@@ -22,9 +23,9 @@ public sealed class TutorialCardPlacement : Component
         var parent = gameObject.parent?.rectTransform;
         if (parent?.laidOutRect is not { } room) return;
         taken.Clear();
-        foreach (var lifted in tutorial.tutorialCanvases)
+        foreach (var lifted in tutorial.Lifted())
         {
-            if (lifted.destroyed || lifted.gameObject.rectTransform?.laidOutRect is not { } r) continue;
+            if (lifted.destroyed || lifted.rectTransform?.laidOutRect is not { } r) continue;
             taken.Add((r.y - Clearance, r.yMax + Clearance));
         }
         taken.Sort((a, b) => a.bottom.CompareTo(b.bottom));

@@ -1,5 +1,6 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
+using Tilldale.Kit;
 
 namespace Tilldale.UI;
 
@@ -21,6 +22,9 @@ public sealed class TutorialManager : Component
     public GameObject buildingsQueue = null!;
     public GameObject backButton = null!;
     public GameObject nextButton = null!;
+    /// <summary>The close button, where the keyboard's ring goes on the last step; and the step count ("2 / 6").</summary>
+    public GameObject? closeButton;
+    public Text? stepCount;
     public GameObject populationSlider = null!;
     public GameObject bonusButton = null!;
     public GameObject mainMenu = null!;
@@ -76,6 +80,10 @@ public sealed class TutorialManager : Component
         nextButton.SetActive(true);
         if (curentStep == 0) backButton.SetActive(false);
         if (curentStep == tutorialMethods.Count - 1) nextButton.SetActive(false);
+        if (stepCount != null) stepCount.text = GameWords.TourStep(curentStep + 1, tutorialMethods.Count);
+        // The keyboard goes on with Next (Close on the last step), so Enter walks the tour.
+        var next = (nextButton.activeSelf ? nextButton : closeButton)?.GetComponent<Selectable>();
+        if (next != null) KeyboardFocus.Focus(next);
     }
 
     public void NextStep()
@@ -140,6 +148,9 @@ public sealed class TutorialManager : Component
     public void BonusTutorial() => AddCanvasAndRaycaster(bonusButton);
 
     public void MenuTutorial() => AddCanvasAndRaycaster(mainMenu);
+
+    /// <summary>Everything any step lifts, whichever step is shown.</summary>
+    public IEnumerable<GameObject> Lifted() => resourcesGroup.children.Concat([populationSlider, buildingsQueue, bonusButton, mainMenu]);
 
     // By position: a new game creates the panels as Population, Food, Wood, Stone, Coins.
     private GameObject ResourcePanel(int index) => resourcesGroup.children[index];
