@@ -131,6 +131,27 @@ public sealed class StartupFaultTests : IDisposable
     }
 
     [Fact]
+    public void Named_pipes_in_the_place_of_the_preferences_the_save_and_the_records_hold_neither_the_start_nor_a_continue()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var data = In("data");
+        Directory.CreateDirectory(data);
+        foreach (var name in new[] { "prefs.txt", "save.dat", "records.json" })
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(data, name));
+            mkfifo.WaitForExit();
+        }
+        var script = In("script.txt");
+        File.WriteAllLines(script, ["frames 5", "click continueButtonObject", "frames 5"]);
+
+        // Each once held the program forever, waiting for something to write into the pipe.
+        AssertClean(DesktopBinary.RunWith(NoDataDir, true, [], "--data-dir", data, "--script", script), 0);
+
+        foreach (var name in new[] { "prefs.txt", "save.dat", "records.json" })
+            Assert.Single(Directory.GetFiles(data, name + ".damaged-*"));
+    }
+
+    [Fact]
     public void A_screenshot_that_cannot_be_written_stops_the_program_with_status_2_naming_the_line()
     {
         var script = In("script.txt");
