@@ -50,6 +50,27 @@ public sealed class CanvasScaler : Component
         }
     }
 
+    /// <summary>The smallest interface size that still changes anything in this window: below it readable text holds the scale (0 without a bound).</summary>
+    public float smallestInterfaceScale
+    {
+        get
+        {
+            float height = FrameLoop.screenSize.Y;
+            if (height <= 0 || referenceHeight <= 0 || readableFontSize <= 0 || readablePixels <= 0) return 0;
+            return readablePixels / readableFontSize / (height / referenceHeight);
+        }
+    }
+
+    /// <summary>The interface size the canvas shows now, as a share of the usual one (1 is the usual size).</summary>
+    public float shownInterfaceScale
+    {
+        get
+        {
+            float height = FrameLoop.screenSize.Y;
+            return height <= 0 || referenceHeight <= 0 ? 1 : scaleFactor / (height / referenceHeight);
+        }
+    }
+
     /// <summary>
     /// The largest <see cref="interfaceScale"/> at which the canvas still has the layout's room in a window (and the
     /// part of it the interface may use): beyond it the interface would stop growing.

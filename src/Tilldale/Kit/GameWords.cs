@@ -144,6 +144,12 @@ public static class GameWords
     /// <summary>The settings' note when the window cannot take the largest interface size.</summary>
     public static string SizeFits(int percent) => $"This window fits up to {N(percent)} %";
 
+    /// <summary>The interface sizes a window can show when a smaller one would change nothing.</summary>
+    public static string SizeRange(int least, int most) => $"This window shows {N(least)} to {N(most)} %";
+
+    /// <summary>A window that shows the interface at one size whatever the setting.</summary>
+    public static string SizeOnly(int percent) => $"This window shows the interface at {N(percent)} % only";
+
     /// <summary>Where the tour stands: "2 / 6".</summary>
     public static string TourStep(int step, int steps) => $"{N(step)} / {N(steps)}";
 

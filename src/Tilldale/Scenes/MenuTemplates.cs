@@ -121,6 +121,7 @@ internal static class MenuTemplates
         var root = Dimmer(parent, "popupPanel");
         Popup.On(root, () => menu().HidePauseMenu());
         var card = Card(root, 1300, 1340, "Paused");
+        root.AddComponent<HiddenUnderPopup>().card = card;
         SeedRow(card, 660, () => menu().CopySeedToClipboard()).Place(Anchor.Top, at: new(0, -190), size: new(1190, 130));
         var column = Node("Buttons", card).Place(Anchor.Top, at: new(0, -380), size: new(700, 900));
         Column(column, 30);

@@ -50,6 +50,10 @@ internal static class RecordsTemplates
             var v = tabs[i].view;
             popup.tabs[v] = TextButton(page, tabs[i].name, tabs[i].caption, 52, () => popup.ShowView(v));
             popup.tabs[v].gameObject.Place(Anchor.TopLeft, at: new(Margin + i * (tabWidth + 30), -160), size: new(tabWidth, 105));
+            // The chosen tab cannot be clicked again, but it reads as held down, not as a disabled grey button.
+            var tab = popup.tabs[v];
+            tab.colors.disabledColor = tab.colors.pressedColor;
+            tab.spriteState.disabledSprite = tab.spriteState.pressedSprite;
         }
 
         var sort = TextButton(page, "SortButton", "", 48, popup.NextOrder);

@@ -81,6 +81,14 @@ public sealed class RecordsPopupTests : IDisposable
         Assert.Equal(RecordsPopup.GameLine(GameRecords.Games.OrderByDescending(g => g.date).First()), TextOf(host, "RecordRow0"));
         host.Click("RecentTab");
         Assert.Equal(RecordsPopup.GameLine(GameRecords.Games[^1]), TextOf(host, "RecordRow0"));
+        // The chosen tab reads as held down: as a pressed button looks, opaque, not a disabled one's grey.
+        var recent = popup.tabs[RecordsPopup.View.Recent];
+        host.Frames(1);
+        Assert.False(recent.interactable);
+        var face = (Tilldale.Engine.UI.Image)recent.targetGraphic!;
+        Assert.Equal(Tilldale.Engine.UI.Transition.SpriteSwap, recent.transition);
+        Assert.NotNull(recent.spriteState.pressedSprite);
+        Assert.Same(recent.spriteState.pressedSprite, face.overrideSprite);
         host.Click("SeedsTab");
         Assert.StartsWith(games[0].seed + "  ·  best " + games[0].population, TextOf(host, "RecordRow0"));
 

@@ -44,13 +44,16 @@ public class ComfortSettingsTests
         }
     }
 
+    // The window, the most it fits, what the settings show for a stored 200 % and what they say of the window.
     [Theory]
-    [InlineData(1600, 900, 165)]
-    [InlineData(1920, 1080, 165)]
-    [InlineData(1280, 1024, 130)]
-    [InlineData(2560, 1080, 165)]
-    [InlineData(720, 1280, 75)]
-    public void The_size_slider_reaches_only_as_far_as_the_window_fits_and_says_so(int w, int h, int fits)
+    [InlineData(1600, 900, 165, "165 %", "This window fits up to 165 %")]
+    [InlineData(1920, 1080, 165, "165 %", "This window fits up to 165 %")]
+    [InlineData(1280, 1024, 130, "130 %", "This window fits up to 130 %")]
+    [InlineData(2560, 1080, 165, "165 %", "This window fits up to 165 %")]
+    [InlineData(800, 600, 140, "140 %", "This window shows 115 to 140 %")]
+    [InlineData(640, 400, 165, "168 %", "This window shows the interface at 168 % only")]
+    [InlineData(720, 1280, 75, "60 %", "This window shows the interface at 60 % only")]
+    public void The_size_slider_reaches_only_as_far_as_the_window_fits_and_says_so(int w, int h, int fits, string value, string note)
     {
         using var game = new GameHarness(screenSize: new System.Numerics.Vector2(w, h));
         try
@@ -61,18 +64,24 @@ public class ComfortSettingsTests
             var settings = SceneManager.Find("uiScaleSlider")!.GetComponent<ComfortSettings>()!;
             Assert.Equal(fits, settings.mostThatFits);
             Assert.Equal(fits, settings.uiScaleSlider.maxValue);
-            Assert.Equal($"{fits} %", settings.uiScaleValue.text);
-            Assert.Equal($"This window fits up to {fits} %", settings.fitNote.text);
-            // The canvas grows that far and no farther: what the slider says is what shows (a tall narrow window
-            // has no room to spare even at the smallest size, so the slider stops there).
+            Assert.Equal(value, settings.uiScaleValue.text);
+            Assert.Equal(note, settings.fitNote.text);
+            // The canvas shows what the settings say, to the step: no size the slider offers leaves it unchanged.
             var scaler = SceneManager.Find("Canvas")!.GetComponent<CanvasScaler>()!;
             float shown = scaler.scaleFactor / (h / scaler.referenceHeight) * 100;
-            Assert.InRange(shown, fits == Comfort.MinUiScale ? 0 : fits, fits + Tilldale.UI.ComfortSettings.Step);
+            Assert.InRange(shown, int.Parse(value[..^2], System.Globalization.CultureInfo.InvariantCulture) - 0.5f, fits + Tilldale.UI.ComfortSettings.Step);
             // Fitting the slider to the window is not the player's choice: the wish stays for a window that fits it.
             Assert.Equal(200, Preferences.UiScale.Read());
-            if (fits == Comfort.MinUiScale) return;
+            bool one = settings.leastThatShows >= fits;
+            Assert.Equal(!one, settings.uiScaleSlider.interactable);
+            if (one) return;
             settings.uiScaleSlider.value = fits - 5;
             Assert.Equal(fits - 5, Preferences.UiScale.Read());
+            // The smallest the slider offers still makes the interface smaller than the next step up would.
+            settings.uiScaleSlider.value = settings.uiScaleSlider.minValue;
+            float least = scaler.scaleFactor;
+            settings.uiScaleSlider.value = settings.uiScaleSlider.minValue + 5;
+            Assert.True(scaler.scaleFactor > least, $"{settings.uiScaleSlider.minValue} % and 5 more both show {least}");
         }
         finally
         {

@@ -35,9 +35,14 @@ public sealed class EscapeAndFocusTests
             var slider = SceneManager.Find("uiScaleSlider")!.GetComponent<Tilldale.Engine.UI.Slider>()!;
             slider.value = 90;
             game.host.Frames(2);
+            // The pause card does not peek out round the settings while they are over it.
+            var pauseCard = SceneManager.Find("popupPanel")!.children.Single(c => c.name == "Card");
+            Assert.False(pauseCard.activeSelf);
             game.host.Key(Key.Escape);
+            game.host.Frames(1);
             Assert.False(Shown("SettingsPopup"));
             Assert.True(Shown("popupPanel"));
+            Assert.True(pauseCard.activeSelf);
             game.host.Key(Key.Escape);
             Assert.False(Shown("popupPanel"));
         }
