@@ -19,7 +19,7 @@ public sealed class DesktopHost(EngineContext context, IGame game, HostOptions o
 {
     private const float MaxFrameTime = 0.1f;
     private const float BotPauseSeconds = 0.35f;
-    private readonly RenderList renderList = new();
+    private readonly RenderList renderList = new() { keepsPictures = true };
     private readonly RaylibInput input = new();
     private readonly WindowPlacement placement = new();
     private readonly Screenshots shots = new(options.script, options.screenshot);
@@ -144,7 +144,7 @@ public sealed class DesktopHost(EngineContext context, IGame game, HostOptions o
                 return ScriptException.BadScript;
             }
             if (captured && end.afterShot) return 0;
-            pacer.Wait();
+            pacer.Wait(presenter.drew);
         }
         return 0;
     }

@@ -49,10 +49,15 @@ public sealed class FramePacer
         return steps;
     }
 
-    /// <summary>Sleeps until the next frame is due; with vsync the swap has already waited and this returns at once.</summary>
-    public void Wait()
+    /// <summary>
+    /// Sleeps until the next frame is due; with vsync the swap has already waited and this returns at once. A frame
+    /// that was not drawn (nothing changed) waits a frame of the default rate even with no cap, so an idle game
+    /// at --fps 0 does not spin.
+    /// </summary>
+    public void Wait(bool drawn = true)
     {
         int rate = Rate();
+        if (rate <= 0 && !drawn) rate = DefaultRate;
         long now = Stopwatch.GetTimestamp();
         if (rate <= 0)
         {

@@ -14,6 +14,9 @@ internal sealed class FramePresenter(RaylibRenderer renderer)
     private const double RepaintSeconds = 0.5;
     private readonly RenderList shown = new();
     private long lastShown;
+    // The frame shown had a chunk stretched from what it holds (the camera moving): the next one is drawn even if
+    // its list is the same, so the picture the camera rests on is exact.
+    private bool shownApproximate;
 
     /// <summary>Whether the last call drew and swapped.</summary>
     public bool drew { get; private set; }
@@ -22,7 +25,7 @@ internal sealed class FramePresenter(RaylibRenderer renderer)
     public bool Present(RenderList list, Vector2 screenSize, Screenshots shots)
     {
         bool capture = shots.due;
-        if (!capture && list.SameAs(shown) && Stopwatch.GetElapsedTime(lastShown).TotalSeconds <= RepaintSeconds)
+        if (!capture && !shownApproximate && list.SameAs(shown) && Stopwatch.GetElapsedTime(lastShown).TotalSeconds <= RepaintSeconds)
         {
             PollInputEvents();
             drew = false;
@@ -30,7 +33,8 @@ internal sealed class FramePresenter(RaylibRenderer renderer)
         }
         drew = true;
         BeginDrawing();
-        renderer.Execute(list, screenSize);
+        renderer.Execute(list, screenSize, exact: capture);
+        shownApproximate = renderer.approximate;
         if (capture) shots.Capture();
         EndDrawing();
         shown.CopyFrom(list);

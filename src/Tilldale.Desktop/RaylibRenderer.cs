@@ -11,7 +11,7 @@ using RColor = Raylib_cs.Color;
 namespace Tilldale.Desktop;
 
 /// <summary>Runs a render list with raylib, in render pixels (y down): sprites, nine-slices, rectangles, text and nested clips.</summary>
-public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
+public sealed unsafe partial class RaylibRenderer(RaylibFonts fonts)
 {
     private readonly Stack<RectF> clips = new();
     private readonly List<Texture2D> made = new();
@@ -55,10 +55,17 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
     /// <summary>Quads in the last list drawn: a sprite or rectangle one, a nine-slice nine, text one a letter.</summary>
     public int quads { get; private set; }
 
-    /// <summary>Draws the list; call between BeginDrawing and EndDrawing.</summary>
-    public void Execute(RenderList list, Vector2 renderSize)
+    /// <summary>
+    /// Draws the list; call between BeginDrawing and EndDrawing. exact: kept pictures are all shown as drawn where
+    /// they are now, even while they move (a screenshot).
+    /// </summary>
+    public void Execute(RenderList list, Vector2 renderSize, bool exact = false)
     {
         size = renderSize;
+        exactOnly = exact;
+        background = ToRaylib(list.clearColor);
+        approximate = false;
+        keptDrawn = 0;
         // Draw in render pixels whatever raylib's own HiDPI scaling would be.
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, renderSize.X, renderSize.Y, 0, 0, 1));
@@ -90,6 +97,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
                 case DrawKind.Text: DrawText(c); break;
                 case DrawKind.ClipBegin: PushClip(c.dest); break;
                 case DrawKind.ClipEnd: PopClip(); break;
+                case DrawKind.Kept: DrawKept(c); break;
             }
         }
         if (clips.Count > 0)
@@ -100,6 +108,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         UsePremultiplied(false);
         Rlgl.DrawRenderBatchActive();
         ForgetOldCloseUps();
+        ForgetOldKept();
     }
 
     // Board pictures (atlas pages and close-ups) hold premultiplied colour, so their edges stay right through every
@@ -127,6 +136,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         DrawKind.Sprite when c.sprite?.texture is TileAtlas.Place p && atlas != null && FromAtlas(c) => atlas.PageKey(p.page),
         DrawKind.Sprite or DrawKind.NineSlice => c.sprite,
         DrawKind.Rect => RectKey,
+        DrawKind.Kept => c.kept,
         // The font's atlas for the size (several when the text needs fallback fonts).
         DrawKind.Text => textKeys[Math.Clamp((int)MathF.Round(c.fontSize), 0, 256)],
         _ => null,
@@ -372,7 +382,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
     }
 
     /// <summary>What the renderer holds, for the memory log: textures made, close-ups, atlas pages.</summary>
-    public string Holdings() => $"textures {made.Count}, close-ups {closeUps.Count} ({closeUps.Values.Count(u => u.full != null)} at full size), atlas pages {atlas?.pageCount ?? 0}";
+    public string Holdings() => $"textures {made.Count}, close-ups {closeUps.Count} ({closeUps.Values.Count(u => u.full != null)} at full size), atlas pages {atlas?.pageCount ?? 0}, kept chunks {kept.Count}";
 
     /// <summary>Frees every texture made and forgets it on its sprite.</summary>
     public void ReleaseAll()
@@ -384,6 +394,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts fonts)
         closeUps.Clear();
         atlas?.Release();
         atlas = null;
+        ReleaseKept();
     }
 
     /// <summary>A tint for a premultiplied picture: the texel is multiplied by it, so its colour carries its alpha too.</summary>

@@ -33,6 +33,8 @@ internal static class ProgramFigures
         string? fps = Option(args, "--fps");
         shots = Option(args, "--shots") is { } dir ? Path.GetFullPath(dir) : null;
         var program = ProgramPath();
+        // Another build of the program (its Tilldale.Desktop.dll) measured in the same rounds, for an A/B in one run.
+        var baseline = Option(args, "--baseline") is { } other ? Path.GetFullPath(other) : null;
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         InitWindow(Width, Height, "Tilldale bench anchor");
         try
@@ -40,7 +42,7 @@ internal static class ProgramFigures
             Console.WriteLine($"The program panning (D and A held in turn), {Width}x{Height}, pace {(fps == null ? "the default" : fps + " fps")}, {Environment.ProcessorCount} cores, load {Load()}:");
             Console.WriteLine("| cells | round | sprites on screen | raw anchor, CPU ms | program, CPU ms (median, p90) | ratio (median) | program, wall ms (median, max) | interval p99 / max ms | draw calls | quads | frames |");
             Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
-            foreach (int cells in sizes) Village(cells, rounds, program, fps);
+            foreach (int cells in sizes) Village(cells, rounds, program, baseline, fps);
         }
         finally
         {
@@ -49,7 +51,7 @@ internal static class ProgramFigures
         return 0;
     }
 
-    private static void Village(int cells, int rounds, string program, string? fps)
+    private static void Village(int cells, int rounds, string program, string? baseline, string? fps)
     {
         var data = Directory.CreateTempSubdirectory("tilldale-program-bench-").FullName;
         try
@@ -83,21 +85,22 @@ internal static class ProgramFigures
             var script = $"click continueButtonObject\nwait {settle}\n{string.Concat(Enumerable.Repeat(Pan, 3))}quit\n";
             int firstPanLine = 3;
             for (int round = 1; round <= rounds; round++)
-            {
-                double raw = WindowFigures.Measure(AnchorFrames, anchor.DrawFrame);
-                var stats = RunProgram(program, data, fps, script).Where(r => r.scriptLine >= firstPanLine).ToList();
-                if (stats.Count < 10)
+                foreach (var (name, dll) in baseline != null ? new[] { ("", program), (" baseline", baseline) } : new[] { ("", program) })
                 {
-                    Console.WriteLine($"| {cells:N0} | {round} | {anchor.count} | {raw:F2} | too few frames presented while panning ({stats.Count}) | | | | | | |");
-                    continue;
+                    double raw = WindowFigures.Measure(AnchorFrames, anchor.DrawFrame);
+                    var stats = RunProgram(dll, data, fps, script).Where(r => r.scriptLine >= firstPanLine).ToList();
+                    if (stats.Count < 10)
+                    {
+                        Console.WriteLine($"| {cells:N0} | {round}{name} | {anchor.count} | {raw:F2} | too few frames presented while panning ({stats.Count}) | | | | | | |");
+                        continue;
+                    }
+                    // The first frame of each hold starts from rest; the intervals are between frames presented in a row.
+                    var cpu = stats.Select(r => r.cpuMs).Order().ToList();
+                    var wall = stats.Select(r => r.wallMs).Order().ToList();
+                    var gaps = stats.Skip(1).Select(r => r.intervalMs).Order().ToList();
+                    double median = Quantile(cpu, 0.5);
+                    Console.WriteLine($"| {cells:N0} | {round}{name} | {anchor.count} | {raw:F2} | {median:F2}, {Quantile(cpu, 0.9):F2} | {median / raw:F2}x | {Quantile(wall, 0.5):F2}, {wall[^1]:F1} | {Quantile(gaps, 0.99):F1} / {gaps[^1]:F1} | {Median(stats.Select(r => r.drawCalls))} | {Median(stats.Select(r => r.quads))} | {stats.Count} |");
                 }
-                // The first frame of each hold starts from rest; the intervals are between frames presented in a row.
-                var cpu = stats.Select(r => r.cpuMs).Order().ToList();
-                var wall = stats.Select(r => r.wallMs).Order().ToList();
-                var gaps = stats.Skip(1).Select(r => r.intervalMs).Order().ToList();
-                double median = Quantile(cpu, 0.5);
-                Console.WriteLine($"| {cells:N0} | {round} | {anchor.count} | {raw:F2} | {median:F2}, {Quantile(cpu, 0.9):F2} | {median / raw:F2}x | {Quantile(wall, 0.5):F2}, {wall[^1]:F1} | {Quantile(gaps, 0.99):F1} / {gaps[^1]:F1} | {Median(stats.Select(r => r.drawCalls))} | {Median(stats.Select(r => r.quads))} | {stats.Count} |");
-            }
         }
         finally
         {

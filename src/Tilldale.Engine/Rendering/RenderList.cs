@@ -3,7 +3,7 @@ using Tilldale.Engine.Assets;
 
 namespace Tilldale.Engine.Rendering;
 
-public enum DrawKind { Sprite, NineSlice, Rect, Text, ClipBegin, ClipEnd }
+public enum DrawKind { Sprite, NineSlice, Rect, Text, ClipBegin, ClipEnd, Kept }
 
 public enum TextAlign { Left, Center, Right }
 
@@ -22,6 +22,9 @@ public struct DrawCommand
     /// <summary>Nine-slice borders in sprite pixels (left, top, right, bottom) and their scale on screen.</summary>
     public Vector4 border;
     public float borderScale;
+    /// <summary>A kept picture (DrawKind.Kept) covering dest, and the stamp of what it shows.</summary>
+    public IKeptPicture? kept;
+    public long stamp;
 }
 
 /// <summary>The frame's drawing, in painter's order.</summary>
@@ -30,6 +33,8 @@ public sealed class RenderList
     public readonly List<DrawCommand> commands = new(4096);
     public Color clearColor = new(0.42f, 0.62f, 0.80f, 1f);
     public Vector2 screenSize;
+    /// <summary>Set by a renderer that keeps pictures between frames: a layer may then add a part of itself as one kept command.</summary>
+    public bool keepsPictures;
 
     public void Clear() => commands.Clear();
 
@@ -55,7 +60,8 @@ public sealed class RenderList
 
     private static bool Same(in DrawCommand a, in DrawCommand b) =>
         a.kind == b.kind && ReferenceEquals(a.sprite, b.sprite) && a.dest == b.dest && a.source == b.source && a.tint == b.tint &&
-        a.fontSize == b.fontSize && a.border == b.border && a.borderScale == b.borderScale && string.Equals(a.text, b.text);
+        a.fontSize == b.fontSize && a.border == b.border && a.borderScale == b.borderScale && string.Equals(a.text, b.text) &&
+        ReferenceEquals(a.kept, b.kept) && a.stamp == b.stamp;
 
     public void Sprite(Sprite sprite, RectF dest, Color tint) =>
         commands.Add(new DrawCommand { kind = DrawKind.Sprite, sprite = sprite, dest = dest, tint = tint });
@@ -72,6 +78,10 @@ public sealed class RenderList
     /// <summary>One line of text whose top-left corner is at dest.x, dest.y.</summary>
     public void Text(string text, Vector2 topLeft, float fontSize, Color color) =>
         commands.Add(new DrawCommand { kind = DrawKind.Text, text = text, dest = new RectF(topLeft.X, topLeft.Y, 0, 0), fontSize = fontSize, tint = color });
+
+    /// <summary>A kept picture on the rectangle; the stamp changes whenever what it shows does.</summary>
+    public void Kept(IKeptPicture picture, long stamp, RectF dest) =>
+        commands.Add(new DrawCommand { kind = DrawKind.Kept, kept = picture, stamp = stamp, dest = dest });
 
     public void ClipBegin(RectF area) => commands.Add(new DrawCommand { kind = DrawKind.ClipBegin, dest = area });
     public void ClipEnd() => commands.Add(new DrawCommand { kind = DrawKind.ClipEnd });

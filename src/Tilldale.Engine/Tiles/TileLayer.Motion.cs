@@ -25,8 +25,10 @@ public sealed partial class TileLayer
     private bool Moves(Cell c, TileMotion motion, int share)
     {
         loopsCounting += motion.loops.Length;
-        return share >= TileMotion.ShareSteps || TileMotion.Lot(c) < share;
+        return MovesInShare(c, share);
     }
+
+    private static bool MovesInShare(Cell c, int share) => share >= TileMotion.ShareSteps || TileMotion.Lot(c) < share;
 
     /// <summary>Lets the tile now at the cell enter it the given way; nothing with reduced motion.</summary>
     public void Enter(Cell cell, TileEntrance entrance)
@@ -62,18 +64,23 @@ public sealed partial class TileLayer
         list.SpritePart(frame.sheet, frame.part, new RectF(dest.x + step.at.X * k, dest.y + step.at.Y * k, frame.part.width * k, frame.part.height * k), tint);
     }
 
+    /// <summary>Whether the cell's tile is still entering; forgets the entrance once it has settled (or another tile took the cell).</summary>
+    private static bool StillEntering(Slot s)
+    {
+        var e = s.entrance!;
+        if (s.enteringTile == s.tile && Time.timeAsDouble - s.enteringSince < e.seconds && !TileMotion.still) return true;
+        s.entrance = null;
+        s.enteringTile = null;
+        return false;
+    }
+
     /// <summary>Draws the cell's tile as it enters, if it is; false once it has settled (or another tile took the cell).</summary>
     private static bool DrawEntering(RenderList list, Slot s, RectF dest, Color tint)
     {
+        if (!StillEntering(s)) return false;
         var e = s.entrance!;
         var tile = s.tile;
         double gone = Time.timeAsDouble - s.enteringSince;
-        if (s.enteringTile != tile || gone >= e.seconds || TileMotion.still)
-        {
-            s.entrance = null;
-            s.enteringTile = null;
-            return false;
-        }
         var (scale, lift, alpha) = e.shape((float)(gone / e.seconds));
         float w = dest.width * scale, h = dest.height * scale;
         var centre = new Vector2(dest.x + dest.width * FaceCentre.X, dest.y + dest.height * FaceCentre.Y - lift * dest.width);

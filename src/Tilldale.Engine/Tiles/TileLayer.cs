@@ -20,6 +20,8 @@ public sealed partial class TileLayer : Component, IDrawLayer
         public Tile tile = tile;
         public Color color = tile.color;
         public TileFlags flags = tile.flags;
+        // The layer's change count when this cell last changed, for the kept chunks' stamps.
+        public long version;
         // Set while a tile enters the cell.
         public TileEntrance? entrance;
         public Tile? enteringTile;
@@ -57,9 +59,10 @@ public sealed partial class TileLayer : Component, IDrawLayer
             known.tile = tile;
             known.color = tile.color;
             known.flags = tile.flags;
+            known.version = ++changes;
             return;
         }
-        var slot = new Slot(cell, tile);
+        var slot = new Slot(cell, tile) { version = ++changes };
         slots[cell] = slot;
         added.Add(slot);
     }
@@ -81,6 +84,7 @@ public sealed partial class TileLayer : Component, IDrawLayer
         cell = cell with { z = 0 };
         if (!slots.TryGetValue(cell, out var s) || (s.flags & TileFlags.LockColor) != 0) return;
         s.color = color;
+        s.version = ++changes;
     }
 
     public Color GetColor(Cell cell) => slots.TryGetValue(cell with { z = 0 }, out var s) ? s.color : Color.White;
@@ -98,7 +102,9 @@ public sealed partial class TileLayer : Component, IDrawLayer
     private void EditFlags(Cell cell, Func<TileFlags, TileFlags> edit)
     {
         cell = cell with { z = 0 };
-        if (slots.TryGetValue(cell, out var s)) s.flags = edit(s.flags);
+        if (!slots.TryGetValue(cell, out var s)) return;
+        s.flags = edit(s.flags);
+        s.version = ++changes;
     }
 
     /// <summary>The cells in painter's order.</summary>
@@ -169,32 +175,49 @@ public sealed partial class TileLayer : Component, IDrawLayer
     {
         var cam = Camera.main;
         if (cam == null) return;
+        if (drawsKept && list.keepsPictures)
+        {
+            DrawKept(list, cam);
+            return;
+        }
         var view = cam.visibleWorld;
-        float ppu = cam.pixelsPerUnit;
-        bool moves = !TileMotion.still && ppu >= TileMotion.SmallestMovingTile;
+        var at = new ScreenPlace(cam);
+        bool moves = !TileMotion.still && at.ppu >= TileMotion.SmallestMovingTile;
         long tick = TileMotion.Tick(Time.timeAsDouble);
         int movingShare = MovingShare();
         var ordered = Ordered();
-        // Rows whose pictures may reach the view, a row spare each side; the exact test is per picture below.
-        int northmost = (int)MathF.Floor((view.yMax + HexGrid.FaceCentreAboveBottom) / HexGrid.RowSpacing) + 1;
-        int southmost = (int)MathF.Floor((view.y - HexGrid.PictureHeight) / HexGrid.RowSpacing) - 1;
-        int from = FirstFrom(ordered, RowKey(northmost)), to = FirstFrom(ordered, RowKey(southmost - 1));
-        var camAt = cam.position;
-        var screenHalf = cam.screenSize / 2f;
-        var tint = layerColor;
+        var (from, to) = RowsReaching(ordered, view);
         for (int i = from; i < to; i++)
         {
             var s = ordered[i];
-            var r = s.picture;
-            if (!r.Overlaps(view)) continue;
-            var sprite = s.tile.sprite;
-            if (sprite == null || sprite.missing) continue;
-            // As Camera.WorldToScreen, with the camera read once.
-            var dest = new RectF((r.x - camAt.X) * ppu + screenHalf.X, screenHalf.Y - (r.yMax - camAt.Y) * ppu, r.width * ppu, r.height * ppu);
-            var colour = s.color * tint;
-            if (s.entrance != null && DrawEntering(list, s, dest, colour)) continue;
-            if (moves && sprite.motion is { } motion && Moves(s.cell, motion, movingShare)) DrawMoving(list, sprite, motion, s.cell, dest, colour, tick);
-            else list.Sprite(sprite, dest, colour);
+            if (s.picture.Overlaps(view)) DrawSlot(list, s, at, moves, movingShare, tick, counting: true);
         }
+    }
+
+    // The camera read once for a pass, as Camera.WorldToScreen places things.
+    private readonly struct ScreenPlace(Camera cam)
+    {
+        public readonly Vector2 at = cam.position, half = cam.screenSize / 2f;
+        public readonly float ppu = cam.pixelsPerUnit;
+    }
+
+    // Rows whose pictures may reach the area, a row spare each side; the exact test is per picture.
+    private static (int from, int to) RowsReaching(ReadOnlySpan<Slot> ordered, RectF area)
+    {
+        int northmost = (int)MathF.Floor((area.yMax + HexGrid.FaceCentreAboveBottom) / HexGrid.RowSpacing) + 1;
+        int southmost = (int)MathF.Floor((area.y - HexGrid.PictureHeight) / HexGrid.RowSpacing) - 1;
+        return (FirstFrom(ordered, RowKey(northmost)), FirstFrom(ordered, RowKey(southmost - 1)));
+    }
+
+    private void DrawSlot(RenderList list, Slot s, in ScreenPlace p, bool moves, int share, long tick, bool counting)
+    {
+        var sprite = s.tile.sprite;
+        if (sprite == null || sprite.missing) return;
+        var r = s.picture;
+        var dest = new RectF((r.x - p.at.X) * p.ppu + p.half.X, p.half.Y - (r.yMax - p.at.Y) * p.ppu, r.width * p.ppu, r.height * p.ppu);
+        var colour = s.color * layerColor;
+        if (s.entrance != null && DrawEntering(list, s, dest, colour)) return;
+        if (moves && sprite.motion is { } motion && (counting ? Moves(s.cell, motion, share) : MovesInShare(s.cell, share))) DrawMoving(list, sprite, motion, s.cell, dest, colour, tick);
+        else list.Sprite(sprite, dest, colour);
     }
 }

@@ -17,6 +17,8 @@ internal sealed class BoardLayers
         var layers = new BoardLayers();
         var grid = new GameObject("Grid");
         layers.main = Layer(grid, "Tilemap", 0);
+        // The land is the world's bottom layer, so a renderer may keep it in opaque chunks.
+        layers.main.drawsKept = true;
         layers.exporter = layers.main.gameObject.AddComponent<TilemapToPng>();
         layers.exporter.loadingPanelObject = GameTemplates.LoadingPanel;
         layers.ghosts = Layer(grid, "GhostTilemap", 10);
