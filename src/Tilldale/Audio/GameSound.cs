@@ -10,4 +10,9 @@ public enum GameSound
     BuildingDestroyed,
     GameEnded,
     Refused,
+    Converted,
+    Refreshed,
+    RecordSet,
+    ExportSaved,
+    ExportFailed,
 }

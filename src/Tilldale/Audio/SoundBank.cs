@@ -17,31 +17,37 @@ public static class SoundBank
         [BuildingCategory.Path] = "place-path",
     };
 
-    private static readonly Dictionary<GameSound, string> Cues = new()
+    // Each cue's file; those heard often come in variants (name-1, name-2, ...).
+    private static readonly Dictionary<GameSound, (string file, bool variants)> Cues = new()
     {
-        [GameSound.LevelGained] = "level-up",
-        [GameSound.LandBought] = "land-bought",
-        [GameSound.BonusEarned] = "bonus-earned",
-        [GameSound.BonusUsed] = "bonus-used",
-        [GameSound.BuildingDestroyed] = "destroy",
-        [GameSound.GameEnded] = "game-end",
-        [GameSound.Refused] = "refuse",
+        [GameSound.LevelGained] = ("level-up", false),
+        [GameSound.LandBought] = ("land-bought", false),
+        [GameSound.BonusEarned] = ("bonus-earned", false),
+        [GameSound.BonusUsed] = ("bonus-used", false),
+        [GameSound.BuildingDestroyed] = ("destroy", false),
+        [GameSound.GameEnded] = ("game-end", false),
+        [GameSound.Refused] = ("refuse", false),
+        [GameSound.Converted] = ("convert", true),
+        [GameSound.Refreshed] = ("refresh", true),
+        [GameSound.RecordSet] = ("record", false),
+        [GameSound.ExportSaved] = ("export-done", false),
+        [GameSound.ExportFailed] = ("export-failed", false),
     };
 
-    /// <summary>The click alone: the menu needs nothing else.</summary>
-    public static void LoadClicks(SoundManager sounds)
+    private static void LoadClicks(SoundManager sounds)
     {
         sounds.buttonVariants = Family("click");
         sounds.button = sounds.buttonVariants.FirstOrDefault();
     }
 
-    /// <summary>Everything the game scene plays.</summary>
+    /// <summary>Everything a scene may play (the menu's records export a time-lapse, and refuse, as the game does).</summary>
     public static void LoadAll(SoundManager sounds)
     {
         LoadClicks(sounds);
         foreach (var (category, family) in PlaceFamilies) sounds.placeVariants[category] = Family(family);
         sounds.placeBuilding = sounds.placeVariants[BuildingCategory.Residential].FirstOrDefault();
-        foreach (var (cue, file) in Cues) sounds.cues[cue] = AssetStore.LoadClip(file + ".wav");
+        foreach (var (cue, (file, variants)) in Cues)
+            sounds.cues[cue] = variants ? Family(file) : AssetStore.LoadClip(file + ".wav") is { } one ? [one] : [];
     }
 
     private static AudioClip[] Family(string name)

@@ -25,6 +25,8 @@ public sealed class BoardShortcuts : Component
         {
             if (!InputState.GetKeyDown(PickKeys[i])) continue;
             var toggle = Global.buildingToggles[i].toggle;
+            // The card clicks as it does under the pointer; a refusal follows as it would.
+            Audio.ButtonSoundManager.PlayButtonSound();
             // A refusal stands by the card the key picked, not wherever the pointer rests.
             PointerHint.anchor = PointerHint.Above(toggle.gameObject);
             try { toggle.isOn = !toggle.isOn; }

@@ -28,6 +28,8 @@ public partial class GridManager
         Preferences.LastCompleteSeed.Write(Global.seed);
         Audio.GameSounds.Play(Audio.GameSound.GameEnded);
         Records.GameJournal.GameEnded();
+        // A new best for the seed answers the closing melody once its first notes have fallen.
+        if (Records.GameJournal.current is { } game && Records.GameJournal.IsRecord(game)) Audio.GameSounds.Play(Audio.GameSound.RecordSet, after: 1.4f);
         ShowVictoryButton();
         ShowVictoryPopup();
     }

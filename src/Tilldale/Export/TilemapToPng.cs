@@ -132,6 +132,7 @@ public sealed class TilemapToPng : Component
     private static void Tell(string? saved, string? failure)
     {
         var ui = SceneManager.Find("UIManager")?.GetComponent<IUIManager>();
+        Audio.GameSounds.Play(saved == null ? Audio.GameSound.ExportFailed : Audio.GameSound.ExportSaved);
         if (ui == null) return;
         if (saved == null) ui.ShowTextPopup(FailedMessage(failure ?? "the gallery refused it"));
         else ui.ShowTextPopup(SavedMessage(saved), OpenFolderCaption, () => Gallery.OpenAlbum(ExportFileName.Album));

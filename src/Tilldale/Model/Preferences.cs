@@ -12,6 +12,8 @@ public static class Preferences
     public static readonly StoredText LastCompleteSeed = new("LastCompleteSeed", "");
     public static readonly StoredFloat MusicVolume = new("MusicVolume", 1f, 0f, 1f);
     public static readonly StoredFloat SoundVolume = new("SoundVolume", 1f, 0f, 1f);
+    /// <summary>The ambience's volume: birds, water, wind and the village under the music.</summary>
+    public static readonly StoredFloat AmbienceVolume = new("AmbienceVolume", 1f, 0f, 1f);
     /// <summary>The roof colour's name (a <see cref="Model.BuildingColor"/> member).</summary>
     public static readonly StoredText BuildingColor = new("BuildingColor", nameof(Model.BuildingColor.Blue));
     /// <summary>The interface size in percent of the usual one.</summary>

@@ -84,6 +84,7 @@ public sealed class BuildingQueueManager : Component
             buildingCategoriesInToggles.Clear();
             AssignBuildingsToToggles(null);
             ResourceManager.RemoveResourceAmount(ResourceType.Coins, InternalSettings.queueRefreshPrice);
+            Audio.GameSounds.Play(Audio.GameSound.Refreshed);
             // Spending the coins may leave a row nobody can pay: the game must say it is over.
             gridManager.EndMove();
         }

@@ -188,9 +188,16 @@ public static class GameJournal
     /// <summary>What the end of a game says of its seed's best among the other games kept: a new record, or the best to beat.</summary>
     public static string RecordLine(GameRecord game)
     {
+        return DailyWords.RecordLine(game.population, Best(game), game.challenge);
+    }
+
+    /// <summary>Whether the game beats every other game of its seed and kind (the first of them does).</summary>
+    public static bool IsRecord(GameRecord game) => Best(game) is not { } best || game.population > best;
+
+    private static int? Best(GameRecord game)
+    {
         var others = GameRecords.Games.Where(g => g.seed == game.seed && g.challenge == game.challenge && g.id != game.id).ToList();
-        int? best = others.Count == 0 ? null : others.Max(g => g.population);
-        return DailyWords.RecordLine(game.population, best, game.challenge);
+        return others.Count == 0 ? null : others.Max(g => g.population);
     }
 
     private static void Record()

@@ -42,7 +42,7 @@ public static class MainMenuScene
         var sound = new GameObject("SoundManager");
         sound.AddComponent<AudioSource>();
         var soundManager = sound.AddComponent<SoundManager>();
-        SoundBank.LoadClicks(soundManager);
+        SoundBank.LoadAll(soundManager);
 
         var backdrop = BuildBackdrop();
 

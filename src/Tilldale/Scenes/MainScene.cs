@@ -30,7 +30,7 @@ public static class MainScene
 
         var view = BuildCamera();
         var board = BoardLayers.Build();
-        BuildSound();
+        BuildSound(view.controller);
         var points = BuildPoints(board.main);
         var hud = GameHud.Build();
         var overlay = OverlayUi.Build();
@@ -66,11 +66,12 @@ public static class MainScene
         return new View(cameraObject, cameraObject.AddComponent<CameraController>());
     }
 
-    private static void BuildSound()
+    private static void BuildSound(CameraController controller)
     {
         var sound = new GameObject("SoundManager");
         sound.AddComponent<AudioSource>();
         SoundBank.LoadAll(sound.AddComponent<SoundManager>());
+        sound.AddComponent<VillageAmbience>().controller = controller;
     }
 
     private static PointsManager BuildPoints(TileLayer mainTilemap)

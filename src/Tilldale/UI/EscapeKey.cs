@@ -13,6 +13,12 @@ public sealed class EscapeKey : Component
     public override void Update()
     {
         if (!InputState.GetKeyDown(Key.Escape)) return;
-        if (!Popup.CloseTopmost()) withNothingOpen?.Invoke();
+        // The key does what a button would (close, drop a selection, pause) and clicks as that button does.
+        if (Popup.CloseTopmost()) Audio.ButtonSoundManager.PlayButtonSound();
+        else if (withNothingOpen != null)
+        {
+            Audio.ButtonSoundManager.PlayButtonSound();
+            withNothingOpen();
+        }
     }
 }

@@ -132,7 +132,11 @@ public sealed class KeyboardFocus : Component
         {
             switch (used)
             {
-                case Toggle t: t.isOn = !t.isOn; break;
+                case Toggle t:
+                    // A card clicks under the pointer; under the key too.
+                    if (t.gameObject.GetComponent<Audio.ClickSound>() != null) Audio.ButtonSoundManager.PlayButtonSound();
+                    t.isOn = !t.isOn;
+                    break;
                 case Button b: b.onClick.Invoke(); break;
             }
         }

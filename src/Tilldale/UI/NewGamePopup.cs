@@ -46,7 +46,9 @@ public sealed class NewGamePopup : Component
     public override void Update()
     {
         if (confirming is { isOpen: true }) return;
-        if (InputState.GetKeyDown(Key.Enter) || InputState.GetKeyDown(Key.KpEnter)) StartPressed();
+        if (!InputState.GetKeyDown(Key.Enter) && !InputState.GetKeyDown(Key.KpEnter)) return;
+        Audio.ButtonSoundManager.PlayButtonSound();
+        StartPressed();
     }
 
     /// <summary>The Start button: asks first when a game in progress would be replaced.</summary>

@@ -69,6 +69,7 @@ public sealed class ResourceGroup : Component
         {
             ResourceManager.AddResourceAmount(resource.type, 1);
             ResourceManager.RemoveResourceAmount(ResourceType.Coins, 1);
+            Audio.GameSounds.Play(Audio.GameSound.Converted);
             // The last two coins count as enough for any row; spending one may end the game.
             gridManager.EndMove();
         }

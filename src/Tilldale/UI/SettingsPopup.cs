@@ -22,6 +22,7 @@ public sealed class SettingsPopup : Component
 
     public Slider musicSlider = null!;
     public Slider soundSlider = null!;
+    public Slider ambienceSlider = null!;
     public GameObject roofColorButtonContainer = null!;
     public Template roofColorButtonTemplate = null!;
     public readonly List<RoofColorButton> roofColorButtons = new();
@@ -47,6 +48,7 @@ public sealed class SettingsPopup : Component
         // Showing the stored values is not a change, so nothing is written on opening.
         musicSlider.SetValueWithoutNotify(Preferences.MusicVolume.Read());
         soundSlider.SetValueWithoutNotify(Preferences.SoundVolume.Read());
+        ambienceSlider.SetValueWithoutNotify(Preferences.AmbienceVolume.Read());
         if (captionToggle != null)
         {
             captionToggle.SetIsOnWithoutNotify(Export.ExportCaption.enabled);
@@ -90,6 +92,9 @@ public sealed class SettingsPopup : Component
     {
         Preferences.SoundVolume.Write(soundSlider.value);
     }
+
+    // The ambience reads its volume a few times a second: the change is heard at once.
+    public void AmbienceSliderChange() => Preferences.AmbienceVolume.Write(ambienceSlider.value);
 
     public static void SetMusicVolume()
     {

@@ -193,4 +193,90 @@ public class SoundCueTests
         Assert.Contains(audio.queued, menuPieces);
         Assert.NotEqual(leftOn, audio.queued);
     }
+
+    private static List<string> All(GameHarness game) => game.host.audio.oneShots.Select(s => s.clip).ToList();
+
+    [Fact]
+    public void A_convert_and_a_refresh_that_are_paid_sound_as_their_own_in_variants_and_unpaid_they_refuse()
+    {
+        using var game = RichGrassGame();
+        var heard = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            game.host.audio.oneShots.Clear();
+            game.host.Click("ConvertFood");
+            game.host.Click("RefreshButton");
+            game.host.Seconds(1f);
+            heard.AddRange(Heard(game));
+        }
+        Assert.All(heard.Where((_, k) => k % 2 == 0), c => Assert.StartsWith("convert-", c));
+        Assert.All(heard.Where((_, k) => k % 2 == 1), c => Assert.StartsWith("refresh-", c));
+        for (int k = 2; k < heard.Count; k++) Assert.NotEqual(heard[k - 2], heard[k]);
+
+        game.host.audio.oneShots.Clear();
+        foreach (var r in ResourceManager.resources) r.amount = 0;
+        game.host.Click("ConvertFood");
+        game.host.Click("RefreshButton");
+        game.host.Seconds(1f);
+        Assert.Equal(["refuse", "refuse"], Heard(game));
+    }
+
+    [Fact]
+    public void An_end_that_sets_a_record_sounds_the_end_then_the_record()
+    {
+        using var game = new GameHarness(seed: "recordsound");
+        foreach (var t in Global.tilesData) game.SetCell(t.mapPosition, TileType.GrassForest);
+        game.grid.CheckIsGameComplete();
+        game.host.Seconds(0.5f);
+        // The record waits for the closing melody's first notes.
+        Assert.Equal(["game-end"], Heard(game));
+        game.host.Seconds(2f);
+        Assert.Equal(["game-end", "record"], Heard(game));
+    }
+
+    [Fact]
+    public void A_picture_saved_and_one_the_gallery_refuses_sound_differently()
+    {
+        using var f = new Tilldale.Tests.Export.ExportFixture();
+        f.Export();
+        f.game.host.Seconds(0.5f);
+        Assert.Contains("export-done", All(f.game));
+        f.game.host.audio.oneShots.Clear();
+        Directory.CreateDirectory(f.galleryRoot);
+        Tilldale.Engine.Services.Gallery.root = Path.Combine(f.galleryRoot, "not-a-folder");
+        File.WriteAllText(Tilldale.Engine.Services.Gallery.root, "taken");
+        f.Export();
+        f.game.host.Seconds(0.5f);
+        Assert.Contains("export-failed", All(f.game));
+        Assert.DoesNotContain("export-done", All(f.game));
+    }
+
+    [Fact]
+    public void Keys_click_as_the_buttons_they_stand_for()
+    {
+        using var game = RichGrassGame();
+        game.host.Frames(2);
+        // Picking a building by its number, Esc dropping it, Esc pausing, Esc closing the pause.
+        Tilldale.Engine.Input.Key[] keys = [Tilldale.Engine.Input.Key.One, Tilldale.Engine.Input.Key.Escape, Tilldale.Engine.Input.Key.Escape, Tilldale.Engine.Input.Key.Escape];
+        foreach (var key in keys)
+        {
+            game.host.audio.oneShots.Clear();
+            game.host.Key(key);
+            game.host.Frames(1);
+            Assert.True(All(game).Count(c => c.StartsWith("click", StringComparison.Ordinal)) == 1, $"{key}: {string.Join(", ", All(game))}");
+        }
+        Assert.Null(Tilldale.Kit.Popup.Topmost());
+    }
+
+    [Fact]
+    public void Sounds_heard_again_and_again_vary_a_little_in_pitch()
+    {
+        using var game = RichGrassGame();
+        for (int i = 0; i < 12; i++) game.host.Click("ConvertFood");
+        game.host.Seconds(1f);
+        var pitches = game.host.audio.pitches;
+        Assert.True(pitches.Count >= 12);
+        Assert.All(pitches, p => Assert.InRange(p, 0.95f, 1.05f));
+        Assert.True(pitches.Distinct().Count() > pitches.Count / 2, string.Join(", ", pitches));
+    }
 }

@@ -27,7 +27,7 @@ public sealed class SettingsTests
     {
         using var menu = new MenuHarness();
         var popup = OpenSettings(menu);
-        Assert.Equal((1f, 1f), (popup.musicSlider.value, popup.soundSlider.value));
+        Assert.Equal((1f, 1f, 1f), (popup.musicSlider.value, popup.soundSlider.value, popup.ambienceSlider.value));
         Assert.Equal(new[] { "Blue", "Green", "Red", "Yellow", "Purple" }, popup.roofColorButtons.Select(b => b.colorName));
         Assert.Equal(new[] { "#7093FA", "#70FA97", "#FA7072", "#F4FA70", "#FA70EF" }, popup.roofColorButtons.Select(b => b.color));
         Assert.Equal(new Color(0xFA / 255f, 0x70 / 255f, 0x72 / 255f, 1), popup.roofColorButtons[2].image.color);
@@ -43,17 +43,18 @@ public sealed class SettingsTests
         var popup = OpenSettings(menu);
         popup.musicSlider.value = 0.25f;
         popup.soundSlider.value = 0.4f;
+        popup.ambienceSlider.value = 0.6f;
 
         Assert.Equal(0.25f, menu.host.audio.musicVolume);
         Prefs.Open();
-        Assert.Equal((0.25f, 0.4f), (Prefs.GetFloat("MusicVolume", 1), Prefs.GetFloat("SoundVolume", 1)));
+        Assert.Equal((0.25f, 0.4f, 0.6f), (Prefs.GetFloat("MusicVolume", 1), Prefs.GetFloat("SoundVolume", 1), Prefs.GetFloat("AmbienceVolume", 1)));
 
         menu.host.audio.oneShots.Clear();
         menu.host.Click("CloseButton");
         Assert.Equal(0.4f, Assert.Single(menu.host.audio.oneShots).volume);
 
         popup = OpenSettings(menu);
-        Assert.Equal((0.25f, 0.4f), (popup.musicSlider.value, popup.soundSlider.value));
+        Assert.Equal((0.25f, 0.4f, 0.6f), (popup.musicSlider.value, popup.soundSlider.value, popup.ambienceSlider.value));
     }
 
     [Fact]
@@ -144,11 +145,11 @@ public sealed class SettingsTests
         var dir = Directory.CreateTempSubdirectory("tilldale-volume-").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(dir, "prefs.txt"), $"tilldale-prefs 1\nf\tMusicVolume\t{stored}\nf\tSoundVolume\t{stored}\n");
+            File.WriteAllText(Path.Combine(dir, "prefs.txt"), $"tilldale-prefs 1\nf\tMusicVolume\t{stored}\nf\tSoundVolume\t{stored}\nf\tAmbienceVolume\t{stored}\n");
             using var menu = new MenuHarness(dir);
             Assert.Equal(expected, menu.host.audio.musicVolume);
             var popup = OpenSettings(menu);
-            Assert.Equal((expected, expected), (popup.musicSlider.value, popup.soundSlider.value));
+            Assert.Equal((expected, expected, expected), (popup.musicSlider.value, popup.soundSlider.value, popup.ambienceSlider.value));
             Assert.All(menu.host.audio.oneShots, s => Assert.Equal(expected, s.volume));
         }
         finally

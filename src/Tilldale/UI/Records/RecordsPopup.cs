@@ -221,6 +221,7 @@ public sealed class RecordsPopup : Component
         var path = writer.Finish(ExportFileName.Stem(game.date, game.population) + "-time-lapse");
         if (panel != null) GameObject.Destroy(panel.gameObject);
         exporting = null;
+        Audio.GameSounds.Play(path == null ? Audio.GameSound.ExportFailed : Audio.GameSound.ExportSaved);
         if (path != null)
             tell?.Invoke("Time-lapse exported as " + Path.GetFileName(path) + " in " + Path.GetDirectoryName(path) + ".",
                 TilemapToPng.OpenFolderCaption, () => Gallery.OpenAlbum(ExportFileName.Album));
