@@ -3,8 +3,8 @@ using Tilldale.Engine.Assets;
 using Tilldale.Engine.Audio;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Tiles;
-using Tilldale.Model;
 using Tilldale.Kit;
+using Tilldale.Model;
 
 namespace Tilldale.Board;
 
