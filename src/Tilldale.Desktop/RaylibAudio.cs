@@ -66,7 +66,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         SetSoundPitch(alias, pitch);
         PlaySound(alias);
         playing.Add(alias);
-        Mark("one-shot", clip.filePath, RaylibMusicFeed.clock);
+        Mark("one-shot", clip.filePath, RaylibMusicFeed.clock, pitch);
     }
 
     public void PlayMusic(AudioClip clip, float volume, bool loop)
@@ -142,9 +142,11 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         mixer.Queue(piece, OverlapSeconds);
     }
 
-    private static void Mark(string kind, string path, double clock)
+    private static void Mark(string kind, string path, double clock, float pitch = 1f)
     {
-        if (soundLog) Log.Info(FormattableString.Invariant($"sound at {clock:F4} s: {kind} {Path.GetFileName(path)}"));
+        if (!soundLog) return;
+        var at = pitch == 1f ? "" : FormattableString.Invariant($" pitch {pitch:F4}");
+        Log.Info(FormattableString.Invariant($"sound at {clock:F4} s: {kind} {Path.GetFileName(path)}{at}"));
     }
 
     public void SetMusicVolume(float volume) => mixer.SetVolume(volume);

@@ -30,7 +30,7 @@ public abstract partial class ListeningTests(ListeningTests.Server server) : IDi
     }
 
     /// <summary>A sound the program started: when by its audio clock (seconds), whether as music, and its file's name.</summary>
-    public sealed record Mark(double at, bool music, string clip);
+    public sealed record Mark(double at, bool music, string clip, double pitch = 1);
 
     /// <summary>What was recorded, the marks the program logged (and when by its clock it closed its sound device), and its output.</summary>
     public sealed record Heard(short[] samples, IReadOnlyList<Mark> marks, double? closed, string output)
@@ -49,7 +49,8 @@ public abstract partial class ListeningTests(ListeningTests.Server server) : IDi
         GC.SuppressFinalize(this);
     }
 
-    protected Heard Play(string[] script, string[] options, float? musicVolume = null, float? soundVolume = null)
+    protected Heard Play(string[] script, string[] options, float? musicVolume = null, float? soundVolume = null, float? ambienceVolume = null,
+        Dictionary<string, string>? environment = null)
     {
         Skip.If(server.sound.failure != null, server.sound.failure);
         var data = Path.Combine(dir, "data");
@@ -57,13 +58,15 @@ public abstract partial class ListeningTests(ListeningTests.Server server) : IDi
         var prefs = new List<string> { "tilldale-prefs 1" };
         if (musicVolume is float m) prefs.Add($"f\tMusicVolume\t{m.ToString(CultureInfo.InvariantCulture)}");
         if (soundVolume is float s) prefs.Add($"f\tSoundVolume\t{s.ToString(CultureInfo.InvariantCulture)}");
+        if (ambienceVolume is float a) prefs.Add($"f\tAmbienceVolume\t{a.ToString(CultureInfo.InvariantCulture)}");
         File.WriteAllLines(Path.Combine(data, "prefs.txt"), prefs);
         var file = Path.Combine(dir, "script.txt");
         File.WriteAllLines(file, script);
         (int exitCode, string stdout, string stderr) r = default;
-        var environment = server.sound.Environment();
-        environment["TILLDALE_SOUND_LOG"] = "1";
-        var recording = server.sound.Record(() => r = DesktopBinary.RunOnScreen(environment,
+        var env = server.sound.Environment();
+        env["TILLDALE_SOUND_LOG"] = "1";
+        foreach (var (key, value) in environment ?? []) env[key] = value;
+        var recording = server.sound.Record(() => r = DesktopBinary.RunOnScreen(env,
             ["--data-dir", data, "--window", "960x600", "--script", file, .. options]));
         var output = r.stdout + r.stderr;
         Keep(recording, output);
@@ -73,7 +76,7 @@ public abstract partial class ListeningTests(ListeningTests.Server server) : IDi
         return new Heard(recording, Marks(output), closed.Success ? double.Parse(closed.Groups[1].Value, CultureInfo.InvariantCulture) : null, output);
     }
 
-    [GeneratedRegex(@"sound at (\d+\.\d+) s: (music|one-shot) (\S+)")]
+    [GeneratedRegex(@"sound at (\d+\.\d+) s: (music|one-shot) (\S+)(?: pitch (\d+\.\d+))?")]
     private static partial Regex MarkLine();
 
     [GeneratedRegex(@"sound at (\d+\.\d+) s: closed")]
@@ -81,7 +84,8 @@ public abstract partial class ListeningTests(ListeningTests.Server server) : IDi
 
     public static List<Mark> Marks(string output) =>
         MarkLine().Matches(output).Select(m => new Mark(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture),
-            m.Groups[2].Value == "music", m.Groups[3].Value)).ToList();
+            m.Groups[2].Value == "music", m.Groups[3].Value,
+            m.Groups[4].Success ? double.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture) : 1)).ToList();
 
     // TILLDALE_LISTEN_KEEP=DIR keeps every recording (raw 16-bit mono at the test rate) with the program's output, to listen to.
     private void Keep(short[] recording, string output)
@@ -94,6 +98,9 @@ public abstract partial class ListeningTests(ListeningTests.Server server) : IDi
         File.WriteAllBytes(name + ".raw", bytes);
         File.WriteAllText(name + ".log", output);
     }
+
+    /// <summary>The clip as the program played it: at the pitch its mark names.</summary>
+    protected static short[] Pitched(Mark m) => Listening.Pitched(Clip(m.clip), m.pitch);
 
     protected static short[] Clip(string name) => Listening.ReadSound(Path.Combine(ArtFolder.Audio, name), Rate);
 

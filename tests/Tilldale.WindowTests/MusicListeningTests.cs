@@ -26,7 +26,7 @@ public sealed class MusicListeningTests(ListeningTests.Server server) : Listenin
         var start = heard.marks.FirstOrDefault(m => m.music);
         Assert.True(start != null && Audio.SceneMusic.Menu.files.Contains(start.clip), "the program marked no menu music first:\n" + heard.output);
         var opening = Clip(start.clip)[..(Rate * 2)];
-        var marks = heard.oneShots.Select(m => (m.clip, m.at, Clip(m.clip))).Prepend(("opening", start.at, opening));
+        var marks = heard.oneShots.Select(m => (m.clip, m.at, Pitched(m))).Prepend(("opening", start.at, opening));
         var (search, _, placed) = LineUp(heard, marks);
         var music = placed[0];
         Assert.True(music.score > 0.85, "the opening is not where the program started it: " + Describe(placed));

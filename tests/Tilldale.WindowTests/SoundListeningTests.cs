@@ -18,23 +18,23 @@ public sealed class SoundListeningTests(ListeningTests.Server server) : Listenin
     [SkippableFact]
     public void Music_volume_0_is_silent_while_two_quick_builds_sound_over_each_other()
     {
-        var heard = Play(TwoQuickHouses, NewGame, musicVolume: 0f);
+        var heard = Play(TwoQuickHouses, NewGame, musicVolume: 0f, ambienceVolume: 0f);
         var shots = heard.oneShots.ToList();
         var houses = shots.Where(m => m.clip.StartsWith("place-residential-", StringComparison.Ordinal)).ToList();
         Assert.True(houses.Count == 2, "the program marked these sounds:\n" + heard.output);
         // Two variants of the house's sound: the same one never twice in a row.
         Assert.NotEqual(houses[0].clip, houses[1].clip);
 
-        var (search, shift, placed) = LineUp(heard, shots.Select(m => (m.clip, m.at, Clip(m.clip))));
+        var (search, shift, placed) = LineUp(heard, shots.Select(m => (m.clip, m.at, Pitched(m))));
         var house = placed.Where(p => p.name.StartsWith("place-residential-", StringComparison.Ordinal)).ToList();
         // Each house sound is heard where the program started it, at the sound volume (raylib's equal-power pan
         // makes full volume about 0.7); one laid over another (or over a click) matches the mix at about 0.7.
         Assert.True(house.TrueForAll(p => p.score > 0.5 && p.gain is > 0.4 and < 1.0), "building sounds: " + Describe(placed));
         // And it is the variant the program named, not another one.
-        foreach (var p in house)
+        foreach (var (p, mark) in house.Zip(houses))
             foreach (int v in Enumerable.Range(1, 3))
             {
-                var other = Clip($"place-residential-{v}.wav");
+                var other = Listening.Pitched(Clip($"place-residential-{v}.wav"), mark.pitch);
                 if ($"place-residential-{v}.wav" == p.name) continue;
                 double score = search.Loose(other).score[(int)Math.Round(p.found * Rate)];
                 Assert.True(score < p.score, $"at {p.found:F2} s variant {v} matches {score:F2}, more than the named {p.name} ({p.score:F2})");
@@ -58,9 +58,9 @@ public sealed class SoundListeningTests(ListeningTests.Server server) : Listenin
     }
 
     [SkippableFact]
-    public void Both_volumes_0_are_silent()
+    public void All_three_volumes_0_are_silent()
     {
-        var rec = Play(TwoQuickHouses, NewGame, musicVolume: 0f, soundVolume: 0f).samples;
+        var rec = Play(TwoQuickHouses, NewGame, musicVolume: 0f, soundVolume: 0f, ambienceVolume: 0f).samples;
         int peak = rec.Length == 0 ? 0 : rec.Max(v => Math.Abs((int)v));
         Assert.True(rec.Length > Rate, "nothing was recorded");
         Assert.True(peak < 30, $"peak {peak}");

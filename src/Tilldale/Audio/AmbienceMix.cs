@@ -12,7 +12,7 @@ public readonly record struct AmbienceView(int cells, int greenery, int water, i
 /// <summary>
 /// How loud each ambience bed is for a view: birds over grass and forest, water as soon as a little of it shows,
 /// wind on the hills and from high above, the village's murmur by its population (fuller where its buildings are
-/// in view). All of it fades as the camera draws back, is silent while the game is paused, and together never
+/// in view). The land's sounds fade as the camera draws back over the water, is silent while the game is paused, and together never
 /// rises above one bed at full level, so it stays under the music.
 /// </summary>
 public static class AmbienceMix
@@ -40,7 +40,8 @@ public static class AmbienceMix
         // Drawn back, the land's small sounds fade into the distance and the wind up there takes over.
         float distance = 0.35f + 0.65f * near;
         levels[AmbienceBed.Birds] = Math.Min(1f, Share(view.greenery) * 1.4f) * distance;
-        levels[AmbienceBed.Water] = Math.Min(1f, Share(view.water) * 3f) * distance;
+        // Water is the one sound that fills a far view: seen from high up the land is an island in it.
+        levels[AmbienceBed.Water] = Math.Min(1f, Share(view.water) * 4f);
         levels[AmbienceBed.Wind] = Math.Min(1f, Share(view.hills) * 2.2f * distance + (1 - near) * 0.3f);
         float inView = 0.5f + 0.5f * Math.Min(1f, Share(view.buildings) * 3f);
         foreach (var (bed, from, full) in Village)

@@ -10,12 +10,14 @@ namespace Tilldale.Board;
 
 /// <summary>
 /// The game scene's ambience: a few times a second it counts what the view shows of the village (kinds of
-/// land, buildings), asks <see cref="AmbienceMix"/> how loud each bed is, and hands the levels to the audio
+/// land, buildings, and the open water around the land), asks <see cref="AmbienceMix"/> how loud each bed is, and hands the levels to the audio
 /// device, which glides to them. Leaving the scene silences the beds.
 /// </summary>
 public sealed class VillageAmbience : Component
 {
     private const float Every = 0.25f;
+    // The world area one cell covers: its column spacing by its row spacing.
+    private const float CellArea = HexGrid.ColumnSpacing * HexGrid.RowSpacing;
     public CameraController controller = null!;
     private float nextAt;
     private readonly Dictionary<AmbienceBed, float> sent = new();
@@ -62,7 +64,9 @@ public sealed class VillageAmbience : Component
                 default: buildings++; break;
             }
         }
-        return new AmbienceView(cells, greenery, water, hills, buildings, population, Nearness(cam.pixelsPerUnit));
+        // The land floats on open water: what the view shows past the owned cells is sea, heard fainter than a shore at hand.
+        int sea = Math.Max(0, (int)(view.width * view.height / CellArea) - cells);
+        return new AmbienceView(cells + sea, greenery, water + sea / 4, hills, buildings, population, Nearness(cam.pixelsPerUnit));
     }
 
     // Where the zoom sits between the controller's limits, on the log scale the wheel steps on.

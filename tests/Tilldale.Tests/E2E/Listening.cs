@@ -41,6 +41,21 @@ public static class Listening
 
     public static double Seconds(double[] levels, Func<double, bool> which) => levels.Count(which) * Window;
 
+    /// <summary>The clip played at a pitch (1 as recorded): faster and higher above 1, as a player resamples it.</summary>
+    public static short[] Pitched(short[] clip, double pitch)
+    {
+        if (pitch == 1) return clip;
+        var output = new short[(int)(clip.Length / pitch)];
+        for (int i = 0; i < output.Length; i++)
+        {
+            double at = i * pitch;
+            int k = (int)at;
+            double f = at - k;
+            output[i] = (short)Math.Round(clip[k] * (1 - f) + (k + 1 < clip.Length ? clip[k + 1] : 0) * f);
+        }
+        return output;
+    }
+
     /// <summary>A mono sound file's samples at the given rate, a WAV or a QOA file by its name.</summary>
     public static short[] ReadSound(string path, int rate)
     {
