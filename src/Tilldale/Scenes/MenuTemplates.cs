@@ -85,24 +85,25 @@ internal static class MenuTemplates
         var popup = root.AddComponent<UI.SettingsPopup>();
         Popup.On(root, popup.DestroySettingsPopup);
         bool community = UI.SettingsPopup.HasCommunityLink;
-        var card = Card(root, 1500, community ? 1550 : 1410, "Settings");
+        var card = Card(root, 1500, community ? 1440 : 1300, "Settings");
 
-        popup.musicSlider = VolumeRow(card, "Music", "musicSlider", -200);
+        // Three volume rows in the room two had: the card keeps its height, so it stays readable in a small window.
+        popup.musicSlider = VolumeRow(card, "Music", "musicSlider", -180);
         popup.musicSlider.onValueChanged.AddListener(_ => popup.MusicSliderChange());
-        popup.soundSlider = VolumeRow(card, "Sound", "soundSlider", -310);
+        popup.soundSlider = VolumeRow(card, "Sound", "soundSlider", -270);
         popup.soundSlider.onValueChanged.AddListener(_ => popup.SoundSliderChaneg());
-        popup.ambienceSlider = VolumeRow(card, "Ambience", "ambienceSlider", -420);
+        popup.ambienceSlider = VolumeRow(card, "Ambience", "ambienceSlider", -360);
         popup.ambienceSlider.onValueChanged.AddListener(_ => popup.AmbienceSliderChange());
 
-        Label(card, "RoofCaption", "Roof colour", 52, TextAnchor.MiddleLeft).gameObject.Place(Anchor.TopLeft, at: new(110, -530), size: new(600, 70));
-        var container = Node("roofColorButtonContainer", card).Place(Anchor.Top, at: new(0, -610), size: new(1250, 190));
+        Label(card, "RoofCaption", "Roof colour", 52, TextAnchor.MiddleLeft).gameObject.Place(Anchor.TopLeft, at: new(110, -450), size: new(600, 70));
+        var container = Node("roofColorButtonContainer", card).Place(Anchor.Top, at: new(0, -520), size: new(1250, 170));
         Row(container, 60);
         popup.roofColorButtonContainer = container;
         popup.roofColorButtonTemplate = RoofColorButton;
-        ComfortSettingsUi.Rows(card, -810);
+        ComfortSettingsUi.Rows(card, -700);
 
         popup.captionToggle = CheckBox(card, "CaptionToggle", "Seed and population on exported pictures");
-        popup.captionToggle.gameObject.Place(Anchor.TopLeft, at: new(110, -810 - ComfortSettingsUi.RowsHeight), size: new(1280, 100));
+        popup.captionToggle.gameObject.Place(Anchor.TopLeft, at: new(110, -700 - ComfortSettingsUi.RowsHeight), size: new(1280, 100));
         popup.captionToggle.GetComponentInChildren<Text>()!.fontSize = 52;
 
         float bottom = 60;
