@@ -16,6 +16,7 @@ public sealed class BuildingToggle : Component, IPointerDownHandler, IPointerUpH
     public float pointerDownStart;
     public bool popupIsVisible;
     public IBuildingInfo? uiManager;
+    private bool swallowingClick;
 
     public Building? Building
     {
@@ -27,6 +28,12 @@ public sealed class BuildingToggle : Component, IPointerDownHandler, IPointerUpH
 
     public override void Update()
     {
+        // A hold that showed the details ends without picking the card: its click was refused, the card is usable again.
+        if (swallowingClick)
+        {
+            swallowingClick = false;
+            toggle.interactable = true;
+        }
         if (!pointerDown || popupIsVisible || Time.time - pointerDownStart < maxDurationForHold) return;
         popupIsVisible = true;
         if (building != null) uiManager?.ShowBuildingInfo(building);
@@ -40,6 +47,12 @@ public sealed class BuildingToggle : Component, IPointerDownHandler, IPointerUpH
 
     public void OnPointerUp(PointerEventData e)
     {
+        // The click that follows this release would pick the card; after a hold the player only looked.
+        if (popupIsVisible && toggle.interactable)
+        {
+            swallowingClick = true;
+            toggle.interactable = false;
+        }
         popupIsVisible = false;
         pointerDown = false;
         uiManager?.HideBuildingInfo();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tilldale.Engine;
 using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
@@ -178,7 +179,10 @@ public sealed class KeyboardFocus : Component
     {
         var target = focused;
         if (tooltip != null) tooltip.focused = target != null ? TooltipSource.Of(target.gameObject) : null;
-        if (target?.gameObject.rectTransform?.screenRect is not { } r || r.width <= 0)
+        // Where the widget is drawn: a card shrunk to fit a small window draws its buttons smaller than laid out.
+        var rt = target?.gameObject.rectTransform;
+        RectF? drawn = rt?.laidOutRect != null ? rt.laidOutScreen : rt?.screenRect;
+        if (drawn is not { } r || r.width <= 0)
         {
             if (ring.gameObject.activeSelf) ring.gameObject.SetActive(false);
             return;

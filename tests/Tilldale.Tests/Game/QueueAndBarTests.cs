@@ -105,6 +105,9 @@ public class QueueAndBarTests
         game.host.Hold("BuildingToggle1", 0.3f);
         Assert.Null(game.ui.buildingInfoPopupObject);
 
+        // A short press is a click: it picks the card.
+        Assert.True(Global.buildingToggles[1].toggle.isOn);
+
         game.host.Hold("BuildingToggle1", 0.7f);
         var popup = game.ui.buildingInfoPopupObject!;
         Assert.Equal("Path", popup.buildingName.text);
@@ -112,6 +115,10 @@ public class QueueAndBarTests
         Assert.False(popup.categoryImage.gameObject.activeSelf);
         game.host.Frames(1);
         Assert.True(popup.gameObject.isDestroyed);
+        // Only looked: the release after the hold leaves the card as it was, and the card still clicks after it.
+        Assert.True(Global.buildingToggles[1].toggle.isOn);
+        game.host.Click("BuildingToggle1");
+        Assert.False(Global.buildingToggles[1].toggle.isOn);
     }
 
     [Theory]

@@ -67,4 +67,21 @@ public sealed class EscapeAndFocusTests
         Assert.False(Shown("popupPanel"));
         Assert.Equal("MenuButton", KeyboardFocus.focused?.gameObject.name);
     }
+
+    [Theory]
+    [InlineData(640, 400)]
+    [InlineData(1600, 900)]
+    public void The_ring_lies_round_the_pause_menus_button_even_where_the_card_is_shrunk_to_fit(int w, int h)
+    {
+        using var game = new GameHarness(screenSize: new System.Numerics.Vector2(w, h));
+        game.host.Click("MenuButton");
+        game.host.Key(Key.Tab);
+        game.host.Key(Key.Tab);
+        game.host.Frames(1);
+        var button = KeyboardFocus.focused!.gameObject.rectTransform!.laidOutScreen;
+        var ring = SceneManager.Find("FocusRing")!.rectTransform!.laidOutScreen;
+        Assert.True(ring.x <= button.x && ring.y <= button.y && ring.xMax >= button.xMax && ring.yMax >= button.yMax, $"the ring {ring} does not hold {button}");
+        // Round this one button only: no wider than it and the ring's own margin.
+        Assert.True(ring.height < button.height + 0.5f * button.height + 20, $"the ring {ring} reaches past {button}");
+    }
 }
