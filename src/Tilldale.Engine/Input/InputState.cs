@@ -29,6 +29,8 @@ public static class InputState
 
     public static bool GetKey(Key key) => now.keysDown.Contains(key);
     public static bool GetKeyDown(Key key) => now.keysPressed.Contains(key);
+    /// <summary>The keys pressed this frame, in the order they went down.</summary>
+    public static IReadOnlyList<Key> keysPressed => now.keysPressed;
 
     /// <summary>True when a control key is held (for shortcuts such as paste).</summary>
     public static bool control => GetKey(Key.LeftControl) || GetKey(Key.RightControl) || GetKey(Key.LeftSuper) || GetKey(Key.RightSuper);

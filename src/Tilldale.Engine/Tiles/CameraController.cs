@@ -31,6 +31,8 @@ public sealed class CameraController : Component, IWorldPointer
     public bool arrowsPan = true;
     /// <summary>When it answers true, the keyboard belongs to something else (a text field) and keys do not pan.</summary>
     public Func<bool>? keyboardBusy;
+    /// <summary>When set, the held pan direction (screen axes, y down) comes from here instead of W A S D and the arrows.</summary>
+    public Func<Vector2>? heldPan;
 
     /// <summary>A tap on the world, with its screen position.</summary>
     public event Action<Vector2>? onTap;
@@ -268,7 +270,8 @@ public sealed class CameraController : Component, IWorldPointer
     {
         if (keyboardBusy?.Invoke() == true || InputState.control) return Vector2.Zero;
         var dir = Vector2.Zero;
-        foreach (var (key, d) in panKeys)
+        if (heldPan != null) dir = heldPan();
+        else foreach (var (key, d) in panKeys)
             if ((arrowsPan || key is not (Key.Left or Key.Right or Key.Up or Key.Down)) && InputState.GetKey(key)) dir += d;
         return dir == Vector2.Zero ? dir : Vector2.Normalize(new Vector2(Math.Sign(dir.X), Math.Sign(dir.Y)));
     }

@@ -1,4 +1,3 @@
-using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Kit;
@@ -7,11 +6,9 @@ using Tilldale.Queue;
 
 namespace Tilldale.Board;
 
-/// <summary>Keyboard mirrors of the footer: 1 to 4 pick an offered building; Esc with nothing open drops any selection or else pauses.</summary>
+/// <summary>Keyboard mirrors of the footer: the card keys (1 to 4 unless remapped) pick an offered building; Esc with nothing open drops any selection or else pauses.</summary>
 public sealed class BoardShortcuts : Component
 {
-    private static readonly Key[] PickKeys = { Key.One, Key.Two, Key.Three, Key.Four };
-
     public GridManager gridManager = null!;
     public BuildingQueueManager buildingQueueManager = null!;
     public BonusManager bonusManager = null!;
@@ -21,9 +18,9 @@ public sealed class BoardShortcuts : Component
     {
         // Anything open over the board (a popup, the pause panel, the tour, the loading bar) keeps the keys off it.
         if (EventSystem.focused != null || Popup.Topmost() != null) return;
-        for (int i = 0; i < PickKeys.Length && i < Global.buildingToggles.Count; i++)
+        for (int i = 0; i < KeyBindings.PickCards.Length && i < Global.buildingToggles.Count; i++)
         {
-            if (!InputState.GetKeyDown(PickKeys[i])) continue;
+            if (!KeyBindings.Pressed(KeyBindings.PickCards[i])) continue;
             var toggle = Global.buildingToggles[i].toggle;
             // The card clicks as it does under the pointer; a refusal follows as it would.
             Audio.ButtonSoundManager.PlayButtonSound();

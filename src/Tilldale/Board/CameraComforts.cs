@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tilldale.Engine;
-using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Storage;
 using Tilldale.Engine.Tiles;
@@ -42,10 +41,16 @@ public sealed class CameraComforts : Component
 
     public override void OnDestroy() => Remember(true);
 
+    // The pan keys as the player mapped them.
+    private static Vector2 HeldPan() => new(
+        (KeyBindings.Held(GameAction.PanRight) ? 1 : 0) - (KeyBindings.Held(GameAction.PanLeft) ? 1 : 0),
+        (KeyBindings.Held(GameAction.PanDown) ? 1 : 0) - (KeyBindings.Held(GameAction.PanUp) ? 1 : 0));
+
     public override void Update()
     {
         controller.easing = Comfort.reducedMotion ? float.PositiveInfinity : Easing;
         controller.arrowsPan = false;
+        controller.heldPan ??= HeldPan;
         var free = FreeArea();
         if (free != lastFree)
         {
@@ -54,7 +59,7 @@ public sealed class CameraComforts : Component
         }
         LimitZoom();
         bool keysFree = EventSystem.focused == null && Popup.Topmost() == null;
-        if (keysFree && (InputState.GetKeyDown(Key.Home) || InputState.GetKeyDown(Key.C))) Centre();
+        if (keysFree && KeyBindings.Pressed(GameAction.CentreView)) Centre();
         Remember(false);
     }
 

@@ -31,9 +31,9 @@ public sealed class CellCursor : Component
     /// <summary>The cell the cursor stands on, or null before the keyboard has been used on the map.</summary>
     public Cell? cell { get; private set; }
 
-    private static readonly (Key key, int dx, int dy)[] Steps =
+    private static readonly (GameAction action, int dx, int dy)[] Steps =
     [
-        (Key.Up, 1, 0), (Key.Down, -1, 0), (Key.Left, 0, -1), (Key.Right, 0, 1),
+        (GameAction.CursorUp, 1, 0), (GameAction.CursorDown, -1, 0), (GameAction.CursorLeft, 0, -1), (GameAction.CursorRight, 0, 1),
     ];
 
     public override void Start() => tile = new Tile(cursorSprite);
@@ -43,8 +43,8 @@ public sealed class CellCursor : Component
         bool keysFree = EventSystem.focused == null && Popup.Topmost() == null && !(arrowsTaken?.Invoke() ?? false);
         if (keysFree)
         {
-            foreach (var (key, dx, dy) in Steps)
-                if (InputState.GetKeyDown(key)) Step(dx, dy);
+            foreach (var (action, dx, dy) in Steps)
+                if (KeyBindings.Pressed(action)) Step(dx, dy);
         }
         // A press on the map hands it back to the pointer.
         if (cell != null && InputState.GetMouseButtonDown(0) && !EventSystem.IsPointerOverUi) cell = null;

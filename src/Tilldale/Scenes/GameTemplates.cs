@@ -60,7 +60,13 @@ internal static partial class GameTemplates
         facts.hotkey = Label(key.gameObject, "Hotkey", "", 40, TextAnchor.MiddleCenter);
         facts.hotkey.wrap = false;
         facts.hotkey.gameObject.Fill();
-        UI.TooltipSource.On(card, () => behaviour.building is { } b ? GameWords.BuildingTip(b) : null);
+        UI.TooltipSource.On(card, () => behaviour.building is { } b ? GameWords.BuildingTip(b) + PickKeyLine(behaviour) : null);
+    }
+
+    private static string PickKeyLine(BuildingToggle card)
+    {
+        int index = Global.buildingToggles.IndexOf(card);
+        return index >= 0 && index < KeyBindings.PickCards.Length ? KeyWords.PickLine(KeyBindings.KeyOf(KeyBindings.PickCards[index])) : "";
     }
 
     public static readonly Template ResourceGroup = new("ResourceGroup", parent =>

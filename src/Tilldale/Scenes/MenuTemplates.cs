@@ -113,8 +113,36 @@ internal static class MenuTemplates
             join.gameObject.Place(Anchor.Bottom, at: new(0, 220), size: new(700, 130));
         }
         TextButton(card, "CloseButton", "Close", 56, popup.DestroySettingsPopup).gameObject.Place(Anchor.Bottom, at: new(0, bottom), size: new(480, 140));
+        popup.keysTemplate = KeysPopup;
+        TextButton(card, "KeysButton", KeyWords.Title, 52, popup.OpenKeys).gameObject.Place(Anchor.BottomLeft, at: new(60, bottom), size: new(300, 140));
         Label(card, "gameVersionText", "v" + AppInfo.version, 48, TextAnchor.MiddleRight, Palette.Caption)
             .gameObject.Place(Anchor.BottomRight, at: new(-60, bottom + 40), size: new(300, 60));
+        return root;
+    });
+
+    /// <summary>The key list, opened from the settings: two columns of actions with their keys, Reset and Close.</summary>
+    public static readonly Template KeysPopup = new("KeysPopup", parent =>
+    {
+        var root = Dimmer(parent!, "KeysPopup");
+        var popup = root.AddComponent<UI.KeysPopup>();
+        Popup.On(root, popup.Back);
+        var card = Card(root, 1760, 1560, KeyWords.Title);
+        var actions = KeyBindings.Defaults;
+        int perColumn = (actions.Length + 1) / 2;
+        for (int i = 0; i < actions.Length; i++)
+        {
+            var action = actions[i].action;
+            float x = i < perColumn ? 80 : 900, y = -200 - (i % perColumn) * 118;
+            Label(card, action + "Caption", KeyWords.ActionName(action), 44, TextAnchor.MiddleLeft).gameObject.Place(Anchor.TopLeft, at: new(x, y), size: new(520, 100));
+            var key = TextButton(card, "Key" + action, "", 44, () => popup.Listen(action));
+            key.gameObject.Place(Anchor.TopLeft, at: new(x + 530, y), size: new(240, 100));
+            popup.rows.Add((action, key.gameObject.GetComponentInChildren<Text>()!));
+        }
+        popup.messageText = Label(card, "KeysMessage", KeyWords.Hint, 44, TextAnchor.MiddleCenter, Palette.Caption);
+        popup.messageText.wrap = true;
+        popup.messageText.gameObject.Place(Anchor.Bottom, at: new(0, 220), size: new(1600, 110));
+        TextButton(card, "ResetKeysButton", KeyWords.Reset, 56, popup.ResetKeys).gameObject.Place(Anchor.Bottom, pivot: Anchor.BottomRight, at: new(-30, 60), size: new(480, 140));
+        TextButton(card, "CloseButton", "Close", 56, popup.ClosePopup).gameObject.Place(Anchor.Bottom, pivot: Anchor.BottomLeft, at: new(30, 60), size: new(480, 140));
         return root;
     });
 

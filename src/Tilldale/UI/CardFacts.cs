@@ -33,10 +33,12 @@ public sealed class CardFacts : Component
 
     public override void Update()
     {
-        if (hotkey.text.Length == 0)
+        // The badge follows the key list, so a remapped key shows at once.
+        int index = Global.buildingToggles.IndexOf(card);
+        if (index >= 0 && index < KeyBindings.PickCards.Length)
         {
-            int index = Global.buildingToggles.IndexOf(card);
-            if (index >= 0) hotkey.text = (index + 1).ToString(CultureInfo.InvariantCulture);
+            string key = KeyWords.KeyName(KeyBindings.KeyOf(KeyBindings.PickCards[index]));
+            if (hotkey.text != key) hotkey.text = key;
         }
         if (card.building != shownFor || rowWidth != shownWidth) Rebuild(card.building);
         foreach (var (type, amount, label) in costs)

@@ -62,11 +62,11 @@ public sealed class KeyboardFocus : Component
         if (EventSystem.focused == null)
         {
             bool shift = InputState.GetKey(Key.LeftShift) || InputState.GetKey(Key.RightShift);
-            if (InputState.GetKeyDown(Key.Tab)) Move(shift ? -1 : 1);
-            else if (InputState.GetKeyDown(Key.Enter) || InputState.GetKeyDown(Key.KpEnter) || InputState.GetKeyDown(Key.Space)) Use();
+            if (KeyBindings.Pressed(GameAction.NextFocus)) Move(shift ? -1 : 1);
+            else if (KeyBindings.Pressed(GameAction.Use)) Use();
             else if (current is Slider s) Slide(s);
         }
-        else if (InputState.GetKeyDown(Key.Tab)) Move(1);
+        else if (KeyBindings.Pressed(GameAction.NextFocus)) Move(1);
         ShowRing();
     }
 

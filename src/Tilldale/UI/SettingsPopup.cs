@@ -30,6 +30,8 @@ public sealed class SettingsPopup : Component
     public string originalRoofColor = "";
     /// <summary>Whether exported pictures carry their caption strip.</summary>
     public Toggle? captionToggle;
+    /// <summary>The key list the Keys button opens.</summary>
+    public Template? keysTemplate;
 
     public static readonly (BuildingColor color, string code)[] RoofColors =
     {
@@ -100,6 +102,12 @@ public sealed class SettingsPopup : Component
     {
         var source = SceneManager.Find("MusicManager")?.GetComponent<AudioSource>();
         if (source != null) source.volume = Preferences.MusicVolume.Read();
+    }
+
+    public void OpenKeys()
+    {
+        if (keysTemplate == null || SceneManager.Find("Canvas") is not { } canvas) return;
+        GameObject.Instantiate(keysTemplate, canvas).rectTransform?.Stretch();
     }
 
     public void DestroySettingsPopup()

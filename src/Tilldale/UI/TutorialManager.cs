@@ -1,6 +1,7 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Kit;
+using Tilldale.Model;
 
 namespace Tilldale.UI;
 
@@ -67,6 +68,10 @@ public sealed class TutorialManager : Component
         };
         // Appended, not replaced: steps look their text up by index, so a second start shows the same texts.
         tutorialTexts.AddRange(StepTexts);
+        // The cards' step names the keys as the player mapped them.
+        const int cards = 3;
+        tutorialTexts[cards] = StepTexts[cards] + " " + KeyWords.TourKeys(
+            [.. KeyBindings.PickCards.Select(KeyBindings.KeyOf)], KeyBindings.KeyOf(GameAction.Use));
         maskImage.SetActive(true);
         ShowCurrentStep();
     }
