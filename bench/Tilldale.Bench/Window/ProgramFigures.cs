@@ -62,8 +62,10 @@ internal static class ProgramFigures
             SaveSystem.Save();
             SaveSystem.Flush();
             Prefs.Save();
+            // Every run starts from these (the save and the view kept in the preferences), not from where the last left off.
+            var fresh = Directory.CreateDirectory(Path.Combine(data, "fresh")).FullName;
             foreach (var f in new[] { SaveSystem.GetSaveFilePath(), Prefs.FilePath })
-                if (File.Exists(f)) File.Copy(f, Path.Combine(data, Path.GetFileName(f)));
+                if (File.Exists(f)) File.Copy(f, Path.Combine(fresh, Path.GetFileName(f)));
 
             // The program's own view once continued, so the anchor draws what the program draws.
             var dump = Path.Combine(data, "view.json");
@@ -115,6 +117,8 @@ internal static class ProgramFigures
 
     private static List<FrameStats.Row> RunProgram(string program, string data, string? fps, string script)
     {
+        foreach (var f in Directory.GetFiles(data)) File.Delete(f);
+        foreach (var f in Directory.GetFiles(Path.Combine(data, "fresh"))) File.Copy(f, Path.Combine(data, Path.GetFileName(f)));
         var scriptFile = Path.Combine(data, "script.txt");
         var statsFile = Path.Combine(data, "frames.tsv");
         File.WriteAllText(scriptFile, script);
