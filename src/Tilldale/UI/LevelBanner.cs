@@ -44,6 +44,8 @@ public sealed class LevelBanner : Component
         if (!plate.gameObject.activeSelf) return;
 
         age += Time.deltaTime;
+        // The tiles it tells of are spent (the land bought): the news is old, the banner goes now.
+        if (Global.gridExpandAmount == 0 && age < Stay - FadeOut) age = Comfort.reducedMotion ? Stay : Stay - FadeOut;
         if (age >= Stay)
         {
             plate.gameObject.SetActive(false);

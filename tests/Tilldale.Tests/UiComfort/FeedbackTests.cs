@@ -45,6 +45,30 @@ public class FeedbackTests
     }
 
     [Fact]
+    public void The_level_banner_goes_once_the_tiles_it_tells_of_are_spent()
+    {
+        using var game = new GameHarness();
+        game.AllGrass();
+        game.Offer(1, TileType.House);
+        SetAmount(ResourceType.Population, 3);
+        game.host.Frames(2);
+        var banner = Find<LevelBanner>("OverlayCanvas");
+        Build(game, 1, 249, 249);
+        game.host.Frames(1);
+        Assert.NotNull(banner.shown);
+
+        for (int i = 0; i < 3; i++)
+        {
+            if (game.grid.ghostTiles.Count == 0) game.host.Click("gridIncreaseButton");
+            var ghost = game.grid.ghostTiles[0].mapPosition;
+            game.host.TapCell(ghost.x, ghost.y);
+        }
+        Assert.Equal(0, Global.gridExpandAmount);
+        game.host.Seconds(LevelBanner.FadeOut + 0.1f);
+        Assert.Null(banner.shown);
+    }
+
+    [Fact]
     public void With_reduced_motion_nothing_flies_the_preview_does_not_flash_and_bought_land_stands_at_once()
     {
         using var game = new GameHarness();
