@@ -44,10 +44,14 @@ public static class DesktopBinary
     public static (int exitCode, string stdout, string stderr) RunOnScreen(params string[] args) => RunOnScreen(null, args);
 
     /// <summary>Runs the program on a virtual 1600 × 1000 screen with extra environment variables (a sound server, say).</summary>
-    public static (int exitCode, string stdout, string stderr) RunOnScreen(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static (int exitCode, string stdout, string stderr) RunOnScreen(IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        RunOnScreenFor(TimeSpan.FromMinutes(2), environment, args);
+
+    /// <summary>The same, for a run meant to last longer than the usual two minutes.</summary>
+    public static (int exitCode, string stdout, string stderr) RunOnScreenFor(TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         RequireScreen();
-        return Run("bash", [VirtualScreen, "1600x1000x24", "dotnet", Dll, .. args], TimeSpan.FromMinutes(2),
+        return Run("bash", [VirtualScreen, "1600x1000x24", "dotnet", Dll, .. args], timeout,
             environment?.ToDictionary(kv => kv.Key, kv => (string?)kv.Value));
     }
 

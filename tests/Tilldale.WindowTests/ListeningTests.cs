@@ -50,7 +50,7 @@ public abstract partial class ListeningTests(ListeningTests.Server server) : IDi
     }
 
     protected Heard Play(string[] script, string[] options, float? musicVolume = null, float? soundVolume = null, float? ambienceVolume = null,
-        Dictionary<string, string>? environment = null)
+        Dictionary<string, string>? environment = null, TimeSpan? timeout = null)
     {
         Skip.If(server.sound.failure != null, server.sound.failure);
         var data = Path.Combine(dir, "data");
@@ -66,7 +66,7 @@ public abstract partial class ListeningTests(ListeningTests.Server server) : IDi
         var env = server.sound.Environment();
         env["TILLDALE_SOUND_LOG"] = "1";
         foreach (var (key, value) in environment ?? []) env[key] = value;
-        var recording = server.sound.Record(() => r = DesktopBinary.RunOnScreen(env,
+        var recording = server.sound.Record(() => r = DesktopBinary.RunOnScreenFor(timeout ?? TimeSpan.FromMinutes(2), env,
             ["--data-dir", data, "--window", "960x600", "--script", file, .. options]));
         var output = r.stdout + r.stderr;
         Keep(recording, output);

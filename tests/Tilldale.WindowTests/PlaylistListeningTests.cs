@@ -13,7 +13,7 @@ public sealed class PlaylistListeningTests(ListeningTests.Server server, ITestOu
     /// <summary>Music alone (no effects, no ambience) for the given seconds of the game.</summary>
     private Heard Listen(double seconds, Dictionary<string, string>? environment = null) =>
         Play(["frames 40", "click TutorialCloseButton", $"wait {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}", "quit"],
-            NewGame, soundVolume: 0f, ambienceVolume: 0f, environment: environment);
+            NewGame, soundVolume: 0f, ambienceVolume: 0f, environment: environment, timeout: TimeSpan.FromSeconds(seconds + 120));
 
     private static void NoHole(Heard heard, double from)
     {
