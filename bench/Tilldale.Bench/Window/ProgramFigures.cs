@@ -76,7 +76,7 @@ internal static class ProgramFigures
             var cam = Camera.main!;
             cam.position = new Vector2(view.GetProperty("x").GetSingle(), view.GetProperty("y").GetSingle());
             cam.pixelsPerUnit = view.GetProperty("zoom").GetSingle();
-            host.Frames(2);
+            // Drawn at once: a step would let the headless camera's own limits move it from the program's view.
             var list = new RenderList();
             host.runtime.Draw(list);
             using var anchor = new RawAnchor(Path.Combine(AssetStore.artRoot, "Paths", "Grass.png"), list);
