@@ -24,6 +24,9 @@ public static class DailyWords
     /// <summary>How the records name a daily challenge: "Daily 2027-01-05".</summary>
     public static string ChallengeName(string date) => "Daily " + date;
 
+    /// <summary>How the records mark a game left before its end (replaced, or still to be continued).</summary>
+    public const string Unfinished = "unfinished";
+
     public const string CopyResult = "Copy result";
     public const string ResultCopied = "Result copied to clipboard";
     public const string ChallengeBadge = "Daily challenge";

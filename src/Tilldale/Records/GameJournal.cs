@@ -30,6 +30,7 @@ public static class GameJournal
         public int expandBefore;
         public bool waitingForBoard;
         public bool active;
+        public int shelvedMoves = -1;
     }
 
     private static readonly PerContext<State> state = new();
@@ -63,6 +64,8 @@ public static class GameJournal
     private static ref bool waitingForBoard => ref state.Value.waitingForBoard;
     // Only a game scene records: a save made anywhere else (a tool, a test) is no move of the running game.
     private static ref bool active => ref state.Value.active;
+    // How many moves the unfinished game had when it last went into the records, so leaving twice writes once.
+    private static ref int shelvedMoves => ref state.Value.shelvedMoves;
 
     private static readonly LatestFileWriter writer = new(FileName, _ => { });
 
@@ -147,15 +150,33 @@ public static class GameJournal
         Record();
     }
 
-    /// <summary>The game scene is left: a game played on after its end updates its record.</summary>
+    /// <summary>
+    /// The game scene is left: a game played on after its end updates its record; a game not at its end goes into
+    /// the records as it stands (replaced by a new one, or left to be continued later, which then updates it).
+    /// </summary>
     public static void Left()
     {
         bool wasActive = active;
         active = waitingForBoard = false;
         if (current == null || !wasActive) return;
         if (ended && current.moves.count > recordedMoves) Record();
-        else Write();
+        else
+        {
+            if (!ended) Shelve(current);
+            Write();
+        }
         writer.Flush();
+    }
+
+    // An unfinished game's record as it stands; only when it has moved since it was last put there.
+    private static void Shelve(GameRecord game)
+    {
+        if (game.moves.count == 0 || game.moves.count == shelvedMoves && GameRecords.Find(game.id) != null) return;
+        var record = game.Copy();
+        record.unfinished = true;
+        record.date = Clock.Now;
+        record.CountBuildings(BoardReplay.FinalBoard(record.moves).Select(c => c.type));
+        if (GameRecords.Put(record).ok) shelvedMoves = game.moves.count;
     }
 
     /// <summary>Whether moves were made since the game's end was recorded.</summary>
@@ -164,7 +185,14 @@ public static class GameJournal
     /// <summary>At start: a game closed after playing on past its end has its record brought up to date from the journal file.</summary>
     public static void CatchUp()
     {
-        if (ReadFile() is not var (record, wasEnded, recorded) || !wasEnded || record.moves.count <= recorded) return;
+        if (ReadFile() is not var (record, wasEnded, recorded)) return;
+        // A game closed before its end (the window shut, the program stopped) is in the records as it stood.
+        if (!wasEnded)
+        {
+            if (GameRecords.Find(record.id) is not { } kept || kept.moves.count < record.moves.count) Shelve(record);
+            return;
+        }
+        if (record.moves.count <= recorded) return;
         if (GameRecords.Find(record.id) == null) return;
         record.CountBuildings(BoardReplay.FinalBoard(record.moves).Select(c => c.type));
         var result = GameRecords.Put(record.Copy());
@@ -179,6 +207,7 @@ public static class GameJournal
         ended = false;
         recordedMoves = 0;
         waitingForBoard = active = false;
+        shelvedMoves = -1;
         ResetMirror();
     }
 

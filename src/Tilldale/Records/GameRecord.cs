@@ -31,6 +31,8 @@ public sealed class GameRecord
     public bool fromStart = true;
     /// <summary>A daily challenge (its seed is its date): kept apart from the normal games of that seed.</summary>
     public bool challenge;
+    /// <summary>A game not (yet) at its end: replaced by a new one, or left to be continued; its numbers are as it stood.</summary>
+    public bool unfinished;
 
     public int minutes => (int)Math.Round(seconds / 60, MidpointRounding.AwayFromZero);
 
@@ -87,6 +89,7 @@ public sealed class GameRecord
         json.WriteBoolean("fromStart", fromStart);
         // Only when set, so a normal game's record reads as it always did.
         if (challenge) json.WriteBoolean("daily", true);
+        if (unfinished) json.WriteBoolean("unfinished", true);
         json.WriteNumber("moveCount", moves.count);
         json.WriteStartArray("pictures");
         foreach (var p in moves.PictureTexts()) json.WriteStringValue(p);
@@ -112,6 +115,7 @@ public sealed class GameRecord
             seconds = Number(o, "seconds"),
             fromStart = o["fromStart"] is JsonValue fs && fs.TryGetValue(out bool b) ? b : throw Missing("fromStart"),
         };
+        r.unfinished = o["unfinished"] is JsonValue open && open.TryGetValue(out bool isOpen) && isOpen;
         r.challenge = o["daily"] is JsonValue daily && daily.TryGetValue(out bool isChallenge) && isChallenge;
         if (r.id.Length == 0) throw new FormatException("a game has no id");
         if (r.seconds < 0 || double.IsNaN(r.seconds)) throw new FormatException("a game's length is negative");

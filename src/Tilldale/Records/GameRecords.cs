@@ -108,7 +108,11 @@ public static class GameRecords
         lastDamage = null;
     }
 
-    /// <summary>Adds the game or replaces its earlier record (a game played on after its end), raises its seed's best, and writes the file.</summary>
+    /// <summary>
+    /// Adds the game or replaces its earlier record (a game played on after its end, an unfinished game as it
+    /// stands now), raises its seed's best, and writes the file. An unfinished game counts for the best as it
+    /// stood, but the seed is not finished by it.
+    /// </summary>
     public static FileResult Put(GameRecord record)
     {
         Load();
@@ -116,7 +120,7 @@ public static class GameRecords
         if (at >= 0) games[at] = record;
         else games.Add(record);
         var stats = Stats(record.seed, record.challenge);
-        stats.finished = true;
+        if (!record.unfinished) stats.finished = true;
         if (record.population > stats.best || stats.bestGame.Length == 0 && record.population >= stats.best)
         {
             stats.best = Math.Max(stats.best, record.population);
@@ -243,7 +247,7 @@ public static class GameRecords
         foreach (var g in games)
         {
             var s = Stats(g.seed, g.challenge);
-            s.finished = true;
+            if (!g.unfinished) s.finished = true;
             if (g.population > s.best) (s.best, s.bestGame) = (g.population, g.id);
         }
     }

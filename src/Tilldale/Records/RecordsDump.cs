@@ -28,6 +28,7 @@ public static class RecordsDump
                 ["moves"] = g.moves.count,
                 ["fromStart"] = g.fromStart,
                 ["daily"] = g.challenge,
+                ["unfinished"] = g.unfinished,
             });
         }
         var best = new JsonObject();

@@ -125,7 +125,7 @@ public sealed class RecordsPopup : Component
         {
             // The daily challenges stand beside the seeds, each date's best apart from its seed's normal games.
             var seeds = GameRecords.Seeds.Select(s => (s, challenge: false)).Concat(GameRecords.Challenges.Select(s => (s, challenge: true)))
-                .Where(e => e.s.Value.finished)
+                .Where(e => e.s.Value.finished || e.s.Value.bestGame.Length > 0)
                 .Select(e => (seed: e.challenge ? DailyWords.ChallengeName(e.s.Key) : e.s.Key, stats: e.s.Value,
                     game: GameRecords.Find(e.s.Value.bestGame) ?? games.LastOrDefault(g => g.seed == e.s.Key && g.challenge == e.challenge))).ToList();
             IEnumerable<(string seed, SeedStats stats, GameRecord? game)> sorted = order switch
@@ -151,7 +151,8 @@ public sealed class RecordsPopup : Component
     }
 
     public static string GameLine(GameRecord g) =>
-        $"{Number(g.population)}  ·  {(g.challenge ? DailyWords.ChallengeName(g.seed) : Short(g.seed))}  ·  {g.date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}  ·  {Number(g.minutes)} min";
+        $"{Number(g.population)}  ·  {(g.challenge ? DailyWords.ChallengeName(g.seed) : Short(g.seed))}  ·  {g.date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}  ·  {Number(g.minutes)} min" +
+        (g.unfinished ? "  ·  " + DailyWords.Unfinished : "");
 
     private static string SeedLine(string seed, SeedStats s) =>
         $"{Short(seed)}  ·  best {Number(s.best)}  ·  {Number(s.tries)} {(s.tries == 1 ? "try" : "tries")}";
@@ -159,7 +160,7 @@ public sealed class RecordsPopup : Component
     public static string Details(GameRecord g) =>
         $"{(g.challenge ? DailyWords.ChallengeName(g.seed) : "Seed " + Short(g.seed, 40))}, {g.date.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}\n" +
         $"Population {Number(g.population)}, level {Number(g.level)}, {Number(g.placements)} placements, " +
-        $"{Number(g.landBought)} land bought, {Number(g.minutes)} min";
+        $"{Number(g.landBought)} land bought, {Number(g.minutes)} min" + (g.unfinished ? ", " + DailyWords.Unfinished : "");
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
