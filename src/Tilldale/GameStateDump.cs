@@ -18,6 +18,8 @@ public static class GameStateDump
             ["seed"] = Global.seed,
             // The daily challenge's date, or null in a normal game (its draws are unseeded).
             ["daily"] = Model.GameDraws.isChallenge ? Model.GameDraws.challengeDate : null,
+            // What the board's readout says of the cell the pointer rests on (or the keyboard's cursor), or null.
+            ["reading"] = grid?.GetComponent<CellReadout>()?.text,
             ["level"] = Global.level,
             ["gridExpandAmount"] = Global.gridExpandAmount,
             ["tilesPlaced"] = Global.tilesPlaced,

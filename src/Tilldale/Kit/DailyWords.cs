@@ -1,8 +1,9 @@
 using System.Globalization;
+using Tilldale.Model;
 
 namespace Tilldale.Kit;
 
-/// <summary>The words of the daily challenge, the records' best lines and the like, in one place.</summary>
+/// <summary>The words of the daily challenge, the records' lines, the board's readout, undo and the like, in one place.</summary>
 public static class DailyWords
 {
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
@@ -27,6 +28,9 @@ public static class DailyWords
     /// <summary>How the records mark a game left before its end (replaced, or still to be continued).</summary>
     public const string Unfinished = "unfinished";
 
+    /// <summary>How the labels over the neighbours of a read building are told apart.</summary>
+    public const string ReadingLegend = "Over each neighbour: above, what it gives; below, what it gets";
+
     public const string CopyResult = "Copy result";
     public const string ResultCopied = "Result copied to clipboard";
     public const string ChallengeBadge = "Daily challenge";
@@ -38,4 +42,40 @@ public static class DailyWords
         if (tries == 0 && !finished) return date + ": not played yet";
         return finished ? date + ": best " + N(best) + ", " + triesText : date + ": no game finished yet, " + triesText;
     }
+
+    /// <summary>What resting on a placed piece says: its name and yield, what its neighbours give it and what it gives them.</summary>
+    public static string BuildingReading(Building piece, IReadOnlyDictionary<ResourceType, int> given, IReadOnlyDictionary<ResourceType, int> taken, int pathPoints)
+    {
+        var lines = new List<string> { piece.GetName() };
+        if (piece.type == TileType.Path) lines.Add("Earns " + Signed(pathPoints) + " of what each building beside it yields");
+        else if (piece.gain.amount > 0) lines.Add("Yields " + Signed(piece.gain.amount) + " " + Resource(piece.gain.type, piece.gain.amount));
+        lines.Add(given.Count == 0 ? "Its neighbours give it nothing" : "Its neighbours give it " + Amounts(given));
+        if (taken.Count > 0) lines.Add("It gives its neighbours " + Amounts(taken));
+        return string.Join("\n", lines);
+    }
+
+    /// <summary>What resting on owned ground says: what it is, what may be built on it, and which buildings like or dislike it beside them.</summary>
+    public static string TerrainReading(TileType type, IEnumerable<Building> catalogue)
+    {
+        var pieces = catalogue.ToList();
+        var lines = new List<string> { Global.SplitCamelCase(type.ToString()) };
+        var here = pieces.Where(b => b.canByBuildOn.Contains(type)).Select(b => b.GetName()).ToList();
+        lines.Add(here.Count == 0 ? "Nothing can be built here" : "Build here: " + string.Join(", ", here));
+        var liked = new List<string>();
+        var disliked = new List<string>();
+        foreach (var b in pieces)
+            foreach (var entry in b.adjacentTiles.Where(e => e.type == type))
+                (entry.amount > 0 ? liked : disliked).Add(b.GetName() + " " + Signed(entry.amount));
+        if (liked.Count > 0) lines.Add("Liked beside: " + string.Join(", ", liked));
+        if (disliked.Count > 0) lines.Add("Disliked beside: " + string.Join(", ", disliked));
+        return string.Join("\n", lines);
+    }
+
+    private static string Signed(int n) => (n > 0 ? "+" : "") + N(n);
+
+    private static string Resource(ResourceType type, int amount) =>
+        type == ResourceType.Coins ? (amount == 1 ? "coin" : "coins") : type.ToString().ToLowerInvariant();
+
+    private static string Amounts(IReadOnlyDictionary<ResourceType, int> amounts) =>
+        string.Join(", ", amounts.Select(a => Signed(a.Value) + " " + Resource(a.Key, a.Value)));
 }

@@ -145,6 +145,15 @@ public static class MainScene
         cursor.arrowsTaken = () => KeyboardFocus.ownsArrows;
         overlay.focus.tapMap = cursor.Tap;
 
+        var readout = gridManager.gameObject.AddComponent<CellReadout>();
+        readout.gridManager = gridManager;
+        readout.cursor = cursor;
+        readout.canvas = overlay.canvas;
+        (readout.plate, readout.label) = OverlayUi.Plate(overlay.root, "CellReading", ArtNames.PanelDark, Palette.LightText, TextAnchor.UpperLeft);
+        readout.labelsCanvas = gridManager.pointsManager.pointsCanvas;
+        readout.pointsOnTileTemplate = GameTemplates.PointsOnTile;
+        readout.mainTilemap = board.main;
+
         var hover = gridManager.gameObject.AddComponent<HoverHighlight>();
         hover.gridManager = gridManager;
         hover.hoverMap = board.hover;

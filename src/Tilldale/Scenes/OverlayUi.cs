@@ -72,7 +72,7 @@ internal static class OverlayUi
         }
     }
 
-    private static (Image plate, Text label) Plate(GameObject root, string name, string skin, Color ink, TextAnchor alignment)
+    internal static (Image plate, Text label) Plate(GameObject root, string name, string skin, Color ink, TextAnchor alignment)
     {
         var plate = Panel(root, name, skin);
         plate.raycastTarget = false;
