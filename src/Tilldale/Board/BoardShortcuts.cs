@@ -6,7 +6,7 @@ using Tilldale.Queue;
 
 namespace Tilldale.Board;
 
-/// <summary>Keyboard mirrors of the footer: the card keys (1 to 4 unless remapped) pick an offered building; Esc with nothing open drops any selection or else pauses.</summary>
+/// <summary>Keyboard mirrors of the footer: the card keys (1 to 4 unless remapped) pick an offered building; Z takes the last build back (when undo is on); Esc with nothing open drops any selection or else pauses.</summary>
 public sealed class BoardShortcuts : Component
 {
     public GridManager gridManager = null!;
@@ -18,6 +18,7 @@ public sealed class BoardShortcuts : Component
     {
         // Anything open over the board (a popup, the pause panel, the tour, the loading bar) keeps the keys off it.
         if (EventSystem.focused != null || Popup.Topmost() != null) return;
+        if (KeyBindings.Pressed(GameAction.UndoBuild)) UndoLastBuild();
         for (int i = 0; i < KeyBindings.PickCards.Length && i < Global.buildingToggles.Count; i++)
         {
             if (!KeyBindings.Pressed(KeyBindings.PickCards[i])) continue;
@@ -29,6 +30,13 @@ public sealed class BoardShortcuts : Component
             try { toggle.isOn = !toggle.isOn; }
             finally { PointerHint.anchor = null; }
         }
+    }
+
+    /// <summary>The undo button and key: the last build taken back, when there is one to take.</summary>
+    public static void UndoLastBuild()
+    {
+        if (!Saving.UndoPoint.Undo(SceneManager.ActiveSceneName)) return;
+        Audio.GameSounds.Play(Audio.GameSound.BuildingDestroyed);
     }
 
     /// <summary>Esc with no popup open: a selection goes first, then the pause panel opens.</summary>

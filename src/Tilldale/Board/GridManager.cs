@@ -189,6 +189,7 @@ public partial class GridManager : Component, IBoard
         {
             if (isPreviewShown && cell == originalTilePosition)
             {
+                Saving.UndoPoint.BeforeBuild();
                 BuildBuilding();
                 AddScore();
                 built?.Invoke(cell, amountsAboutToChange);

@@ -31,6 +31,10 @@ public static class DailyWords
     /// <summary>How the labels over the neighbours of a read building are told apart.</summary>
     public const string ReadingLegend = "Over each neighbour: above, what it gives; below, what it gets";
 
+    public const string Undo = "Undo build";
+    public const string UsedUndo = "undo used";
+    public const string UndoSetting = "Undo the last build (not in the daily challenge)";
+
     public const string CopyResult = "Copy result";
     public const string ResultCopied = "Result copied to clipboard";
     public const string ChallengeBadge = "Daily challenge";

@@ -28,6 +28,8 @@ public static class KeyWords
         GameAction.CentreView => "Centre the view",
         GameAction.NextFocus => "Next button",
         GameAction.Use => "Press the button / build",
+        GameAction.UndoBuild => "Undo the last build",
+        GameAction.BestPlaces => "Best places",
         _ => action.ToString(),
     };
 

@@ -10,6 +10,7 @@ public enum GameAction
     CursorUp, CursorDown, CursorLeft, CursorRight,
     PanUp, PanDown, PanLeft, PanRight,
     CentreView, NextFocus, Use,
+    UndoBuild, BestPlaces,
 }
 
 /// <summary>
@@ -36,6 +37,8 @@ public static class KeyBindings
         (GameAction.CentreView, [Key.Home, Key.C]),
         (GameAction.NextFocus, [Key.Tab]),
         (GameAction.Use, [Key.Enter, Key.Space, Key.KpEnter]),
+        (GameAction.UndoBuild, [Key.Z]),
+        (GameAction.BestPlaces, [Key.H]),
     ];
 
     /// <summary>Keys no action may take: Esc backs out of everything, the modifiers change other keys.</summary>

@@ -29,4 +29,6 @@ public static class Preferences
     public static readonly StoredInt ExportCaption = new("ExportCaption", 1);
     /// <summary>The player's own keys, as <c>Action=KEY</c> pairs joined by semicolons (see <see cref="KeyBindings"/>).</summary>
     public static readonly StoredText Keys = new("Keys", "");
+    /// <summary>1 when the player turned on taking back the last build; off unless asked for.</summary>
+    public static readonly StoredInt UndoBuilds = new("UndoBuilds", 0);
 }

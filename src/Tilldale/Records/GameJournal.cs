@@ -136,6 +136,21 @@ public static class GameJournal
         Write();
     }
 
+    /// <summary>The journal at one moment, to go back to when a build is taken back.</summary>
+    public readonly record struct Mark(GameRecord? record, bool ended, int recordedMoves);
+
+    public static Mark Take() => new(current?.Copy(), ended, recordedMoves);
+
+    /// <summary>Back to the mark: the build's move is gone from the log, and the game is noted as one that used undo.</summary>
+    public static void Restore(Mark mark)
+    {
+        if (mark.record == null) return;
+        (current, ended, recordedMoves) = (mark.record.Copy(), mark.ended, mark.recordedMoves);
+        current.usedUndo = true;
+        ResetMirror();
+        Write();
+    }
+
     /// <summary>Play time of the running game (the game scene counts its frames).</summary>
     public static void AddTime(double seconds)
     {

@@ -33,6 +33,8 @@ public sealed class GameRecord
     public bool challenge;
     /// <summary>A game not (yet) at its end: replaced by a new one, or left to be continued; its numbers are as it stood.</summary>
     public bool unfinished;
+    /// <summary>Whether a build of the game was taken back.</summary>
+    public bool usedUndo;
 
     public int minutes => (int)Math.Round(seconds / 60, MidpointRounding.AwayFromZero);
 
@@ -90,6 +92,7 @@ public sealed class GameRecord
         // Only when set, so a normal game's record reads as it always did.
         if (challenge) json.WriteBoolean("daily", true);
         if (unfinished) json.WriteBoolean("unfinished", true);
+        if (usedUndo) json.WriteBoolean("undo", true);
         json.WriteNumber("moveCount", moves.count);
         json.WriteStartArray("pictures");
         foreach (var p in moves.PictureTexts()) json.WriteStringValue(p);
@@ -115,6 +118,7 @@ public sealed class GameRecord
             seconds = Number(o, "seconds"),
             fromStart = o["fromStart"] is JsonValue fs && fs.TryGetValue(out bool b) ? b : throw Missing("fromStart"),
         };
+        r.usedUndo = o["undo"] is JsonValue undo && undo.TryGetValue(out bool undone) && undone;
         r.unfinished = o["unfinished"] is JsonValue open && open.TryGetValue(out bool isOpen) && isOpen;
         r.challenge = o["daily"] is JsonValue daily && daily.TryGetValue(out bool isChallenge) && isChallenge;
         if (r.id.Length == 0) throw new FormatException("a game has no id");

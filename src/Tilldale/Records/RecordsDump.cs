@@ -29,6 +29,7 @@ public static class RecordsDump
                 ["fromStart"] = g.fromStart,
                 ["daily"] = g.challenge,
                 ["unfinished"] = g.unfinished,
+                ["undo"] = g.usedUndo,
             });
         }
         var best = new JsonObject();

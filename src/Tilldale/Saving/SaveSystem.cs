@@ -92,6 +92,7 @@ public static class SaveSystem
         var snapshot = Snapshot();
         bool handed = writer.Submit(output => SaveFileWriter.Write(snapshot, output));
         ChallengeFile.Saved();
+        UndoPoint.Saved();
         Records.GameJournal.Moved();
         return handed;
     }
@@ -118,7 +119,8 @@ public static class SaveSystem
 
     // The record shares its bonus records with the buttons; the writer gets copies (one per shared record, so the
     // message still names a shared record once) that later play cannot change under it.
-    private static SaveData Snapshot()
+    /// <summary>The running game as a record of its own, sharing nothing with the buttons.</summary>
+    public static SaveData Snapshot()
     {
         var data = CreateSaveData();
         if (data.bonuses.Count == 0) return data;
@@ -199,6 +201,21 @@ public static class SaveSystem
         handedOver = CreateSaveData();
     }
 
+    /// <summary>
+    /// Puts an earlier record of the running game back (a build taken back): the save file holds exactly that
+    /// record again, and the next game scene start restores it.
+    /// </summary>
+    public static void Restore(SaveData data)
+    {
+        saveCount++;
+        // Encoded now, so the record handed over can be played on while the bytes are still being written.
+        var bytes = new System.Buffers.ArrayBufferWriter<byte>();
+        SaveFileWriter.Write(data, bytes);
+        var written = bytes.WrittenMemory;
+        writer.Submit(output => System.Buffers.BuffersExtensions.Write(output, written.Span));
+        handedOver = data;
+    }
+
     /// <summary>Hands an already read record to the next game scene start.</summary>
     public static void HandOver(SaveData data) => handedOver = data;
 
@@ -217,6 +234,7 @@ public static class SaveSystem
         // A save still waiting to be written goes with the file, so the old game cannot come back.
         writer.Discard();
         ChallengeFile.Delete();
+        UndoPoint.Clear();
         // A folder or a pipe in the save's place is nothing the game made: it goes aside, not away.
         if (DataFolder.Taken(FileName) && !DataFolder.HoldsPlainFile(FileName))
             return DataFolder.KeepAside(FileName) is { } aside ? FileResult.Done(aside) : SafeFile.Refuse(GetSaveFilePath(), "it cannot be moved aside");

@@ -27,6 +27,8 @@ internal sealed class GameHud
     public MainMenu mainMenu = null!;
     public UI.TutorialManager tutorialManager = null!;
     public GameObject bonusButton = null!, menuButton = null!;
+    /// <summary>Takes the last build back; shown by the board's <see cref="Board.UndoButton"/> while there is one.</summary>
+    public GameObject undoButton = null!;
     public UI.HudLayout layout = null!;
     private GameObject refreshButton = null!, refreshPrice = null!, expandGroup = null!, levelCaption = null!, exportButton = null!, bonusIcon = null!;
     private Text bonusCaption = null!;
@@ -105,6 +107,9 @@ internal sealed class GameHud
         var button = IconButton(safeArea, "ExportButton", ArtNames.IconExport, () => exportClick.Invoke());
         button.gameObject.Place(Anchor.TopRight, at: new(-190, -30), size: new(140, 140));
         exportButton = button.gameObject;
+        // Under the two, shown only while the last build can be taken back (undo turned on in the settings).
+        undoButton = TextButton(safeArea, "UndoButton", DailyWords.Undo, 48, Board.UndoButton.Click).gameObject.Place(Anchor.TopRight, at: new(-30, -190), size: new(300, 120));
+        undoButton.SetActive(false);
     }
 
     private void BuildFooter()

@@ -21,6 +21,7 @@ public sealed class GameManager : Component
     public override void Start()
     {
         Global.SetGlobaltData(gridManager.availableBuildings);
+        UndoPoint.Clear();
 
         var save = SaveSystem.TakeHandedOver();
         var read = SaveLoadResult.None;

@@ -154,6 +154,10 @@ public static class MainScene
         readout.pointsOnTileTemplate = GameTemplates.PointsOnTile;
         readout.mainTilemap = board.main;
 
+        var undo = gridManager.gameObject.AddComponent<UndoButton>();
+        undo.gridManager = gridManager;
+        undo.button = hud.undoButton;
+
         var hover = gridManager.gameObject.AddComponent<HoverHighlight>();
         hover.gridManager = gridManager;
         hover.hoverMap = board.hover;

@@ -85,7 +85,7 @@ internal static class MenuTemplates
         var popup = root.AddComponent<UI.SettingsPopup>();
         Popup.On(root, popup.DestroySettingsPopup);
         bool community = UI.SettingsPopup.HasCommunityLink;
-        var card = Card(root, 1500, community ? 1440 : 1300, "Settings");
+        var card = Card(root, 1500, community ? 1550 : 1410, "Settings");
 
         // Three volume rows in the room two had: the card keeps its height, so it stays readable in a small window.
         popup.musicSlider = VolumeRow(card, "Music", "musicSlider", -180);
@@ -105,6 +105,9 @@ internal static class MenuTemplates
         popup.captionToggle = CheckBox(card, "CaptionToggle", "Seed and population on exported pictures");
         popup.captionToggle.gameObject.Place(Anchor.TopLeft, at: new(110, -700 - ComfortSettingsUi.RowsHeight), size: new(1280, 100));
         popup.captionToggle.GetComponentInChildren<Text>()!.fontSize = 52;
+        popup.undoToggle = CheckBox(card, "UndoToggle", DailyWords.UndoSetting);
+        popup.undoToggle.gameObject.Place(Anchor.TopLeft, at: new(110, -810 - ComfortSettingsUi.RowsHeight), size: new(1280, 100));
+        popup.undoToggle.GetComponentInChildren<Text>()!.fontSize = 52;
 
         float bottom = 60;
         if (community)

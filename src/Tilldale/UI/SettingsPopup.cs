@@ -32,6 +32,8 @@ public sealed class SettingsPopup : Component
     public Toggle? captionToggle;
     /// <summary>The key list the Keys button opens.</summary>
     public Template? keysTemplate;
+    /// <summary>Whether the last build may be taken back.</summary>
+    public Toggle? undoToggle;
 
     public static readonly (BuildingColor color, string code)[] RoofColors =
     {
@@ -55,6 +57,11 @@ public sealed class SettingsPopup : Component
         {
             captionToggle.SetIsOnWithoutNotify(Export.ExportCaption.enabled);
             captionToggle.onValueChanged.AddListener(on => Export.ExportCaption.enabled = on);
+        }
+        if (undoToggle != null)
+        {
+            undoToggle.SetIsOnWithoutNotify(Saving.UndoPoint.enabled);
+            undoToggle.onValueChanged.AddListener(on => Saving.UndoPoint.enabled = on);
         }
         foreach (var (color, code) in RoofColors) roofColorToCode[color] = code;
         AddRoofColorButtons();
