@@ -20,6 +20,10 @@ public static class GameStateDump
             ["daily"] = Model.GameDraws.isChallenge ? Model.GameDraws.challengeDate : null,
             // What the board's readout says of the cell the pointer rests on (or the keyboard's cursor), or null.
             ["reading"] = grid?.GetComponent<CellReadout>()?.text,
+            // The best places hint: whether it is on, and the best cells of its last complete pass.
+            ["bestPlaces"] = grid?.GetComponent<BestPlacesLayer>() is { } hints
+                ? new JsonObject { ["on"] = hints.isOn, ["best"] = Array(hints.best, c => new JsonObject { ["x"] = c.x, ["y"] = c.y }) }
+                : null,
             ["level"] = Global.level,
             ["gridExpandAmount"] = Global.gridExpandAmount,
             ["tilesPlaced"] = Global.tilesPlaced,

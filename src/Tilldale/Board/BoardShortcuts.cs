@@ -6,19 +6,21 @@ using Tilldale.Queue;
 
 namespace Tilldale.Board;
 
-/// <summary>Keyboard mirrors of the footer: the card keys (1 to 4 unless remapped) pick an offered building; Z takes the last build back (when undo is on); Esc with nothing open drops any selection or else pauses.</summary>
+/// <summary>Keyboard mirrors of the footer: the card keys (1 to 4 unless remapped) pick an offered building; Z takes the last build back (when undo is on); H shows or hides the best places; Esc with nothing open drops any selection or else pauses.</summary>
 public sealed class BoardShortcuts : Component
 {
     public GridManager gridManager = null!;
     public BuildingQueueManager buildingQueueManager = null!;
     public BonusManager bonusManager = null!;
     public IPauseMenu? mainMenu;
+    public BestPlacesLayer? bestPlaces;
 
     public override void Update()
     {
         // Anything open over the board (a popup, the pause panel, the tour, the loading bar) keeps the keys off it.
         if (EventSystem.focused != null || Popup.Topmost() != null) return;
         if (KeyBindings.Pressed(GameAction.UndoBuild)) UndoLastBuild();
+        if (KeyBindings.Pressed(GameAction.BestPlaces)) bestPlaces?.Toggle();
         for (int i = 0; i < KeyBindings.PickCards.Length && i < Global.buildingToggles.Count; i++)
         {
             if (!KeyBindings.Pressed(KeyBindings.PickCards[i])) continue;

@@ -32,6 +32,8 @@ public static class DailyWords
     public const string ReadingLegend = "Over each neighbour: above, what it gives; below, what it gets";
 
     public const string Undo = "Undo build";
+    public const string BestPlaces = "Best places";
+    public const string UsedHints = "best places shown";
     public const string UsedUndo = "undo used";
     public const string UndoSetting = "Undo the last build (not in the daily challenge)";
 

@@ -31,4 +31,6 @@ public static class Preferences
     public static readonly StoredText Keys = new("Keys", "");
     /// <summary>1 when the player turned on taking back the last build; off unless asked for.</summary>
     public static readonly StoredInt UndoBuilds = new("UndoBuilds", 0);
+    /// <summary>1 while the best places hint is on in normal games (the daily challenge starts without it).</summary>
+    public static readonly StoredInt BestPlaces = new("BestPlaces", 0);
 }

@@ -136,6 +136,12 @@ public static class GameJournal
         Write();
     }
 
+    /// <summary>The best places hint was shown: the record says so (written with the next move).</summary>
+    public static void UsedHints()
+    {
+        if (current != null && active) current.usedHints = true;
+    }
+
     /// <summary>The journal at one moment, to go back to when a build is taken back.</summary>
     public readonly record struct Mark(GameRecord? record, bool ended, int recordedMoves);
 

@@ -35,6 +35,8 @@ public sealed class GameRecord
     public bool unfinished;
     /// <summary>Whether a build of the game was taken back.</summary>
     public bool usedUndo;
+    /// <summary>Whether the best places hint was shown in the game.</summary>
+    public bool usedHints;
 
     public int minutes => (int)Math.Round(seconds / 60, MidpointRounding.AwayFromZero);
 
@@ -93,6 +95,7 @@ public sealed class GameRecord
         if (challenge) json.WriteBoolean("daily", true);
         if (unfinished) json.WriteBoolean("unfinished", true);
         if (usedUndo) json.WriteBoolean("undo", true);
+        if (usedHints) json.WriteBoolean("hints", true);
         json.WriteNumber("moveCount", moves.count);
         json.WriteStartArray("pictures");
         foreach (var p in moves.PictureTexts()) json.WriteStringValue(p);
@@ -118,6 +121,7 @@ public sealed class GameRecord
             seconds = Number(o, "seconds"),
             fromStart = o["fromStart"] is JsonValue fs && fs.TryGetValue(out bool b) ? b : throw Missing("fromStart"),
         };
+        r.usedHints = o["hints"] is JsonValue hints && hints.TryGetValue(out bool hinted) && hinted;
         r.usedUndo = o["undo"] is JsonValue undo && undo.TryGetValue(out bool undone) && undone;
         r.unfinished = o["unfinished"] is JsonValue open && open.TryGetValue(out bool isOpen) && isOpen;
         r.challenge = o["daily"] is JsonValue daily && daily.TryGetValue(out bool isChallenge) && isChallenge;

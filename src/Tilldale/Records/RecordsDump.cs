@@ -30,6 +30,7 @@ public static class RecordsDump
                 ["daily"] = g.challenge,
                 ["unfinished"] = g.unfinished,
                 ["undo"] = g.usedUndo,
+                ["hints"] = g.usedHints,
             });
         }
         var best = new JsonObject();

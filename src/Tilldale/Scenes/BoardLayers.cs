@@ -9,7 +9,7 @@ namespace Tilldale.Scenes;
 /// <summary>The board's tile layers under one grid, bottom to top: the land, the offer's ghosts, the marks, the hover ring, the keyboard cursor.</summary>
 internal sealed class BoardLayers
 {
-    public TileLayer main = null!, ghosts = null!, marks = null!, hover = null!, cursor = null!;
+    public TileLayer main = null!, ghosts = null!, marks = null!, hints = null!, hover = null!, cursor = null!;
     public TilemapToPng exporter = null!;
 
     public static BoardLayers Build()
@@ -23,6 +23,7 @@ internal sealed class BoardLayers
         layers.exporter.loadingPanelObject = GameTemplates.LoadingPanel;
         layers.ghosts = Layer(grid, "GhostTilemap", 10);
         layers.marks = Layer(grid, "InteractiveTilemap", 20);
+        layers.hints = Layer(grid, "HintTilemap", 25);
         layers.hover = Layer(grid, "HoverTilemap", 30);
         layers.cursor = Layer(grid, "CursorTilemap", 35);
         layers.cursor.layerColor = new Color(1f, 0.82f, 0.35f, 1f);

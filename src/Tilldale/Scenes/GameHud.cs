@@ -22,13 +22,15 @@ internal sealed class GameHud
     public GameObject gridIncreaseButton = null!, gridIncreaseButtonHighlight = null!, victoryButton = null!;
     public Slider gridIncreaseSlider = null!;
     public Text gridIncreaseAmountObject = null!;
-    public readonly UiEvent gridIncreaseClick = new(), victoryClick = new(), exportClick = new();
+    public readonly UiEvent gridIncreaseClick = new(), victoryClick = new(), exportClick = new(), bestPlacesClick = new();
     public GameObject popupPanel = null!;
     public MainMenu mainMenu = null!;
     public UI.TutorialManager tutorialManager = null!;
     public GameObject bonusButton = null!, menuButton = null!;
     /// <summary>Takes the last build back; shown by the board's <see cref="Board.UndoButton"/> while there is one.</summary>
     public GameObject undoButton = null!;
+    /// <summary>The best places hint, on and off; shown by the board's <see cref="Board.BestPlacesLayer"/> while a building is chosen.</summary>
+    public GameObject bestPlacesButton = null!;
     public UI.HudLayout layout = null!;
     private GameObject refreshButton = null!, refreshPrice = null!, expandGroup = null!, levelCaption = null!, exportButton = null!, bonusIcon = null!;
     private Text bonusCaption = null!;
@@ -110,6 +112,8 @@ internal sealed class GameHud
         // Under the two, shown only while the last build can be taken back (undo turned on in the settings).
         undoButton = TextButton(safeArea, "UndoButton", DailyWords.Undo, 48, Board.UndoButton.Click).gameObject.Place(Anchor.TopRight, at: new(-30, -190), size: new(300, 120));
         undoButton.SetActive(false);
+        bestPlacesButton = TextButton(safeArea, "BestPlacesButton", DailyWords.BestPlaces, 48, () => bestPlacesClick.Invoke()).gameObject.Place(Anchor.TopRight, at: new(-340, -190), size: new(300, 120));
+        bestPlacesButton.SetActive(false);
     }
 
     private void BuildFooter()

@@ -154,6 +154,16 @@ public static class MainScene
         readout.pointsOnTileTemplate = GameTemplates.PointsOnTile;
         readout.mainTilemap = board.main;
 
+        var hints = gridManager.gameObject.AddComponent<BestPlacesLayer>();
+        hints.gridManager = gridManager;
+        hints.hintMap = board.hints;
+        hints.hintSprite = AssetStore.LoadSprite(ArtNames.OverlayAvailable);
+        // Their own canvas: the preview clears the points canvas whenever it moves.
+        hints.labelsCanvas = UiFactory.WorldCanvas("HintsCanvas", sortingOrder: 39).gameObject;
+        hints.pointsOnTileTemplate = GameTemplates.PointsOnTile;
+        hud.bestPlacesClick.AddListener(hints.Toggle);
+        hints.button = hud.bestPlacesButton;
+
         var undo = gridManager.gameObject.AddComponent<UndoButton>();
         undo.gridManager = gridManager;
         undo.button = hud.undoButton;
@@ -167,6 +177,7 @@ public static class MainScene
         shortcuts.buildingQueueManager = hud.buildingQueueManager;
         shortcuts.bonusManager = hud.bonusManager;
         shortcuts.mainMenu = mainMenu;
+        shortcuts.bestPlaces = hints;
         gridManager.gameObject.AddComponent<EscapeKey>().withNothingOpen = shortcuts.Escape;
     }
 

@@ -160,7 +160,7 @@ public sealed class RecordsPopup : Component
     public static string Details(GameRecord g) =>
         $"{(g.challenge ? DailyWords.ChallengeName(g.seed) : "Seed " + Short(g.seed, 40))}, {g.date.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}\n" +
         $"Population {Number(g.population)}, level {Number(g.level)}, {Number(g.placements)} placements, " +
-        $"{Number(g.landBought)} land bought, {Number(g.minutes)} min" + (g.unfinished ? ", " + DailyWords.Unfinished : "") + (g.usedUndo ? ", " + DailyWords.UsedUndo : "");
+        $"{Number(g.landBought)} land bought, {Number(g.minutes)} min" + (g.unfinished ? ", " + DailyWords.Unfinished : "") + (g.usedUndo ? ", " + DailyWords.UsedUndo : "") + (g.usedHints ? ", " + DailyWords.UsedHints : "");
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
