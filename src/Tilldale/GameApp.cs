@@ -86,6 +86,7 @@ public sealed class GameApp : IGame
         Saving.SaveSystem.ResetRun();
         Records.GameRecords.Reset();
         Records.GameJournal.Reset();
+        Records.Achievements.Reset();
         // A game played on past its end and closed without leaving it brings its record up to date now; reading
         // the records here also tells of a damaged file on the first screen.
         Records.GameJournal.CatchUp();

@@ -84,4 +84,18 @@ public static class DailyWords
 
     private static string Amounts(IReadOnlyDictionary<ResourceType, int> amounts) =>
         string.Join(", ", amounts.Select(a => Signed(a.Value) + " " + Resource(a.Key, a.Value)));
+
+    /// <summary>The banner of a goal reached.</summary>
+    public static string GoalReached(string title, string text) => "Goal reached: " + title + "\n" + text;
+
+    /// <summary>A goal's line in the records: reached, or how far along.</summary>
+    public static string GoalLine(string title, string text, int progress, int target, bool earned) =>
+        (earned ? "✓ " : "") + title + "  ·  " + text + (earned ? "" : "  ·  " + N(progress) + " / " + N(target));
+
+    /// <summary>What the player is told of a goals file that cannot be read.</summary>
+    public static string GoalsDamaged(string reason, string? aside) => aside != null
+        ? $"Your goals could not be read ({reason}). They are kept as {aside}; goals start afresh."
+        : $"Your goals could not be read ({reason}) nor moved aside, so no progress is kept.";
+
+    public const string GoalsTab = "Goals";
 }

@@ -134,6 +134,7 @@ public static class GameJournal
         if (current == null || !active) return;
         RecordChanges(forceStart: false);
         Write();
+        Achievements.AfterMove(current);
     }
 
     /// <summary>The best places hint was shown: the record says so (written with the next move).</summary>
@@ -254,11 +255,16 @@ public static class GameJournal
     {
         var record = current!;
         record.date = Clock.Now;
+        // Its first end (not a played-on game's later one) counts for the goals, and whether it beat the seed's best before it.
+        bool firstEnd = GameRecords.Find(record.id) is not { unfinished: false };
+        var before = GameRecords.Games.Where(g => g.seed == record.seed && g.challenge == record.challenge && g.id != record.id && !g.unfinished).ToList();
+        bool beatBest = before.Count > 0 && record.population > before.Max(g => g.population);
         // From the moves, not the registry: leaving the scene may have emptied that already.
         record.CountBuildings(BoardReplay.FinalBoard(record.moves).Select(c => c.type));
         recordedMoves = record.moves.count;
         GameRecords.Put(record.Copy());
         Write();
+        if (firstEnd) Achievements.GameFinished(record, beatBest);
     }
 
     private static void RecordChanges(bool forceStart)

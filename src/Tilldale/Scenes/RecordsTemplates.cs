@@ -43,8 +43,9 @@ internal static class RecordsTemplates
         (string name, string caption, RecordsPopup.View view)[] tabs =
         {
             ("BestTab", "Best games", RecordsPopup.View.Best), ("RecentTab", "Recent", RecordsPopup.View.Recent), ("SeedsTab", "Best per seed", RecordsPopup.View.Seeds),
+            ("GoalsTab", DailyWords.GoalsTab, RecordsPopup.View.Goals),
         };
-        float tabWidth = (Inner - 2 * 30) / 3;
+        float tabWidth = (Inner - (tabs.Length - 1) * 30) / tabs.Length;
         for (int i = 0; i < tabs.Length; i++)
         {
             var v = tabs[i].view;

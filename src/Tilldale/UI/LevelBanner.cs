@@ -41,6 +41,8 @@ public sealed class LevelBanner : Component
             Show(GameWords.LevelBanner(Global.level, (Global.level - lastLevel) * InternalSettings.newTilesAtExpansion));
             lastLevel = Global.level;
         }
+        // A goal reached waits for the banner to be free, so a level and a goal both get their moment.
+        if (!plate.gameObject.activeSelf && Records.Achievements.NextAnnouncement() is { } goal) Show(DailyWords.GoalReached(goal.title, goal.text));
         if (!plate.gameObject.activeSelf) return;
 
         age += Time.deltaTime;

@@ -17,7 +17,7 @@ namespace Tilldale.UI;
 /// </summary>
 public sealed class RecordsPopup : Component
 {
-    public enum View { Best, Recent, Seeds }
+    public enum View { Best, Recent, Seeds, Goals }
     public enum Order { Population, Date, Length, Placements }
 
     public const int RowsPerPage = 5;
@@ -121,6 +121,8 @@ public sealed class RecordsPopup : Component
     public List<(string text, GameRecord? game)> Entries()
     {
         var games = GameRecords.Games;
+        if (view == View.Goals)
+            return Achievements.All.Select(g => (DailyWords.GoalLine(g.title, g.text, Achievements.Progress(g), g.target, Achievements.Earned(g) != null), (GameRecord?)null)).ToList();
         if (view == View.Seeds)
         {
             // The daily challenges stand beside the seeds, each date's best apart from its seed's normal games.
