@@ -35,7 +35,7 @@ public static class DailyWords
     public const string BestPlaces = "Best places";
     public const string UsedHints = "best places shown";
     public const string UsedUndo = "undo used";
-    public const string UndoSetting = "Undo the last build (not in the daily challenge)";
+    public const string UndoSetting = "Undo last build";
 
     public const string CopyResult = "Copy result";
     public const string ResultCopied = "Result copied to clipboard";

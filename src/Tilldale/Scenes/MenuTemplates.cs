@@ -85,7 +85,7 @@ internal static class MenuTemplates
         var popup = root.AddComponent<UI.SettingsPopup>();
         Popup.On(root, popup.DestroySettingsPopup);
         bool community = UI.SettingsPopup.HasCommunityLink;
-        var card = Card(root, 1500, community ? 1550 : 1410, "Settings");
+        var card = Card(root, 1500, community ? 1440 : 1300, "Settings");
 
         // Three volume rows in the room two had: the card keeps its height, so it stays readable in a small window.
         popup.musicSlider = VolumeRow(card, "Music", "musicSlider", -180);
@@ -106,7 +106,8 @@ internal static class MenuTemplates
         popup.captionToggle.gameObject.Place(Anchor.TopLeft, at: new(110, -700 - ComfortSettingsUi.RowsHeight), size: new(1280, 100));
         popup.captionToggle.GetComponentInChildren<Text>()!.fontSize = 52;
         popup.undoToggle = CheckBox(card, "UndoToggle", DailyWords.UndoSetting);
-        popup.undoToggle.gameObject.Place(Anchor.TopLeft, at: new(110, -810 - ComfortSettingsUi.RowsHeight), size: new(1280, 100));
+        // Beside the roof colour's caption, where the row has room: the card keeps its height for a small window.
+        popup.undoToggle.gameObject.Place(Anchor.TopLeft, at: new(790, -435), size: new(600, 100));
         popup.undoToggle.GetComponentInChildren<Text>()!.fontSize = 52;
 
         float bottom = 60;
