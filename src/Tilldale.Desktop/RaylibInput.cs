@@ -36,7 +36,29 @@ public sealed class RaylibInput
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
             if (c >= 32 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
         frame.typed = typed.ToString();
+        ReadPad(frame.pad);
         return frame;
+    }
+
+    // The first controller, by raylib's button places (the enum is numbered as raylib numbers them).
+    private static readonly PadButton[] padButtons = Enum.GetValues<PadButton>().Where(b => b != PadButton.None).ToArray();
+
+    private static void ReadPad(PadState pad)
+    {
+        pad.buttons.Clear();
+        pad.connected = IsGamepadAvailable(0);
+        if (!pad.connected)
+        {
+            pad.Clear();
+            return;
+        }
+        foreach (var b in padButtons)
+            if (IsGamepadButtonDown(0, (GamepadButton)b)) pad.buttons.Add(b);
+        pad.leftStick = new(GetGamepadAxisMovement(0, GamepadAxis.LeftX), GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        pad.rightStick = new(GetGamepadAxisMovement(0, GamepadAxis.RightX), GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        // Triggers rest at -1 and read 1 when pulled all the way.
+        pad.leftTrigger = (GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1) / 2;
+        pad.rightTrigger = (GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1) / 2;
     }
 
     /// <summary>Whether the frame holds a press of the key.</summary>

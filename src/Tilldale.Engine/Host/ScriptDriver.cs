@@ -163,6 +163,44 @@ public sealed class ScriptDriver(IScriptHost host, Func<JsonNode> dumpState)
         yield return Idle();
     }
 
+    /// <summary>A connected controller's button pressed and held for the seconds of game time (0: one frame), then released.</summary>
+    public IEnumerable<InputFrame> Pad(PadButton button, float seconds)
+    {
+        Idle();
+        input.pad.connected = true;
+        input.pad.buttons.Add(button);
+        double until = Time.timeAsDouble + seconds;
+        yield return input;
+        while (Time.timeAsDouble + 1e-9 < until) yield return input;
+        input.pad.buttons.Remove(button);
+        yield return Idle();
+    }
+
+    /// <summary>A stick pushed to (x, y), or a trigger to x, for the seconds of game time, then let go.</summary>
+    public IEnumerable<InputFrame> PadAxis(string axis, float x, float y, float seconds)
+    {
+        Idle();
+        input.pad.connected = true;
+        Set(axis, x, y);
+        double until = Time.timeAsDouble + seconds;
+        yield return input;
+        while (Time.timeAsDouble + 1e-9 < until) yield return input;
+        Set(axis, 0, 0);
+        yield return Idle();
+    }
+
+    private void Set(string axis, float x, float y)
+    {
+        var pad = input.pad;
+        switch (axis)
+        {
+            case "left-stick": pad.leftStick = new(x, y); break;
+            case "right-stick": pad.rightStick = new(x, y); break;
+            case "left-trigger": pad.leftTrigger = x; break;
+            case "right-trigger": pad.rightTrigger = x; break;
+        }
+    }
+
     public IEnumerable<InputFrame> Type(string text)
     {
         Idle();

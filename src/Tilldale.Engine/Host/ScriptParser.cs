@@ -55,6 +55,31 @@ public static class ScriptParser
             float s = Seconds(parts[1]);
             return d => d.HoldKey(key, s);
         },
+        // pad BUTTON [S] | pad left-stick|right-stick X Y S | pad left-trigger|right-trigger V S
+        ["pad"] = a =>
+        {
+            var parts = a.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) throw Bad("pad needs BUTTON, or a stick or trigger and its value");
+            var name = parts[0].ToLowerInvariant();
+            if (name is "left-stick" or "right-stick")
+            {
+                if (parts.Length != 4) throw Bad($"pad {name} needs X Y S");
+                float x = Axis(parts[1]), y = Axis(parts[2]), s = Seconds(parts[3]);
+                return d => d.PadAxis(name, x, y, s);
+            }
+            if (name is "left-trigger" or "right-trigger")
+            {
+                if (parts.Length != 3) throw Bad($"pad {name} needs VALUE S");
+                float v = Axis(parts[1]), s = Seconds(parts[2]);
+                if (v < 0) throw Bad($"a trigger goes from 0 to 1, not {parts[1]}");
+                return d => d.PadAxis(name, v, 0, s);
+            }
+            var button = PadState.Parse(name);
+            if (button == PadButton.None) throw Bad($"unknown pad button {parts[0]}");
+            if (parts.Length > 2) throw Bad("pad BUTTON takes at most a time");
+            float held = parts.Length == 2 ? Seconds(parts[1]) : 0;
+            return d => d.Pad(button, held);
+        },
         ["type"] = a =>
         {
             if (a.Length == 0) throw Bad("type needs TEXT");
@@ -148,6 +173,14 @@ public static class ScriptParser
     {
         int n = Integer(OneWord(a));
         return n >= 0 ? n : throw Bad($"not a frame count: {a}");
+    }
+
+    // A stick's or trigger's position, -1 to 1.
+    private static float Axis(string s)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < -1 || v > 1)
+            throw Bad($"not a stick position from -1 to 1: {s}");
+        return v;
     }
 
     private static float Seconds(string a)

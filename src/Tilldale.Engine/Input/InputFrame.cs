@@ -17,6 +17,8 @@ public sealed class InputFrame
     public readonly List<Key> keysPressed = new();
     public string typed = "";
     public bool pointerInWindow = true;
+    /// <summary>The first controller's held state (not connected when there is none).</summary>
+    public readonly PadState pad = new();
     /// <summary>Presses and releases since the last frame, in the order they happened.</summary>
     public readonly List<InputEvent> events = new();
 
@@ -39,5 +41,6 @@ public sealed class InputFrame
         keysPressed.AddRange(o.keysPressed);
         typed = o.typed;
         pointerInWindow = o.pointerInWindow;
+        pad.CopyFrom(o.pad);
     }
 }

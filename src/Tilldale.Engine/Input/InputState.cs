@@ -10,6 +10,7 @@ public static class InputState
     {
         public readonly InputFrame now = new();
         public readonly InputFrame before = new();
+        public bool padLastUsed;
     }
 
     private static readonly PerContext<State> state = new();
@@ -32,6 +33,37 @@ public static class InputState
     /// <summary>The keys pressed this frame, in the order they went down.</summary>
     public static IReadOnlyList<Key> keysPressed => now.keysPressed;
 
+    /// <summary>Whether a controller is connected.</summary>
+    public static bool padConnected => now.pad.connected;
+    public static Vector2 leftStick => Live(now.pad.leftStick);
+    public static Vector2 rightStick => Live(now.pad.rightStick);
+    public static float leftTrigger => now.pad.leftTrigger > PadState.DeadZone ? now.pad.leftTrigger : 0;
+    public static float rightTrigger => now.pad.rightTrigger > PadState.DeadZone ? now.pad.rightTrigger : 0;
+
+    /// <summary>True while the controller was used last (rather than the keyboard or the pointer): prompts show its buttons.</summary>
+    public static bool padLastUsed => state.Value.padLastUsed && now.pad.connected;
+
+    public static bool GetPadButton(PadButton b) => Held(now.pad, b);
+
+    /// <summary>A button's press this frame; the left stick pushed past half way counts as a press of the d-pad that way.</summary>
+    public static bool GetPadButtonDown(PadButton b) => Held(now.pad, b) && !Held(before.pad, b);
+
+    private static Vector2 Live(Vector2 stick) => stick.Length() > PadState.DeadZone ? stick : Vector2.Zero;
+
+    private static bool Held(PadState pad, PadButton b)
+    {
+        if (pad.buttons.Contains(b)) return true;
+        var s = pad.leftStick;
+        return b switch
+        {
+            PadButton.DpadUp => s.Y < -0.5f && -s.Y > MathF.Abs(s.X),
+            PadButton.DpadDown => s.Y > 0.5f && s.Y > MathF.Abs(s.X),
+            PadButton.DpadLeft => s.X < -0.5f && -s.X >= MathF.Abs(s.Y),
+            PadButton.DpadRight => s.X > 0.5f && s.X >= MathF.Abs(s.Y),
+            _ => false,
+        };
+    }
+
     /// <summary>True when a control key is held (for shortcuts such as paste).</summary>
     public static bool control => GetKey(Key.LeftControl) || GetKey(Key.RightControl) || GetKey(Key.LeftSuper) || GetKey(Key.RightSuper);
 
@@ -43,6 +75,9 @@ public static class InputState
     {
         before.CopyFrom(now);
         now.CopyFrom(frame);
+        // The last device touched decides whose buttons the prompts show.
+        if (now.pad.active && (!before.pad.active || !now.pad.buttons.SetEquals(before.pad.buttons))) state.Value.padLastUsed = true;
+        else if (now.keysPressed.Count > 0 || now.buttons.Any(b => b) || now.mousePosition != before.mousePosition) state.Value.padLastUsed = false;
     }
 
     internal static void Reset()

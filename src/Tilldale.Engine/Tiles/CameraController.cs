@@ -33,6 +33,8 @@ public sealed class CameraController : Component, IWorldPointer
     public Func<bool>? keyboardBusy;
     /// <summary>When set, the held pan direction (screen axes, y down) comes from here instead of W A S D and the arrows.</summary>
     public Func<Vector2>? heldPan;
+    /// <summary>When set, a held zoom rate (positive in, negative out; 1 doubles the zoom in about half a second) about the screen's centre.</summary>
+    public Func<float>? heldZoom;
 
     /// <summary>A tap on the world, with its screen position.</summary>
     public event Action<Vector2>? onTap;
@@ -124,6 +126,13 @@ public sealed class CameraController : Component, IWorldPointer
             anchored = false;
             targetPosition += new Vector2(keys.X, -keys.Y) * (keyPanSpeed * dt / c.pixelsPerUnit);
             targetPosition = Clamp(targetPosition, c.pixelsPerUnit);
+        }
+
+        float zoomRate = heldZoom?.Invoke() ?? 0;
+        if (zoomRate != 0)
+        {
+            anchored = false;
+            targetZoom = Math.Clamp(targetZoom * MathF.Exp(zoomRate * 1.4f * dt), minZoom, maxZoom);
         }
 
         float k = 1f - MathF.Exp(-easing * dt);

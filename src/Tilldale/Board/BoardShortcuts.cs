@@ -1,3 +1,4 @@
+using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 using Tilldale.Kit;
@@ -32,6 +33,23 @@ public sealed class BoardShortcuts : Component
             try { toggle.isOn = !toggle.isOn; }
             finally { PointerHint.anchor = null; }
         }
+        // The shoulders walk the row of cards: the right one to the next, the left one back.
+        int step = InputState.GetPadButtonDown(PadButton.RightShoulder) ? 1 : InputState.GetPadButtonDown(PadButton.LeftShoulder) ? -1 : 0;
+        if (step != 0 && Global.buildingToggles.Count > 0) PickBeside(step);
+    }
+
+    /// <summary>The card a shoulder press would pick: beside the selected one, or the first (last) with none.</summary>
+    public static int Beside(int selected, int step, int count) =>
+        selected < 0 ? (step > 0 ? 0 : count - 1) : ((selected + step) % count + count) % count;
+
+    private static void PickBeside(int step)
+    {
+        var cards = Global.buildingToggles;
+        int at = Beside(cards.FindIndex(b => b.toggle.isOn), step, cards.Count);
+        var toggle = cards[at].toggle;
+        PointerHint.anchor = PointerHint.Above(toggle.gameObject);
+        try { toggle.isOn = true; }
+        finally { PointerHint.anchor = null; }
     }
 
     /// <summary>The undo button and key: the last build taken back, when there is one to take.</summary>
@@ -49,6 +67,9 @@ public sealed class BoardShortcuts : Component
         else if (bonusManager.isBonusesVisible) bonusManager.ShowHideBonuses();
         else mainMenu?.ShowPauseMenu();
     }
+
+    /// <summary>The controller's Start with nothing open: straight to the pause panel.</summary>
+    public void Pause() => mainMenu?.ShowPauseMenu();
 
     private bool HasSelection() =>
         gridManager.gameState != GameState.Normal

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tilldale.Engine;
+using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Storage;
 using Tilldale.Engine.Tiles;
@@ -41,16 +42,23 @@ public sealed class CameraComforts : Component
 
     public override void OnDestroy() => Remember(true);
 
-    // The pan keys as the player mapped them.
-    private static Vector2 HeldPan() => new(
+    // The pan keys as the player mapped them, and the controller's right stick.
+    private static Vector2 HeldPan() => new Vector2(
         (KeyBindings.Held(GameAction.PanRight) ? 1 : 0) - (KeyBindings.Held(GameAction.PanLeft) ? 1 : 0),
-        (KeyBindings.Held(GameAction.PanDown) ? 1 : 0) - (KeyBindings.Held(GameAction.PanUp) ? 1 : 0));
+        (KeyBindings.Held(GameAction.PanDown) ? 1 : 0) - (KeyBindings.Held(GameAction.PanUp) ? 1 : 0))
+        + (KeysFree() ? InputState.rightStick : Vector2.Zero);
+
+    // The right trigger zooms in, the left one out.
+    private static float HeldZoom() => KeysFree() ? InputState.rightTrigger - InputState.leftTrigger : 0;
+
+    private static bool KeysFree() => EventSystem.focused == null && Popup.Topmost() == null;
 
     public override void Update()
     {
         controller.easing = Comfort.reducedMotion ? float.PositiveInfinity : Easing;
         controller.arrowsPan = false;
         controller.heldPan ??= HeldPan;
+        controller.heldZoom ??= HeldZoom;
         var free = FreeArea();
         if (free != lastFree)
         {

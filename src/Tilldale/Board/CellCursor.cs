@@ -31,9 +31,10 @@ public sealed class CellCursor : Component
     /// <summary>The cell the cursor stands on, or null before the keyboard has been used on the map.</summary>
     public Cell? cell { get; private set; }
 
-    private static readonly (GameAction action, int dx, int dy)[] Steps =
+    private static readonly (GameAction action, PadButton pad, int dx, int dy)[] Steps =
     [
-        (GameAction.CursorUp, 1, 0), (GameAction.CursorDown, -1, 0), (GameAction.CursorLeft, 0, -1), (GameAction.CursorRight, 0, 1),
+        (GameAction.CursorUp, PadButton.DpadUp, 1, 0), (GameAction.CursorDown, PadButton.DpadDown, -1, 0),
+        (GameAction.CursorLeft, PadButton.DpadLeft, 0, -1), (GameAction.CursorRight, PadButton.DpadRight, 0, 1),
     ];
 
     public override void Start() => tile = new Tile(cursorSprite);
@@ -43,8 +44,8 @@ public sealed class CellCursor : Component
         bool keysFree = EventSystem.focused == null && Popup.Topmost() == null && !(arrowsTaken?.Invoke() ?? false);
         if (keysFree)
         {
-            foreach (var (action, dx, dy) in Steps)
-                if (KeyBindings.Pressed(action)) Step(dx, dy);
+            foreach (var (action, pad, dx, dy) in Steps)
+                if (KeyBindings.Pressed(action) || InputState.GetPadButtonDown(pad)) Step(dx, dy);
         }
         // A press on the map hands it back to the pointer.
         if (cell != null && InputState.GetMouseButtonDown(0) && !EventSystem.IsPointerOverUi) cell = null;

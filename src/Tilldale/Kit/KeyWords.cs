@@ -68,6 +68,24 @@ public static class KeyWords
     public static string TourKeys(IReadOnlyList<Key> cards, Key use) =>
         "Keys " + string.Join(", ", cards.Select(KeyName)) + " pick a card; " + KeyName(use) + " builds at the cursor.";
 
+    /// <summary>A controller's button as printed on the usual pads: "A", "LB", "Start".</summary>
+    public static string PadName(PadButton b) => b switch
+    {
+        PadButton.LeftShoulder => "LB",
+        PadButton.RightShoulder => "RB",
+        PadButton.LeftTrigger => "LT",
+        PadButton.RightTrigger => "RT",
+        PadButton.DpadUp or PadButton.DpadDown or PadButton.DpadLeft or PadButton.DpadRight => "D-pad",
+        _ => b.ToString(),
+    };
+
+    /// <summary>The card tooltip's line while the controller is in use.</summary>
+    public static readonly string PadPickLine = "\n" + PadName(PadButton.LeftShoulder) + " / " + PadName(PadButton.RightShoulder) + ": pick a card";
+
+    /// <summary>The tour's line on the controller.</summary>
+    public static readonly string PadTour = PadName(PadButton.LeftShoulder) + " and " + PadName(PadButton.RightShoulder)
+        + " pick a card; the D-pad moves the cursor and " + PadName(PadButton.A) + " builds there.";
+
     public const string WasReset = "Every key is back to its default";
 
     /// <summary>The line a card's tooltip ends with: the key that picks it.</summary>

@@ -65,6 +65,7 @@ internal static partial class GameTemplates
 
     private static string PickKeyLine(BuildingToggle card)
     {
+        if (Engine.Input.InputState.padLastUsed) return KeyWords.PadPickLine;
         int index = Global.buildingToggles.IndexOf(card);
         return index >= 0 && index < KeyBindings.PickCards.Length ? KeyWords.PickLine(KeyBindings.KeyOf(KeyBindings.PickCards[index])) : "";
     }

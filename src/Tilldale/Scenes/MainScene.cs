@@ -178,7 +178,9 @@ public static class MainScene
         shortcuts.bonusManager = hud.bonusManager;
         shortcuts.mainMenu = mainMenu;
         shortcuts.bestPlaces = hints;
-        gridManager.gameObject.AddComponent<EscapeKey>().withNothingOpen = shortcuts.Escape;
+        var escape = gridManager.gameObject.AddComponent<EscapeKey>();
+        escape.withNothingOpen = shortcuts.Escape;
+        escape.onStart = shortcuts.Pause;
     }
 
     private static void WireMapGenerator(MapGenerator mapGenerator, TutorialManager tutorial)

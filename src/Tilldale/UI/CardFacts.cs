@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tilldale.Art;
 using Tilldale.Engine;
+using Tilldale.Engine.Input;
 using Tilldale.Engine.Rendering;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
@@ -35,10 +36,21 @@ public sealed class CardFacts : Component
     {
         // The badge follows the key list, so a remapped key shows at once.
         int index = Global.buildingToggles.IndexOf(card);
-        if (index >= 0 && index < KeyBindings.PickCards.Length)
+        if (index >= 0 && InputState.padLastUsed)
+        {
+            // With the controller the badges name the shoulder that reaches each card from the selection.
+            int selected = Global.buildingToggles.FindIndex(b => b.toggle.isOn), count = Global.buildingToggles.Count;
+            string pad = index == Board.BoardShortcuts.Beside(selected, 1, count) ? KeyWords.PadName(PadButton.RightShoulder)
+                : index == Board.BoardShortcuts.Beside(selected, -1, count) ? KeyWords.PadName(PadButton.LeftShoulder) : "";
+            if (hotkey.text != pad) hotkey.text = pad;
+            // A card no shoulder reaches in one press wears no badge.
+            if (hotkey.gameObject.parent is { } badge && badge.activeSelf != (pad.Length > 0)) badge.SetActive(pad.Length > 0);
+        }
+        else if (index >= 0 && index < KeyBindings.PickCards.Length)
         {
             string key = KeyWords.KeyName(KeyBindings.KeyOf(KeyBindings.PickCards[index]));
             if (hotkey.text != key) hotkey.text = key;
+            if (hotkey.gameObject.parent is { activeSelf: false } badge) badge.SetActive(true);
         }
         if (card.building != shownFor || rowWidth != shownWidth) Rebuild(card.building);
         foreach (var (type, amount, label) in costs)

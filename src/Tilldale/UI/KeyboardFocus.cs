@@ -67,6 +67,7 @@ public sealed class KeyboardFocus : Component
             else if (current is Slider s) Slide(s);
         }
         else if (KeyBindings.Pressed(GameAction.NextFocus)) Move(1);
+        Pad();
         ShowRing();
     }
 
@@ -145,13 +146,29 @@ public sealed class KeyboardFocus : Component
         if (used.gameObject.GetComponent<PlaysOnMap>() != null) current = null;
     }
 
+    // The controller: A uses, Y steps the ring on; in a popup or a menu the d-pad walks the ring (left and right
+    // move a slider in it), while on the open board it moves the cell cursor and leaves the ring.
+    private void Pad()
+    {
+        if (InputState.GetPadButtonDown(PadButton.A)) Use();
+        if (InputState.GetPadButtonDown(PadButton.Y)) Move(1);
+        int dir = InputState.GetPadButtonDown(PadButton.DpadDown) || InputState.GetPadButtonDown(PadButton.DpadRight) ? 1
+            : InputState.GetPadButtonDown(PadButton.DpadUp) || InputState.GetPadButtonDown(PadButton.DpadLeft) ? -1 : 0;
+        if (dir == 0) return;
+        if (tapMap != null && Popup.Topmost() == null) { current = null; return; }
+        bool sideways = InputState.GetPadButtonDown(PadButton.DpadLeft) || InputState.GetPadButtonDown(PadButton.DpadRight);
+        if (current is Slider s && sideways) s.value = s.ClampValue(s.value + dir * SlideStep(s));
+        else Move(dir);
+    }
+
+    private static float SlideStep(Slider s) => s.wholeNumbers ? Math.Max(1, MathF.Round((s.maxValue - s.minValue) / 25)) : (s.maxValue - s.minValue) / 20;
+
     private static void Slide(Slider s)
     {
         int dir = InputState.GetKeyDown(Key.Right) || InputState.GetKeyDown(Key.Up) ? 1
             : InputState.GetKeyDown(Key.Left) || InputState.GetKeyDown(Key.Down) ? -1 : 0;
         if (dir == 0) return;
-        float step = s.wholeNumbers ? Math.Max(1, MathF.Round((s.maxValue - s.minValue) / 25)) : (s.maxValue - s.minValue) / 20;
-        s.value = s.ClampValue(s.value + dir * step);
+        s.value = s.ClampValue(s.value + dir * SlideStep(s));
     }
 
     // Cards first, then the bonus list, then every other button in the order the screen holds them.

@@ -70,8 +70,8 @@ public sealed class TutorialManager : Component
         tutorialTexts.AddRange(StepTexts);
         // The cards' step names the keys as the player mapped them.
         const int cards = 3;
-        tutorialTexts[cards] = StepTexts[cards] + " " + KeyWords.TourKeys(
-            [.. KeyBindings.PickCards.Select(KeyBindings.KeyOf)], KeyBindings.KeyOf(GameAction.Use));
+        tutorialTexts[cards] = StepTexts[cards] + " " + (Engine.Input.InputState.padLastUsed ? KeyWords.PadTour : KeyWords.TourKeys(
+            [.. KeyBindings.PickCards.Select(KeyBindings.KeyOf)], KeyBindings.KeyOf(GameAction.Use)));
         maskImage.SetActive(true);
         ShowCurrentStep();
     }

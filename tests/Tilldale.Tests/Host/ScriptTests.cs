@@ -28,6 +28,13 @@ public sealed class ScriptTests
     [InlineData("click", "expected 1 arguments")]
     [InlineData("screenshot", "missing PATH")]
     [InlineData("quit now", "no argument")]
+    [InlineData("pad", "pad needs BUTTON")]
+    [InlineData("pad jump", "unknown pad button")]
+    [InlineData("pad a soon", "not a number of seconds")]
+    [InlineData("pad a 1 2", "at most a time")]
+    [InlineData("pad left-stick 1", "needs X Y S")]
+    [InlineData("pad right-stick 2 0 1", "not a stick position")]
+    [InlineData("pad left-trigger -0.5 1", "from 0 to 1")]
     public void A_bad_line_fails_with_status_2_naming_its_number_and_text_before_anything_runs(string bad, string why)
     {
         using var host = Probe();
