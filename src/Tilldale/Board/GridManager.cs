@@ -185,6 +185,12 @@ public partial class GridManager : Component, IBoard
             bonusManager.UncheckToggles();
             if (gameState == GameState.Destroy) ChangeGameState(GameState.Normal);
         }
+        else if (enabledBuildingToggle?.building is { } unpaid && unpaid.CanBeBuildOn(tile)
+                 && GameWords.CannotAfford(unpaid, ResourceManager.GetResourceAmount) is { } lack)
+        {
+            // The stock fell under the cost since the card was chosen (a conversion spent its coins).
+            RefusePreview(lack);
+        }
         else if (enabledBuildingToggle?.building is { } building && building.CanBeBuildOn(tile))
         {
             if (isPreviewShown && cell == originalTilePosition)
@@ -207,9 +213,11 @@ public partial class GridManager : Component, IBoard
         }
         else if (enabledBuildingToggle?.building != null)
         {
-            // Owned land the selected building cannot stand on.
+            // Owned land the selected building cannot stand on: a preview elsewhere stays with its changes,
+            // but without one the bar must not show changes as though this cell would take the building.
             Audio.GameSounds.Play(Audio.GameSound.Refused);
             PointerHint.Say(GameWords.CannotStand(tile.type));
+            if (!isPreviewShown) ResourceManager.ClearResourcesAmountToBeChanged();
         }
 
         if (IsGhostTileExists(cell))
@@ -236,6 +244,19 @@ public partial class GridManager : Component, IBoard
             }
             ClearMapExpansion();
         }
+    }
+
+    // A building that can no longer be paid takes back its preview too, so the bar shows no change a build would
+    // make, and a second tap cannot build it into a debt.
+    private void RefusePreview(string why)
+    {
+        Audio.GameSounds.Play(Audio.GameSound.Refused);
+        PointerHint.Say(why);
+        RestorTemporaryAdjacentPathsAroundTile();
+        ResetGameStateValues(true, false);
+        ResourceManager.ClearResourcesAmountToBeChanged();
+        amountsAboutToChange = new Dictionary<ResourceType, int>();
+        if (gameState == GameState.HighlightBuilding) gameState = GameState.BuildMode;
     }
 
     /// <summary>How every move that changes the game ends, whichever part of the screen made it: saved, then the end test.</summary>
