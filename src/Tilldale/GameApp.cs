@@ -11,7 +11,7 @@ namespace Tilldale;
 /// <summary>The game as a host runs it: its scenes, the first one by the options the program was started with, its state for automation, its automatic players.</summary>
 public sealed class GameApp : IGame
 {
-    private const string SeedOption = "--seed", BotOption = "--bot", DailyOption = "--daily";
+    private const string SeedOption = "--seed", BotOption = "--bot", DailyOption = "--daily", LanguageOption = "--language";
 
     /// <summary>Who the program is, for the engine and its hosts: the name, the environment's variables, the game's options.</summary>
     public static AppDescription Description { get; } = new("Tilldale", "TILLDALE_")
@@ -25,6 +25,7 @@ public sealed class GameApp : IGame
             new(SeedOption, "TEXT", "start a new game with this seed", after: "--data-dir"),
             new(DailyOption, "DATE", "start the daily challenge of the date (YYYY-MM-DD, or today)", after: SeedOption),
             new(BotOption, "NAME", "let an automatic player play", after: "--random-seed"),
+            new(LanguageOption, "CODE", "the game's language for this run (en, de, fr, es, pt-BR, it, pl, ja, zh-Hans, ko)", after: DailyOption),
         ],
     };
 
@@ -32,11 +33,13 @@ public sealed class GameApp : IGame
     private readonly string? bot;
     private readonly string? seed;
     private readonly string? daily;
+    private readonly string? language;
 
     /// <summary>Options as the command line would give them: a new game of this seed, a first scene.</summary>
-    public static HostOptions Options(string? seed = null, string? scene = null, string? daily = null)
+    public static HostOptions Options(string? seed = null, string? scene = null, string? daily = null, string? language = null)
     {
         var options = new HostOptions { scene = scene };
+        if (language != null) options.gameValues[LanguageOption] = language;
         if (seed != null) options.gameValues[SeedOption] = seed;
         if (daily != null) options.gameValues[DailyOption] = daily;
         return options;
@@ -60,6 +63,9 @@ public sealed class GameApp : IGame
                 throw new CommandLineException($"{DailyOption} takes a date as YYYY-MM-DD or today, not \"{EchoText.Of(date)}\"");
             daily = date;
         }
+        language = this.options.Game(LanguageOption);
+        if (language != null && !Languages.Shipped(language))
+            throw new CommandLineException($"unknown language \"{EchoText.Of(language)}\"; known: {string.Join(", ", Languages.All.Select(l => l.code))}");
         // Names are matched as a player types them: --bot GREEDY is the greedy bot.
         if (this.options.Game(BotOption) is { } asked)
             bot = Array.Find(Bots.GameBot.Names, n => n.Equals(asked, StringComparison.OrdinalIgnoreCase))
@@ -82,6 +88,7 @@ public sealed class GameApp : IGame
     {
         // A new run has nothing to tell yet; a host started again in the same process must not inherit notices.
         Notices.Reset();
+        Languages.Start(language);
         Saving.SaveStatus.Reset();
         Saving.SaveSystem.ResetRun();
         Records.GameRecords.Reset();
@@ -112,12 +119,12 @@ public sealed class GameApp : IGame
         if (FileTrouble.SameFile(change.path, Records.GameRecords.FilePath))
         {
             if (change.ok) Notices.Clear(RecordsNoticeKey);
-            else Notices.Post(RecordsNoticeKey, $"Your records could not be kept: {change.error!.TrimEnd('.')}. They are tried again when a game ends.");
+            else Notices.Post(RecordsNoticeKey, Words.Format("Notice.RecordsNotKept", change.error!.TrimEnd('.')));
             return;
         }
         if (!FileTrouble.SameFile(change.path, Prefs.FilePath)) return;
         if (change.ok) Notices.Clear(PrefsNoticeKey);
-        else Notices.Post(PrefsNoticeKey, $"Your settings could not be kept: {change.error!.TrimEnd('.')}. They are tried again when one changes.");
+        else Notices.Post(PrefsNoticeKey, Words.Format("Notice.SettingsNotKept", change.error!.TrimEnd('.')));
     }
 
     /// <summary>The game's state for the automation script's dump command.</summary>

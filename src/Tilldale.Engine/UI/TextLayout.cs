@@ -37,19 +37,19 @@ internal sealed class TextLayout
 
     private void Wrap(string line, float maxWidth)
     {
-        var words = line.Split(' ');
         string current = "";
-        foreach (var word in words)
+        foreach (var (unit, spaced) in LineBreaks.Units(line))
         {
-            var candidate = current.Length == 0 ? word : current + " " + word;
+            var candidate = current.Length == 0 ? unit : current + (spaced ? " " : "") + unit;
             if (Measure(candidate) <= maxWidth) { current = candidate; continue; }
             if (current.Length > 0) Add(current);
-            current = word;
-            // A word wider than the box is broken between characters.
-            while (current.Length > 1 && Measure(current) > maxWidth)
+            current = unit;
+            // A word wider than the box is broken between characters, never inside one.
+            while (TextElements.Count(current) > 1 && Measure(current) > maxWidth)
             {
-                int n = current.Length - 1;
-                while (n > 1 && Measure(current[..n]) > maxWidth) n--;
+                int n = TextElements.Previous(current, current.Length);
+                while (n > 0 && Measure(current[..n]) > maxWidth) n = TextElements.Previous(current, n);
+                if (n <= 0) n = TextElements.Next(current, 0);
                 Add(current[..n]);
                 current = current[n..];
             }

@@ -240,7 +240,7 @@ public partial class GridManager : Component, IBoard
             if (tile != null && gameState == GameState.Destroy)
             {
                 Audio.GameSounds.Play(Audio.GameSound.Refused);
-                PointerHint.Say("Nothing to clear here");
+                PointerHint.Say(Words.Get("Hud.NothingToClear"));
             }
             ClearMapExpansion();
         }

@@ -12,8 +12,9 @@ namespace Tilldale.Export;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component lets go of its writer when it is destroyed or the export ends, not through IDisposable.")]
 public sealed class TilemapToPng : Component
 {
-    public const string ExportingLabel = "Exporting", SavingLabel = "Saving";
-    public const string OpenFolderCaption = "Open folder";
+    public static string ExportingLabel => Words.Get("Hud.Exporting");
+    public static string SavingLabel => Words.Get("Hud.Saving");
+    public static string OpenFolderCaption => Words.Get("Export.OpenFolder");
 
     public Template loadingPanelObject = null!;
     public LoadingPanel? loadingPanel;
@@ -134,15 +135,15 @@ public sealed class TilemapToPng : Component
         var ui = SceneManager.Find("UIManager")?.GetComponent<IUIManager>();
         Audio.GameSounds.Play(saved == null ? Audio.GameSound.ExportFailed : Audio.GameSound.ExportSaved);
         if (ui == null) return;
-        if (saved == null) ui.ShowTextPopup(FailedMessage(failure ?? "the gallery refused it"));
+        if (saved == null) ui.ShowTextPopup(FailedMessage(failure ?? Words.Get("Export.GalleryRefused")));
         else ui.ShowTextPopup(SavedMessage(saved), OpenFolderCaption, () => Gallery.OpenAlbum(ExportFileName.Album));
     }
 
     public static string SavedMessage(string path) =>
-        "Village successfully exported as " + Path.GetFileName(path) + " in " + Path.GetDirectoryName(path) + ".";
+        Words.Format("Export.Saved", Path.GetFileName(path), Path.GetDirectoryName(path) ?? "");
 
     public static string FailedMessage(string reason) =>
-        "Your village picture could not be saved: " + reason.TrimEnd('.') + ".";
+        Words.Format("Export.Failed", reason.TrimEnd('.'));
 
     public void UpdateTexture(int x1, int y1)
     {

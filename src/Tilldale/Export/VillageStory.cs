@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tilldale.Kit;
 
 namespace Tilldale.Export;
 
@@ -17,5 +18,5 @@ public sealed record VillageStory(string seed, int population, int level, DateTi
     ];
 
     /// <summary>The strip's line: enough for someone who sees the picture to play the same map.</summary>
-    public string Caption => "Seed " + seed + "  ·  Population " + population.ToString(CultureInfo.InvariantCulture);
+    public string Caption => Words.Format("Export.Caption", seed, population);
 }

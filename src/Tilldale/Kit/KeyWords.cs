@@ -6,43 +6,24 @@ namespace Tilldale.Kit;
 /// <summary>Every text of the key list and of keys shown on the screen, in one place.</summary>
 public static class KeyWords
 {
-    public const string Title = "Keys";
-    public const string Reset = "Reset";
-    public const string Hint = "Choose an action, then press its new key. Esc cancels.";
+    public static string Title => Words.Get("Keys.Title");
+    public static string Reset => Words.Get("Keys.Reset");
+    public static string Hint => Words.Get("Keys.Hint");
 
     /// <summary>What a player calls an action.</summary>
-    public static string ActionName(GameAction action) => action switch
-    {
-        GameAction.PickCard1 => "Pick card 1",
-        GameAction.PickCard2 => "Pick card 2",
-        GameAction.PickCard3 => "Pick card 3",
-        GameAction.PickCard4 => "Pick card 4",
-        GameAction.CursorUp => "Cursor up",
-        GameAction.CursorDown => "Cursor down",
-        GameAction.CursorLeft => "Cursor left",
-        GameAction.CursorRight => "Cursor right",
-        GameAction.PanUp => "Pan up",
-        GameAction.PanDown => "Pan down",
-        GameAction.PanLeft => "Pan left",
-        GameAction.PanRight => "Pan right",
-        GameAction.CentreView => "Centre the view",
-        GameAction.NextFocus => "Next button",
-        GameAction.Use => "Press the button / build",
-        GameAction.UndoBuild => "Undo the last build",
-        GameAction.BestPlaces => "Best places",
-        _ => action.ToString(),
-    };
+    public static string ActionName(GameAction action) =>
+        Words.Has("Action." + action) ? Words.Get("Action." + action) : action.ToString();
 
     /// <summary>A key as printed on it: "1", "A", "Tab", "Page Up", "Num Enter".</summary>
     public static string KeyName(Key key) => key switch
     {
         >= Key.Zero and <= Key.Nine => ((char)('0' + (key - Key.Zero))).ToString(),
         >= Key.A and <= Key.Z => key.ToString(),
-        Key.PageUp => "Page Up",
-        Key.PageDown => "Page Down",
-        Key.KpEnter => "Num Enter",
-        Key.KpAdd => "Num +",
-        Key.KpSubtract => "Num -",
+        Key.PageUp => Words.Get("Key.PageUp"),
+        Key.PageDown => Words.Get("Key.PageDown"),
+        Key.KpEnter => Words.Get("Key.NumEnter"),
+        Key.KpAdd => Words.Get("Key.NumAdd"),
+        Key.KpSubtract => Words.Get("Key.NumSubtract"),
         Key.Apostrophe => "'",
         Key.Comma => ",",
         Key.Minus => "-",
@@ -50,23 +31,23 @@ public static class KeyWords
         Key.Slash => "/",
         Key.Semicolon => ";",
         Key.Equal => "=",
-        Key.Escape => "Esc",
-        _ => key.ToString(),
+        Key.Escape => Words.Get("Key.Escape"),
+        _ => Words.Has("Key." + key) ? Words.Get("Key." + key) : key.ToString(),
     };
 
     /// <summary>The key list's line while it waits for a key.</summary>
-    public static string PressFor(GameAction action) => "Press a key for " + ActionName(action) + " (Esc cancels)";
+    public static string PressFor(GameAction action) => Words.Format("Keys.PressFor", ActionName(action));
 
-    public static string Bound(GameAction action, Key key) => ActionName(action) + ": " + KeyName(key);
+    public static string Bound(GameAction action, Key key) => Words.Format("Keys.Bound", ActionName(action), KeyName(key));
 
     /// <summary>Why a key was refused: another action holds it, or no action may.</summary>
     public static string Refused(Key key, GameAction? owner) => owner is { } o
-        ? KeyName(key) + " is already " + ActionName(o) + "; give that another key first"
-        : KeyName(key) + " cannot be remapped";
+        ? Words.Format("Keys.Taken", KeyName(key), ActionName(o))
+        : Words.Format("Keys.Fixed", KeyName(key));
 
     /// <summary>The tour's line on the keys: "Keys 1, 2, 3, 4 pick a card; Enter builds at the cursor."</summary>
     public static string TourKeys(IReadOnlyList<Key> cards, Key use) =>
-        "Keys " + string.Join(", ", cards.Select(KeyName)) + " pick a card; " + KeyName(use) + " builds at the cursor.";
+        Words.Format("Keys.Tour", string.Join(Words.Get("List.Comma"), cards.Select(KeyName)), KeyName(use));
 
     /// <summary>A controller's button as printed on the usual pads: "A", "LB", "Start".</summary>
     public static string PadName(PadButton b) => b switch
@@ -80,14 +61,13 @@ public static class KeyWords
     };
 
     /// <summary>The card tooltip's line while the controller is in use.</summary>
-    public static readonly string PadPickLine = "\n" + PadName(PadButton.LeftShoulder) + " / " + PadName(PadButton.RightShoulder) + ": pick a card";
+    public static string PadPickLine => "\n" + Words.Format("Keys.PadPick", PadName(PadButton.LeftShoulder), PadName(PadButton.RightShoulder));
 
     /// <summary>The tour's line on the controller.</summary>
-    public static readonly string PadTour = PadName(PadButton.LeftShoulder) + " and " + PadName(PadButton.RightShoulder)
-        + " pick a card; the D-pad moves the cursor and " + PadName(PadButton.A) + " builds there.";
+    public static string PadTour => Words.Format("Keys.PadTour", PadName(PadButton.LeftShoulder), PadName(PadButton.RightShoulder), PadName(PadButton.A));
 
-    public const string WasReset = "Every key is back to its default";
+    public static string WasReset => Words.Get("Keys.WasReset");
 
     /// <summary>The line a card's tooltip ends with: the key that picks it.</summary>
-    public static string PickLine(Key key) => "\nKey: " + KeyName(key);
+    public static string PickLine(Key key) => "\n" + Words.Format("Keys.Pick", KeyName(key));
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
 
@@ -20,6 +19,6 @@ public sealed class LoadingPanel : Component
         int p = i * 100 / j;
         slider.value = p;
         int q = (int)slider.value;
-        sliderText.text = text + " " + q.ToString(CultureInfo.InvariantCulture) + "%";
+        sliderText.text = Words.Format("Hud.Progress", text, q);
     }
 }

@@ -11,8 +11,12 @@ internal static partial class Widgets
         Clicks(Factory.Button(parent, name, plate), onClick);
 
     /// <summary>A button with a centred caption.</summary>
-    public static Button TextButton(GameObject parent, string name, string caption, float size, Action onClick) =>
-        Clicks(Factory.TextButton(parent, name, caption, size), onClick);
+    public static Button TextButton(GameObject parent, string name, string caption, float size, Action onClick)
+    {
+        var button = Clicks(Factory.TextButton(parent, name, caption, size), onClick);
+        if (button.GetComponentInChildren<Text>() is { } text) Fit(text);
+        return button;
+    }
 
     /// <summary>A button showing an icon.</summary>
     public static Button IconButton(GameObject parent, string name, string iconPath, Action onClick) =>

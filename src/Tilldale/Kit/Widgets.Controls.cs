@@ -26,7 +26,12 @@ internal static partial class Widgets
     }
 
     /// <summary>A check box with its label.</summary>
-    public static Toggle CheckBox(GameObject parent, string name, string label) => Factory.Toggle(parent, name, label);
+    public static Toggle CheckBox(GameObject parent, string name, string label)
+    {
+        var toggle = Factory.Toggle(parent, name, label);
+        if (toggle.GetComponentInChildren<Text>() is { } text) Fit(text);
+        return toggle;
+    }
 
     /// <summary>
     /// A full-screen dimmer that also keeps clicks off the board while a popup is up. It joins the popup stack at

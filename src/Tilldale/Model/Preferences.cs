@@ -26,6 +26,8 @@ public static class Preferences
     public static readonly StoredFloat ViewY = new("ViewY", 0f, -10000f, 10000f);
     public static readonly StoredFloat ViewZoom = new("ViewZoom", 0f, 0f, 100000f);
     /// <summary>1 while exported pictures carry their caption strip (seed and population); 0 turns it off.</summary>
+    /// <summary>The code of the language the player chose ("de", "zh-Hans"); empty reads the system's.</summary>
+    public static readonly StoredText Language = new("Language", "");
     public static readonly StoredInt ExportCaption = new("ExportCaption", 1);
     /// <summary>The player's own keys, as <c>Action=KEY</c> pairs joined by semicolons (see <see cref="KeyBindings"/>).</summary>
     public static readonly StoredText Keys = new("Keys", "");

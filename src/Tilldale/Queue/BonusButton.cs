@@ -1,5 +1,6 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
+using Tilldale.Kit;
 using Tilldale.Model;
 
 namespace Tilldale.Queue;
@@ -9,5 +10,5 @@ public sealed class BonusButton : Component
 {
     public Text bonnusButtonText = null!;
 
-    public override void Update() => bonnusButtonText.text = "Bonus (" + Global.bonusToggles.Count + ")";
+    public override void Update() => bonnusButtonText.text = Words.Format("Hud.Bonus", Global.bonusToggles.Count);
 }

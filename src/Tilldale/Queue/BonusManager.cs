@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
+using Tilldale.Kit;
 using Tilldale.Model;
 using static Tilldale.Rules.Bonuses;
 
@@ -58,17 +58,17 @@ public sealed class BonusManager : Component
         {
             case BonusType.RandomExpand:
                 amount = GameDraws.RangeInclusive(ExpandMin, ExpandMax);
-                title = "Random expand (" + amount.ToString(CultureInfo.InvariantCulture) + ")";
+                title = GameWords.BonusTitle(kind, amount);
                 sprite = ExpandPicture;
                 break;
             case BonusType.RandomResource:
                 resource = GiftResources[GameDraws.RangeInclusive(0, 3)];
                 sprite = resource.ToString();
                 amount = GameDraws.RangeInclusive(GiftMin, GiftMax);
-                title = "+" + amount.ToString(CultureInfo.InvariantCulture);
+                title = GameWords.BonusTitle(kind, amount);
                 break;
             default:
-                title = "Destroy";
+                title = GameWords.BonusTitle(kind, amount);
                 sprite = DestroyPicture;
                 break;
         }
@@ -81,6 +81,8 @@ public sealed class BonusManager : Component
         var obj = GameObject.Instantiate(bonusToggleTemplate, gameObject);
         var button = obj.GetComponent<BonusToggle>()!;
         button.SetBonusData(bonusData);
+        // The saved title stays as it was written; the card reads in the player's language.
+        button.toggleText.text = GameWords.BonusTitle(bonusData.type, bonusData.amount);
         Global.bonusToggles.Add(button);
         RenameButtons();
         button.toggle.onValueChanged.AddListener(_ => BonusToggleClick(button));

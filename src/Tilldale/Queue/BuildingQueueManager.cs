@@ -69,7 +69,7 @@ public sealed class BuildingQueueManager : Component
     {
         buildingToggle.building = building;
         buildingToggle.mainImage.sprite = building.GetFirstSprite();
-        buildingToggle.toggleText.text = building.GetName();
+        buildingToggle.toggleText.text = GameWords.Name(building.type);
         buildingCategoriesInToggles.Add(building.category);
         buildingToggle.categoryImage.sprite = building.GetCategorySprite();
         buildingToggle.categoryImage.gameObject.SetActive(true);

@@ -275,8 +275,8 @@ public static class GameRecords
         var aside = SafeFile.KeepAside(path);
         if (aside == null) blocked = "the unreadable records file there could not be moved aside";
         lastDamage = aside != null
-            ? $"Your records could not be read ({EchoText.Of(reason)}). They are kept as {aside}; new records start from here."
-            : $"Your records could not be read ({EchoText.Of(reason)}) nor moved aside, so no new record is kept.";
+            ? Words.Format("Notice.RecordsKeptAside", EchoText.Of(reason), aside)
+            : Words.Format("Notice.RecordsLost", EchoText.Of(reason));
         Log.Warn(lastDamage);
         Notices.Post(NoticeKey, lastDamage);
     }

@@ -1,3 +1,5 @@
+using Tilldale.Kit;
+
 namespace Tilldale.Saving;
 
 /// <summary>What reading the save file came to.</summary>
@@ -22,6 +24,6 @@ public sealed record SaveLoadResult(SaveLoadKind kind, SaveData? data = null, st
     /// <summary>What the player is told of a save that could not be continued: where it is kept, or why it could not be.</summary>
     public string KeptAsideMessage() =>
         keptAs != null
-            ? "Your saved village could not be read. It is kept as " + keptAs + "."
-            : "Your saved village could not be read, nor moved aside (" + reason + ").";
+            ? Words.Format("Notice.SaveKeptAside", keptAs)
+            : Words.Format("Notice.SaveUnreadable", reason ?? "");
 }

@@ -38,7 +38,7 @@ public static class SaveStatus
     }
 
     public static string Message(string reason) =>
-        "Your village could not be saved: " + reason.TrimEnd('.') + ". Your next move tries again.";
+        Words.Format("Notice.SaveFailed", reason.TrimEnd('.'));
 
     internal static void Reset() => lastError = null;
 }

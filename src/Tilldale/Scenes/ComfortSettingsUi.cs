@@ -13,7 +13,7 @@ internal static class ComfortSettingsUi
 
     public static void Rows(GameObject card, float top)
     {
-        Label(card, "UiScaleCaption", "Interface size", 52, TextAnchor.MiddleLeft).gameObject.Place(Anchor.TopLeft, at: new(110, top), size: new(420, 90));
+        Label(card, "UiScaleCaption", Words.Get("Settings.InterfaceSize"), 52, TextAnchor.MiddleLeft).gameObject.Place(Anchor.TopLeft, at: new(110, top), size: new(420, 90));
         var slider = Slider(card, "uiScaleSlider", Comfort.MinUiScale, Comfort.MaxUiScale, interactable: true);
         slider.wholeNumbers = true;
         slider.gameObject.Place(Anchor.TopLeft, at: new(540, top - 15), size: new(700, 60));
@@ -25,7 +25,7 @@ internal static class ComfortSettingsUi
         var note = Label(card, "uiScaleNote", "", 48, TextAnchor.MiddleLeft, Palette.Caption);
         note.gameObject.Place(Anchor.TopLeft, at: new(540, top - 76), size: new(880, 62));
 
-        var still = CheckBox(card, "reducedMotionToggle", "Reduced motion: a still preview, no easing or flying");
+        var still = CheckBox(card, "reducedMotionToggle", Words.Get("Settings.ReducedMotion"));
         still.gameObject.Place(Anchor.TopLeft, at: new(110, top - RowsHeight + 100), size: new(1280, 100));
         still.GetComponentInChildren<Text>()!.fontSize = 52;
 

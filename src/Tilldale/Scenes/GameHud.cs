@@ -91,7 +91,7 @@ internal sealed class GameHud
         var icon = Picture(button.gameObject, "Icon", ArtNames.IconTrophy);
         icon.raycastTarget = false;
         icon.gameObject.Place(Anchor.Left, at: new(24, 0), size: new(96, 96));
-        Label(button.gameObject, "Label", "Victory!", 56, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Left, at: new(130, 0), size: new(290, 100));
+        Label(button.gameObject, "Label", Words.Get("Hud.Victory"), 56, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Left, at: new(130, 0), size: new(290, 100));
         victoryButton = button.gameObject;
         victoryButton.SetActive(false);
     }
@@ -130,7 +130,7 @@ internal sealed class GameHud
     {
         var group = Node("ExpandGroup", footerBackground).Place(Anchor.BottomLeft, at: new(40, 40), size: new(440, 290));
         expandGroup = group;
-        levelCaption = Label(group, "LevelCaption", "Next land", 40, TextAnchor.MiddleLeft).gameObject.Place(Anchor.BottomLeft, at: new(0, 56), size: new(400, 50));
+        levelCaption = Label(group, "LevelCaption", Words.Get("Hud.NextLand"), 40, TextAnchor.MiddleLeft).gameObject.Place(Anchor.BottomLeft, at: new(0, 56), size: new(400, 50));
         gridIncreaseSlider = Slider(group, "gridIncreaseSlider", 0, 1, interactable: false);
         gridIncreaseSlider.gameObject.Place(Anchor.BottomLeft, at: new(0, 10), size: new(420, 40));
 
@@ -180,7 +180,7 @@ internal sealed class GameHud
     private void BuildBonuses()
     {
         var list = Node("BonusList", footerBackground).Band(Anchor.Top, thickness: 210, shorten: 80, offset: -14);
-        var empty = Label(list, "emptyBonusListInfoText", "No bonus yet: every building you place may earn one.", 44, TextAnchor.MiddleCenter);
+        var empty = Label(list, "emptyBonusListInfoText", Words.Get("Hud.NoBonus"), 44, TextAnchor.MiddleCenter);
         empty.gameObject.Fill();
         var panel = Node("BonusListPanel", list).Fill();
         Row(panel, 20);
@@ -198,7 +198,7 @@ internal sealed class GameHud
         icon.gameObject.Place(Anchor.Left, at: new(22, 0), size: new(110, 110));
         bonusIcon = icon.gameObject;
         var caption = button.gameObject.AddComponent<BonusButton>();
-        caption.bonnusButtonText = Label(button.gameObject, "Caption", "Bonus (0)", 46, TextAnchor.MiddleLeft);
+        caption.bonnusButtonText = Label(button.gameObject, "Caption", Words.Format("Hud.Bonus", 0), 46, TextAnchor.MiddleLeft);
         caption.bonnusButtonText.gameObject.Place(Anchor.Left, at: new(140, 0), size: new(200, 80));
         bonusCaption = caption.bonnusButtonText;
 
@@ -209,8 +209,8 @@ internal sealed class GameHud
         bonusManager.buttinIconDown.Place(Anchor.TopRight, at: new(-10, -6), size: new(50, 50));
 
         // Side by side: a fifth bonus arriving with the list closed shows both.
-        bonusManager.notifyNew = Mark(button.gameObject, "notifyNew", "New", new Color(0.2f, 0.6f, 0.25f, 1), 10);
-        bonusManager.notifyMax = Mark(button.gameObject, "notifyMax", "Full", new Color(0.8f, 0.3f, 0.2f, 1), 130);
+        bonusManager.notifyNew = Mark(button.gameObject, "notifyNew", Words.Get("Hud.New"), new Color(0.2f, 0.6f, 0.25f, 1), 10);
+        bonusManager.notifyMax = Mark(button.gameObject, "notifyMax", Words.Get("Hud.Full"), new Color(0.8f, 0.3f, 0.2f, 1), 130);
     }
 
     private static GameObject Mark(GameObject parent, string name, string caption, Color color, float x)

@@ -1,5 +1,6 @@
 using Tilldale.Board;
 using Tilldale.Engine.Runtime;
+using Tilldale.Kit;
 using Tilldale.MapGen;
 using Tilldale.Model;
 using Tilldale.Queue;
@@ -46,7 +47,7 @@ public sealed class GameManager : Component
         mapGenerator.GenerateMap(save);
         buildingQueueManager.AddBuildingsQueue(save);
         bonusManager.AddBonuses(save);
-        if (read.kind == SaveLoadKind.KeptAside) uiManager.ShowTextPopup(read.KeptAsideMessage() + " A new village begins.");
+        if (read.kind == SaveLoadKind.KeptAside) uiManager.ShowTextPopup(Words.Format("Menu.KeptAsideGame", read.KeptAsideMessage()));
     }
 
     public void SetResources(SaveData? saveData)

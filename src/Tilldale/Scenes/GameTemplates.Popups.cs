@@ -23,8 +23,8 @@ internal static partial class GameTemplates
         var card = Panel(root, "Card");
         card.gameObject.Place(Anchor.Center, size: new(1740, 1120 + Math.Max(0, rows - CountRows) * CountRowPitch));
         card.gameObject.AddComponent<ShrinkToFit>();
-        Label(card.gameObject, "Title", "Your village is complete", 80, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Top, at: new(0, -40), size: new(1600, 100));
-        Label(card.gameObject, "ScoreCaption", "Population", 52, TextAnchor.MiddleRight).gameObject.Place(Anchor.Top, pivot: Anchor.TopRight, at: new(-20, -140), size: new(600, 110));
+        Label(card.gameObject, "Title", Words.Get("End.Title"), 80, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Top, at: new(0, -40), size: new(1600, 100));
+        Label(card.gameObject, "ScoreCaption", Words.Get("End.Population"), 52, TextAnchor.MiddleRight).gameObject.Place(Anchor.Top, pivot: Anchor.TopRight, at: new(-20, -140), size: new(600, 110));
         popup.scoreText = Label(card.gameObject, "Score", "0", 96, TextAnchor.MiddleLeft);
         popup.scoreText.gameObject.Place(Anchor.Top, pivot: Anchor.TopLeft, at: new(20, -140), size: new(600, 110));
 
@@ -38,7 +38,7 @@ internal static partial class GameTemplates
             var image = popup.images[type] = Picture(cell, type + "Image", null);
             image.raycastTarget = false;
             image.gameObject.Place(Anchor.Left, at: new(0, 0), size: new(124, 153));
-            Label(cell, type + "Name", pieces[i].GetName(), 44, TextAnchor.MiddleLeft).gameObject.Place(Anchor.Left, at: new(130, 40), size: new(285, 60));
+            Label(cell, type + "Name", GameWords.Name(pieces[i].type), 44, TextAnchor.MiddleLeft).gameObject.Place(Anchor.Left, at: new(130, 40), size: new(285, 60));
             var value = popup.values[type] = Label(cell, type + "Value", "0", 64, TextAnchor.MiddleLeft);
             value.gameObject.Place(Anchor.Left, at: new(130, -40), size: new(285, 80));
         }
@@ -59,7 +59,7 @@ internal static partial class GameTemplates
         popup.shareText = Label(share, "ShareText", "", 40, TextAnchor.MiddleLeft);
         popup.shareText.wrap = true;
         popup.shareText.gameObject.Place(Anchor.Left, size: new(720, 130));
-        TextButton(share, "CopyResultButton", DailyWords.CopyResult, 52, popup.CopyResult).gameObject.Place(Anchor.Right, size: new(350, 130));
+        TextButton(share, "CopyResultButton", Words.Get("End.CopyResult"), 52, popup.CopyResult).gameObject.Place(Anchor.Right, size: new(350, 130));
         share.SetActive(false);
         EndGameActions(card.gameObject, popup);
         return root;
@@ -72,9 +72,9 @@ internal static partial class GameTemplates
         Row(row, 40, TextAnchor.MiddleRight);
         (string name, string caption, float width, Action click)[] actions =
         {
-            ("EndNewGameButton", "New game", 420, () => SceneManager.Find("MainMenu")?.GetComponent<MainMenu>()?.ShowNewGameMenu()),
-            ("EndExportButton", "Export picture", 480, () => SceneManager.Find("Tilemap")?.GetComponent<Export.TilemapToPng>()?.ExportAsPng()),
-            ("CloseButton", "Keep building", 520, popup.ClosePopup),
+            ("EndNewGameButton", Words.Get("Menu.NewGame"), 420, () => SceneManager.Find("MainMenu")?.GetComponent<MainMenu>()?.ShowNewGameMenu()),
+            ("EndExportButton", Words.Get("End.ExportPicture"), 480, () => SceneManager.Find("Tilemap")?.GetComponent<Export.TilemapToPng>()?.ExportAsPng()),
+            ("CloseButton", Words.Get("End.KeepBuilding"), 520, popup.ClosePopup),
         };
         foreach (var (name, caption, width, click) in actions)
             TextButton(row, name, caption, 52, click).gameObject.Rect().sizeDelta = new System.Numerics.Vector2(width, 120);
@@ -123,16 +123,16 @@ internal static partial class GameTemplates
         popup.categoryName = Label(category, "CategoryName", "", 46, TextAnchor.MiddleLeft);
         popup.categoryName.gameObject.Size(600, 72);
 
-        popup.requirementsContainer = Section(card.gameObject, "Cost", 380, -260, 340);
-        popup.gainContainer = Section(card.gameObject, "Yield", 380, -560, 120);
-        popup.adjacencyBonusesContainer = Section(card.gameObject, "Neighbours", 940, -260, 480);
+        popup.requirementsContainer = Section(card.gameObject, "Cost", Words.Get("Info.Cost"), 380, -260, 340);
+        popup.gainContainer = Section(card.gameObject, "Yield", Words.Get("Info.Yield"), 380, -560, 120);
+        popup.adjacencyBonusesContainer = Section(card.gameObject, "Neighbours", Words.Get("Info.Neighbours"), 940, -260, 480);
         return card.gameObject;
     });
 
-    private static GameObject Section(GameObject card, string title, float x, float y, float height)
+    private static GameObject Section(GameObject card, string name, string title, float x, float y, float height)
     {
-        Label(card, title + "Title", title, 48, TextAnchor.MiddleLeft, Palette.Caption).gameObject.Place(Anchor.TopLeft, at: new(x, y), size: new(460, 56));
-        var container = Node(title + "Container", card).Place(Anchor.TopLeft, at: new(x - 120, y - 60), size: new(560, height));
+        Label(card, name + "Title", title, 48, TextAnchor.MiddleLeft, Palette.Caption).gameObject.Place(Anchor.TopLeft, at: new(x, y), size: new(460, 56));
+        var container = Node(name + "Container", card).Place(Anchor.TopLeft, at: new(x - 120, y - 60), size: new(560, height));
         Column(container, 4);
         return container;
     }

@@ -124,7 +124,7 @@ internal static partial class GameTemplates
         var card = Panel(root, "Card");
         card.gameObject.Place(Anchor.Center, size: new(1200, 420));
         card.gameObject.AddComponent<ShrinkToFit>();
-        Label(card.gameObject, "Title", "Tilldale", 96, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Top, at: new(0, -40), size: new(1100, 120));
+        Label(card.gameObject, "Title", Words.Get("Game.Title"), 96, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Top, at: new(0, -40), size: new(1100, 120));
         var panel = root.AddComponent<LoadingPanel>();
         // Takes Esc and does nothing: the job behind the bar cannot be stopped halfway.
         Popup.On(root, null);
@@ -155,7 +155,7 @@ internal static partial class GameTemplates
         popup.actionButton = action.gameObject;
         popup.actionText = action.gameObject.GetComponentInChildren<Text>();
         action.gameObject.SetActive(false);
-        TextButton(buttons, "CloseButton", "OK", 52, popup.ClosePopup).gameObject.Size(360, 110);
+        TextButton(buttons, "CloseButton", Words.Get("Popup.Ok"), 52, popup.ClosePopup).gameObject.Size(360, 110);
         return root;
     });
 }

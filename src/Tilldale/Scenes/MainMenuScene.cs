@@ -61,17 +61,17 @@ public static class MainMenuScene
         card.gameObject.AddComponent<ShrinkToFit>();
         backdrop.card = card.rectTransform;
         backdrop.canvas = canvas;
-        Label(card.gameObject, "Title", "Tilldale", 230, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Top, at: new(0, -80), size: new(1050, 260));
-        Label(card.gameObject, "Tagline", "Grow a village, one tile at a time", 54, TextAnchor.MiddleCenter, Palette.Caption)
+        Label(card.gameObject, "Title", Words.Get("Game.Title"), 230, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Top, at: new(0, -80), size: new(1050, 260));
+        Label(card.gameObject, "Tagline", Words.Get("Menu.Tagline"), 54, TextAnchor.MiddleCenter, Palette.Caption)
             .gameObject.Place(Anchor.Top, at: new(0, -350), size: new(1050, 80));
 
         var column = Node("Buttons", card.gameObject).Place(Anchor.Top, at: new(0, -445), size: new(760, 700));
         Column(column, 20);
-        menu.continueButtonObject = MenuButton(column, "continueButtonObject", "Continue", ArtNames.IconPlay, menu.Continue);
-        MenuButton(column, "NewGameButton", "New game", ArtNames.IconRefresh, menu.ShowNewGameMenu);
-        MenuButton(column, "RecordsButton", "Records", ArtNames.IconTrophy, menu.ShowRecordsPopup);
-        MenuButton(column, "SettingsButton", "Settings", ArtNames.IconSettings, menu.ShowSettingsPopup);
-        MenuButton(column, "TourButton", "Tour", ArtNames.IconInfo, menu.StartTour);
+        menu.continueButtonObject = MenuButton(column, "continueButtonObject", Words.Get("Menu.Continue"), ArtNames.IconPlay, menu.Continue);
+        MenuButton(column, "NewGameButton", Words.Get("Menu.NewGame"), ArtNames.IconRefresh, menu.ShowNewGameMenu);
+        MenuButton(column, "RecordsButton", Words.Get("Menu.Records"), ArtNames.IconTrophy, menu.ShowRecordsPopup);
+        MenuButton(column, "SettingsButton", Words.Get("Menu.Settings"), ArtNames.IconSettings, menu.ShowSettingsPopup);
+        MenuButton(column, "TourButton", Words.Get("Menu.Tour"), ArtNames.IconInfo, menu.StartTour);
 
         menu.gameVersionText = Label(canvasObject, "gameVersionText", "", 46, TextAnchor.MiddleRight, Color.White);
         menu.gameVersionText.gameObject.Place(Anchor.BottomRight, at: new(-50, 40), size: new(500, 70));

@@ -20,21 +20,21 @@ internal static class MenuTemplates
         var popup = root.AddComponent<NewGamePopup>();
         Popup.On(root, popup.HideNewGamePopup);
         popup.confirmPopupObject = ConfirmPopup;
-        var card = Card(root, 1500, 920, "New game");
-        Label(card, "Hint", "Type a seed to play a map someone shared, or leave it empty.", 46, TextAnchor.MiddleCenter, Palette.Caption)
+        var card = Card(root, 1500, 920, Words.Get("Menu.NewGame"));
+        Label(card, "Hint", Words.Get("NewGame.Hint"), 46, TextAnchor.MiddleCenter, Palette.Caption)
             .gameObject.Place(Anchor.Top, at: new(0, -200), size: new(1350, 70));
 
-        popup.seedInput = InputField(card, "seedInput", "Seed (leave empty for a random map)", 56);
+        popup.seedInput = InputField(card, "seedInput", Words.Get("NewGame.SeedPlaceholder"), 56);
         popup.seedInput.gameObject.Place(Anchor.Top, at: new(0, -310), size: new(1250, 140));
         popup.seedInput.characterLimit = Global.MaxSeedLength;
 
         // The map of the day, the same for everyone on that date.
-        TextButton(card, "TodaysMapButton", "Today's map", 56, popup.TodaysMapPressed).gameObject.Place(Anchor.TopLeft, at: new(125, -500), size: new(520, 140));
+        TextButton(card, "TodaysMapButton", Words.Get("NewGame.TodaysMap"), 56, popup.TodaysMapPressed).gameObject.Place(Anchor.TopLeft, at: new(125, -500), size: new(520, 140));
         popup.todaysMapText = Label(card, "TodaysMapText", "", 44, TextAnchor.MiddleLeft, Palette.Caption);
         popup.todaysMapText.gameObject.Place(Anchor.TopLeft, at: new(680, -500), size: new(720, 140));
 
-        TextButton(card, "CancelButton", "Cancel", 56, popup.HideNewGamePopup).gameObject.Place(Anchor.Bottom, pivot: Anchor.BottomRight, at: new(-30, 60), size: new(480, 140));
-        TextButton(card, "StartButton", "Start", 56, popup.StartPressed).gameObject.Place(Anchor.Bottom, pivot: Anchor.BottomLeft, at: new(30, 60), size: new(480, 140));
+        TextButton(card, "CancelButton", Words.Get("NewGame.Cancel"), 56, popup.HideNewGamePopup).gameObject.Place(Anchor.Bottom, pivot: Anchor.BottomRight, at: new(-30, 60), size: new(480, 140));
+        TextButton(card, "StartButton", Words.Get("NewGame.Start"), 56, popup.StartPressed).gameObject.Place(Anchor.Bottom, pivot: Anchor.BottomLeft, at: new(30, 60), size: new(480, 140));
         return root;
     });
 
@@ -51,7 +51,7 @@ internal static class MenuTemplates
         popup.infoText = Label(card.gameObject, "Message", "", 50, TextAnchor.MiddleCenter, Palette.Caption);
         popup.infoText.wrap = true;
         popup.infoText.gameObject.Place(Anchor.Top, at: new(0, -180), size: new(1250, 200));
-        TextButton(card.gameObject, "ConfirmCancelButton", "Cancel", 56, popup.ClosePopup).gameObject.Place(Anchor.Bottom, pivot: Anchor.BottomRight, at: new(-30, 60), size: new(520, 140));
+        TextButton(card.gameObject, "ConfirmCancelButton", Words.Get("NewGame.Cancel"), 56, popup.ClosePopup).gameObject.Place(Anchor.Bottom, pivot: Anchor.BottomRight, at: new(-30, 60), size: new(520, 140));
         var confirm = TextButton(card.gameObject, "ConfirmButton", "", 56, popup.Confirm);
         confirm.gameObject.Place(Anchor.Bottom, pivot: Anchor.BottomLeft, at: new(30, 60), size: new(520, 140));
         popup.confirmText = confirm.gameObject.GetComponentInChildren<Text>()!;
@@ -85,24 +85,24 @@ internal static class MenuTemplates
         var popup = root.AddComponent<UI.SettingsPopup>();
         Popup.On(root, popup.DestroySettingsPopup);
         bool community = UI.SettingsPopup.HasCommunityLink;
-        var card = Card(root, 1500, community ? 1440 : 1300, "Settings");
+        var card = Card(root, 1500, community ? 1440 : 1300, Words.Get("Menu.Settings"));
 
         // Three volume rows in the room two had: the card keeps its height, so it stays readable in a small window.
-        popup.musicSlider = VolumeRow(card, "Music", "musicSlider", -180);
+        popup.musicSlider = VolumeRow(card, "Music", Words.Get("Settings.Music"), "musicSlider", -180);
         popup.musicSlider.onValueChanged.AddListener(_ => popup.MusicSliderChange());
-        popup.soundSlider = VolumeRow(card, "Sound", "soundSlider", -270);
+        popup.soundSlider = VolumeRow(card, "Sound", Words.Get("Settings.Sound"), "soundSlider", -270);
         popup.soundSlider.onValueChanged.AddListener(_ => popup.SoundSliderChaneg());
-        popup.ambienceSlider = VolumeRow(card, "Ambience", "ambienceSlider", -360);
+        popup.ambienceSlider = VolumeRow(card, "Ambience", Words.Get("Settings.Ambience"), "ambienceSlider", -360);
         popup.ambienceSlider.onValueChanged.AddListener(_ => popup.AmbienceSliderChange());
 
-        Label(card, "RoofCaption", "Roof colour", 52, TextAnchor.MiddleLeft).gameObject.Place(Anchor.TopLeft, at: new(110, -450), size: new(600, 70));
+        Label(card, "RoofCaption", Words.Get("Settings.RoofColour"), 52, TextAnchor.MiddleLeft).gameObject.Place(Anchor.TopLeft, at: new(110, -450), size: new(600, 70));
         var container = Node("roofColorButtonContainer", card).Place(Anchor.Top, at: new(0, -520), size: new(1250, 170));
         Row(container, 60);
         popup.roofColorButtonContainer = container;
         popup.roofColorButtonTemplate = RoofColorButton;
         ComfortSettingsUi.Rows(card, -700);
 
-        popup.captionToggle = CheckBox(card, "CaptionToggle", "Seed and population on exported pictures");
+        popup.captionToggle = CheckBox(card, "CaptionToggle", Words.Get("Settings.ExportCaption"));
         popup.captionToggle.gameObject.Place(Anchor.TopLeft, at: new(110, -700 - ComfortSettingsUi.RowsHeight), size: new(1280, 100));
         popup.captionToggle.GetComponentInChildren<Text>()!.fontSize = 52;
         popup.undoToggle = CheckBox(card, "UndoToggle", DailyWords.UndoSetting);
@@ -113,13 +113,17 @@ internal static class MenuTemplates
         float bottom = 60;
         if (community)
         {
-            var join = TextButton(card, "CommunityButton", "Join the community", 52, popup.OpenDiscord);
+            var join = TextButton(card, "CommunityButton", Words.Get("Settings.Community"), 52, popup.OpenDiscord);
             join.gameObject.Place(Anchor.Bottom, at: new(0, 220), size: new(700, 130));
         }
-        TextButton(card, "CloseButton", "Close", 56, popup.DestroySettingsPopup).gameObject.Place(Anchor.Bottom, at: new(0, bottom), size: new(480, 140));
+        TextButton(card, "CloseButton", Words.Get("Settings.Close"), 56, popup.DestroySettingsPopup).gameObject.Place(Anchor.Bottom, at: new(0, bottom), size: new(480, 140));
+        // Each language by its own name, so a player who cannot read the current one still finds theirs.
+        popup.languageButton = TextButton(card, "LanguageButton", Languages.NameOf(Words.Language), 48, popup.NextLanguage);
+        popup.languageButton.gameObject.Place(Anchor.TopLeft, at: new(60, -60), size: new(420, 110));
+        TooltipSource.On(popup.languageButton.gameObject, () => Words.Get("Settings.Language"));
         popup.keysTemplate = KeysPopup;
         TextButton(card, "KeysButton", KeyWords.Title, 52, popup.OpenKeys).gameObject.Place(Anchor.BottomLeft, at: new(60, bottom), size: new(300, 140));
-        Label(card, "gameVersionText", "v" + AppInfo.version, 48, TextAnchor.MiddleRight, Palette.Caption)
+        Label(card, "gameVersionText", Words.Format("Menu.Version", AppInfo.version), 48, TextAnchor.MiddleRight, Palette.Caption)
             .gameObject.Place(Anchor.BottomRight, at: new(-60, bottom + 40), size: new(300, 60));
         return root;
     });
@@ -146,7 +150,7 @@ internal static class MenuTemplates
         popup.messageText.wrap = true;
         popup.messageText.gameObject.Place(Anchor.Bottom, at: new(0, 220), size: new(1600, 110));
         TextButton(card, "ResetKeysButton", KeyWords.Reset, 56, popup.ResetKeys).gameObject.Place(Anchor.Bottom, pivot: Anchor.BottomRight, at: new(-30, 60), size: new(480, 140));
-        TextButton(card, "CloseButton", "Close", 56, popup.ClosePopup).gameObject.Place(Anchor.Bottom, pivot: Anchor.BottomLeft, at: new(30, 60), size: new(480, 140));
+        TextButton(card, "CloseButton", Words.Get("Settings.Close"), 56, popup.ClosePopup).gameObject.Place(Anchor.Bottom, pivot: Anchor.BottomLeft, at: new(30, 60), size: new(480, 140));
         return root;
     });
 
@@ -155,18 +159,18 @@ internal static class MenuTemplates
     {
         var root = Dimmer(parent, "popupPanel");
         Popup.On(root, () => menu().HidePauseMenu());
-        var card = Card(root, 1300, 1340, "Paused");
+        var card = Card(root, 1300, 1340, Words.Get("Menu.Paused"));
         root.AddComponent<HiddenUnderPopup>().card = card;
         SeedRow(card, 660, () => menu().CopySeedToClipboard()).Place(Anchor.Top, at: new(0, -190), size: new(1190, 130));
         var column = Node("Buttons", card).Place(Anchor.Top, at: new(0, -380), size: new(700, 900));
         Column(column, 30);
         (string name, string caption, Action click)[] buttons =
         {
-            ("ContinueButton", "Continue", () => menu().HidePauseMenu()),
-            ("NewGameButton", "New game", () => menu().ShowNewGameMenu()),
-            ("SettingsButton", "Settings", () => menu().ShowSettingsPopup()),
-            ("TutorialButton", "Tutorial", () => { menu().HidePauseMenu(); tutorial().StartTutorial(); }),
-            ("MainMenuButton", "Main menu", () => menu().OpenMainMenu()),
+            ("ContinueButton", Words.Get("Menu.Continue"), () => menu().HidePauseMenu()),
+            ("NewGameButton", Words.Get("Menu.NewGame"), () => menu().ShowNewGameMenu()),
+            ("SettingsButton", Words.Get("Menu.Settings"), () => menu().ShowSettingsPopup()),
+            ("TutorialButton", Words.Get("Menu.Tutorial"), () => { menu().HidePauseMenu(); tutorial().StartTutorial(); }),
+            ("MainMenuButton", Words.Get("Menu.MainMenu"), () => menu().OpenMainMenu()),
         };
         foreach (var (name, caption, click) in buttons)
             TextButton(column, name, caption, 60, click).gameObject.Size(700, 150);
@@ -179,11 +183,11 @@ internal static class MenuTemplates
     {
         var row = Node("SeedRow", parent);
         row.Size(160 + 10 + fieldWidth + 20 + 340, 130);
-        Label(row, "SeedCaption", "Seed", 56, TextAnchor.MiddleLeft).gameObject.Place(Anchor.Left, size: new(160, 100));
+        Label(row, "SeedCaption", Words.Get("Menu.Seed"), 56, TextAnchor.MiddleLeft).gameObject.Place(Anchor.Left, size: new(160, 100));
         var field = InputField(row, "seedText", "", 52);
         field.gameObject.Place(Anchor.Left, at: new(170, 0), size: new(fieldWidth, 120));
         field.gameObject.AddComponent<SeedField>().field = field;
-        TextButton(row, "CopySeedButton", "Copy seed", 56, copy).gameObject.Place(Anchor.Right, size: new(340, 130));
+        TextButton(row, "CopySeedButton", Words.Get("Menu.CopySeed"), 56, copy).gameObject.Place(Anchor.Right, size: new(340, 130));
         return row;
     }
 
@@ -221,9 +225,9 @@ internal static class MenuTemplates
         return card.gameObject;
     }
 
-    private static Slider VolumeRow(GameObject card, string caption, string name, float y)
+    private static Slider VolumeRow(GameObject card, string key, string caption, string name, float y)
     {
-        Label(card, caption + "Caption", caption, 52, TextAnchor.MiddleLeft).gameObject.Place(Anchor.TopLeft, at: new(110, y), size: new(300, 90));
+        Label(card, key + "Caption", caption, 52, TextAnchor.MiddleLeft).gameObject.Place(Anchor.TopLeft, at: new(110, y), size: new(300, 90));
         var slider = Slider(card, name, 0, 1, interactable: true);
         slider.gameObject.Place(Anchor.TopLeft, at: new(420, y - 15), size: new(960, 60));
         return slider;

@@ -38,11 +38,11 @@ internal static class RecordsTemplates
     private static GameObject ListPage(GameObject card, RecordsPopup popup)
     {
         var page = Node("RecordsList", card).Fill();
-        Label(page, "Title", "Records", 80, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Top, at: new(0, -40), size: new(Inner, 100));
+        Label(page, "Title", Words.Get("Menu.Records"), 80, TextAnchor.MiddleCenter).gameObject.Place(Anchor.Top, at: new(0, -40), size: new(Inner, 100));
 
         (string name, string caption, RecordsPopup.View view)[] tabs =
         {
-            ("BestTab", "Best games", RecordsPopup.View.Best), ("RecentTab", "Recent", RecordsPopup.View.Recent), ("SeedsTab", "Best per seed", RecordsPopup.View.Seeds),
+            ("BestTab", Words.Get("Records.BestGames"), RecordsPopup.View.Best), ("RecentTab", Words.Get("Records.Recent"), RecordsPopup.View.Recent), ("SeedsTab", Words.Get("Records.BestPerSeed"), RecordsPopup.View.Seeds),
             ("GoalsTab", DailyWords.GoalsTab, RecordsPopup.View.Goals),
         };
         float tabWidth = (Inner - (tabs.Length - 1) * 30) / tabs.Length;
@@ -77,9 +77,9 @@ internal static class RecordsTemplates
             popup.rows.Add(button);
             popup.rowTexts.Add(text);
         }
-        popup.emptyText = Label(page, "EmptyText", "No finished games yet.", 48, TextAnchor.MiddleLeft, Palette.Caption);
+        popup.emptyText = Label(page, "EmptyText", Words.Get("Records.Empty"), 48, TextAnchor.MiddleLeft, Palette.Caption);
         popup.emptyText.gameObject.Place(Anchor.TopLeft, at: new(Margin + 30, -410), size: new(Inner, 100));
-        TextButton(page, "CloseButton", "Close", 52, popup.ClosePopup).gameObject.Place(Anchor.Bottom, at: new(0, 30), size: new(440, 120));
+        TextButton(page, "CloseButton", Words.Get("Settings.Close"), 52, popup.ClosePopup).gameObject.Place(Anchor.Bottom, at: new(0, 30), size: new(440, 120));
         return page;
     }
 
@@ -99,12 +99,12 @@ internal static class RecordsTemplates
         popup.bars.raycastTarget = false;
         popup.bars.labelSize = 40;
 
-        TextButton(page, "BackButton", "Back", 52, popup.Back).gameObject.Place(Anchor.BottomLeft, at: new(Margin, 30), size: new(300, 120));
-        popup.playAgainButton = TextButton(page, "PlayAgainButton", "Play this seed again", 48, popup.PlayAgain);
+        TextButton(page, "BackButton", Words.Get("Records.Back"), 52, popup.Back).gameObject.Place(Anchor.BottomLeft, at: new(Margin, 30), size: new(300, 120));
+        popup.playAgainButton = TextButton(page, "PlayAgainButton", Words.Get("Records.PlayAgain"), 48, popup.PlayAgain);
         popup.playAgainButton.gameObject.Place(Anchor.BottomLeft, at: new(Margin + 320, 30), size: new(560, 120));
-        popup.replayButton = TextButton(page, "ReplayButton", "Replay", 52, popup.Replay);
+        popup.replayButton = TextButton(page, "ReplayButton", Words.Get("Records.Replay"), 52, popup.Replay);
         popup.replayButton.gameObject.Place(Anchor.BottomLeft, at: new(Margin + 900, 30), size: new(290, 120));
-        popup.exportButton = TextButton(page, "ExportAnimationButton", "Export time-lapse", 48, popup.ExportTimeLapse);
+        popup.exportButton = TextButton(page, "ExportAnimationButton", Words.Get("Records.ExportTimeLapse"), 48, popup.ExportTimeLapse);
         popup.exportButton.gameObject.Place(Anchor.BottomRight, at: new(-Margin, 30), size: new(460, 120));
         return page;
     }

@@ -33,9 +33,9 @@ internal static class TutorialTemplates
 
         (string name, string caption, Anchor corner, float x, Action click)[] buttons =
         {
-            ("TutorialBackButton", "Back", Anchor.BottomLeft, 60, manager.PreviousStep),
-            ("TutorialCloseButton", "Close", Anchor.Bottom, 0, manager.CloseTutorial),
-            ("TutorialNextButton", "Next", Anchor.BottomRight, -60, manager.NextStep),
+            ("TutorialBackButton", Words.Get("Tour.Back"), Anchor.BottomLeft, 60, manager.PreviousStep),
+            ("TutorialCloseButton", Words.Get("Tour.Close"), Anchor.Bottom, 0, manager.CloseTutorial),
+            ("TutorialNextButton", Words.Get("Tour.Next"), Anchor.BottomRight, -60, manager.NextStep),
         };
         var made = new GameObject[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)

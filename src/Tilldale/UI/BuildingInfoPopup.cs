@@ -1,5 +1,6 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
+using Tilldale.Kit;
 using Tilldale.Model;
 
 namespace Tilldale.UI;
@@ -26,7 +27,7 @@ public sealed class BuildingInfoPopup : Component
         SetAdjacencyBonuses(building);
     }
 
-    public void SetBuildingName(Building b) => buildingName.text = b.GetName();
+    public void SetBuildingName(Building b) => buildingName.text = GameWords.Name(b.type);
 
     public void SetBuildingImage(Building b) => buildingImage.sprite = b.GetFirstSprite();
 
@@ -35,7 +36,7 @@ public sealed class BuildingInfoPopup : Component
         categoryImage.gameObject.SetActive(true);
         if (b.type == TileType.Path) categoryImage.gameObject.SetActive(false);
         categoryImage.sprite = b.GetCategorySprite();
-        categoryName.text = b.category.ToString();
+        categoryName.text = GameWords.Category(b.category);
     }
 
     public void SetCost(Building b)
@@ -54,7 +55,7 @@ public sealed class BuildingInfoPopup : Component
     {
         if (b.type == TileType.Path)
         {
-            Row(adjacencyBonusesContainer).SetOnlyName("Each adjacent building give 2 additional resources");
+            Row(adjacencyBonusesContainer).SetOnlyName(Words.Get("Info.PathBonus"));
             return;
         }
         foreach (var entry in b.adjacentCategories) Row(adjacencyBonusesContainer).SetValues(entry);

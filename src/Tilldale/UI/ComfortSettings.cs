@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
@@ -107,5 +106,5 @@ public sealed class ComfortSettings : Component, IPointerUpHandler
         if (percent != Comfort.uiScale) Comfort.SetUiScale(percent);
     }
 
-    private void ShowValue(int percent) => uiScaleValue.text = percent.ToString(CultureInfo.InvariantCulture) + " %";
+    private void ShowValue(int percent) => uiScaleValue.text = Words.Format("Settings.Percent", percent);
 }

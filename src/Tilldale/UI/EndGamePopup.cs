@@ -55,6 +55,6 @@ public sealed class EndGamePopup : Component
     {
         if (Records.GameJournal.current is not { } game) return;
         Clipboard.SetText(ShareLine(game));
-        SceneManager.Find("MainMenu")?.GetComponent<MainMenu>()?.ShowMessage(DailyWords.ResultCopied);
+        SceneManager.Find("MainMenu")?.GetComponent<MainMenu>()?.ShowMessage(Words.Get("End.ResultCopied"));
     }
 }

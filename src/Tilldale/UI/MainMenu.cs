@@ -1,6 +1,7 @@
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.UI;
+using Tilldale.Kit;
 using Tilldale.Model;
 using Tilldale.Saving;
 
@@ -31,7 +32,8 @@ public sealed class MainMenu : Component, Board.IPauseMenu
             continueButtonObject.interactable = false;
             if (inMenu && SaveSystem.SaveFileExists()) continueButtonObject.interactable = true;
         }
-        if (inMenu && gameVersionText != null) gameVersionText.text = "v" + AppInfo.version;
+        if (inMenu && gameVersionText != null) gameVersionText.text = Words.Format("Menu.Version", AppInfo.version);
+        if (SettingsPopup.TakeReopen()) ShowSettingsPopup();
     }
 
     /// <summary>
@@ -46,7 +48,7 @@ public sealed class MainMenu : Component, Board.IPauseMenu
             if (read.data == null)
             {
                 if (continueButtonObject != null) continueButtonObject.interactable = false;
-                if (read.kind == SaveLoadKind.KeptAside) ShowMessage(read.KeptAsideMessage() + " Start a new game to play on.");
+                if (read.kind == SaveLoadKind.KeptAside) ShowMessage(Words.Format("Menu.KeptAsideMenu", read.KeptAsideMessage()));
                 return;
             }
             SaveSystem.HandOver(read.data);
@@ -92,7 +94,7 @@ public sealed class MainMenu : Component, Board.IPauseMenu
     {
         Clipboard.SetText(Global.seed);
         HidePauseMenu();
-        ShowMessage("Seed copied to clipboard: \"" + Global.seed + "\"");
+        ShowMessage(Words.Format("Menu.SeedCopied", Global.seed));
     }
 
     /// <summary>A one-line message in this scene's message popup.</summary>

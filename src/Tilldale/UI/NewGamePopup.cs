@@ -1,6 +1,7 @@
 using Tilldale.Engine.Input;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.UI;
+using Tilldale.Kit;
 using Tilldale.Model;
 using Tilldale.Records;
 using Tilldale.Saving;
@@ -62,7 +63,7 @@ public sealed class NewGamePopup : Component
         var popup = GameObject.Instantiate(confirmPopupObject, SceneManager.Find("Canvas"));
         popup.rectTransform?.Stretch();
         confirming = popup.GetComponent<ConfirmPopup>();
-        confirming?.Ask("Start a new village?", "The village you are playing now will be replaced, and it cannot be continued again.", "Start new", CreateNewGame);
+        confirming?.Ask(Words.Get("NewGame.ConfirmTitle"), Words.Get("NewGame.ConfirmText"), Words.Get("NewGame.ConfirmButton"), CreateNewGame);
     }
 
     // In the game there is always one; on the menu, one that Continue would bring back.

@@ -3,6 +3,7 @@ using Tilldale.Engine.Audio;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.UI;
+using Tilldale.Kit;
 using Tilldale.Model;
 
 namespace Tilldale.UI;
@@ -13,6 +14,7 @@ public sealed class SettingsPopup : Component
     private sealed class State
     {
         public string communityLink = "";
+        public bool reopen;
     }
 
     private static readonly PerContext<State> state = new();
@@ -30,6 +32,8 @@ public sealed class SettingsPopup : Component
     public string originalRoofColor = "";
     /// <summary>Whether exported pictures carry their caption strip.</summary>
     public Toggle? captionToggle;
+    /// <summary>The button that steps to the next language.</summary>
+    public Button? languageButton;
     /// <summary>The key list the Keys button opens.</summary>
     public Template? keysTemplate;
     /// <summary>Whether the last build may be taken back.</summary>
@@ -116,6 +120,32 @@ public sealed class SettingsPopup : Component
         if (keysTemplate == null || SceneManager.Find("Canvas") is not { } canvas) return;
         GameObject.Instantiate(keysTemplate, canvas).rectTransform?.Stretch();
     }
+
+    /// <summary>
+    /// Steps to the next language and reads the screen again in it: the scene is built anew on the game as it
+    /// stands (saved and handed over, as a new roof colour is), and the settings open again on top.
+    /// </summary>
+    public void NextLanguage()
+    {
+        Languages.Choose(Languages.Next(Words.Language));
+        reopen = true;
+        if (SceneManager.ActiveSceneName == MainMenu.GameSceneName)
+        {
+            Saving.SaveSystem.SaveAndHandOver();
+            Global.UnloadGame();
+        }
+        SceneManager.LoadScene(SceneManager.ActiveSceneName);
+    }
+
+    /// <summary>Whether the scene being built should open the settings again (after a language change).</summary>
+    public static bool TakeReopen()
+    {
+        bool asked = reopen;
+        reopen = false;
+        return asked;
+    }
+
+    private static ref bool reopen => ref state.Value.reopen;
 
     public void DestroySettingsPopup()
     {

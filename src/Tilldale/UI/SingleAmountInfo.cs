@@ -28,7 +28,7 @@ public sealed class SingleAmountInfo : Component
         amount.text = prefix + typeToAmount.amount.ToString(CultureInfo.InvariantCulture);
         resourceImage.sprite = AssetStore.LoadSprite(ArtNames.ResourceIcon(typeToAmount.type));
         resourceImage.color = IconTint;
-        resourceName.text = typeToAmount.type.ToString();
+        resourceName.text = GameWords.Resource(typeToAmount.type);
     }
 
     public void SetValues(CategoryToAmount categoryToAmount)
@@ -36,7 +36,7 @@ public sealed class SingleAmountInfo : Component
         amount.text = Signed(categoryToAmount.amount);
         resourceImage.sprite = AssetStore.LoadSprite(ArtNames.CategoryIcon(categoryToAmount.category));
         resourceImage.color = IconTint;
-        resourceName.text = categoryToAmount.category.ToString();
+        resourceName.text = GameWords.Category(categoryToAmount.category);
     }
 
     public void SetValues(TileTypeToAmount tileTypeToAmount)
@@ -45,7 +45,7 @@ public sealed class SingleAmountInfo : Component
         tileImage.sprite = Global.tileTypeToSprite.GetValueOrDefault(tileTypeToAmount.type);
         tileImage.color = IconTint;
         resourceImage.sprite = null;
-        resourceName.text = Global.SplitCamelCase(tileTypeToAmount.type.ToString());
+        resourceName.text = GameWords.Name(tileTypeToAmount.type);
     }
 
     public void SetOnlyAmount(string text)

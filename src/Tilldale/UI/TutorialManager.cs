@@ -36,15 +36,7 @@ public sealed class TutorialManager : Component
     public List<TutorialMethod> tutorialMethods = new();
     public List<string> tutorialTexts = new();
 
-    private static readonly string[] StepTexts =
-    {
-        "Growing population gives you ability to expand your land. Build residential buildings to grow your population. When you are out of land or resources, your game is over and population is your score.",
-        "Food, stone and wood are resources used to build buildings. Buildings also provide resources when build. You can also use coins to buy resources.",
-        "You can get coins from commercial buildings. Coins are used to buy resources or refresh available buildings at the bottom of the screen.",
-        "Here are buildings that you can build. There are total of 5 different building categories and you see 4 buildings that are from different categories. Click on building button and place it on the map to see it's adjacency bonuses. If you like building location, click same building on map again to build it.",
-        "While placing buildings or paths, sometimes you will get bonuses that can help you - destroy objects, get free resources or randomly expand your map.",
-        "You can access this tutorial from main menu.",
-    };
+    private static readonly string[] StepKeys = ["Tour.Step1", "Tour.Step2", "Tour.Step3", "Tour.Step4", "Tour.Step5", "Tour.Step6"];
 
     // Asked for from the main menu: the game scene that opens next starts the tour once its board is placed.
     private static ref bool requested => ref state.Value.requested;
@@ -67,10 +59,10 @@ public sealed class TutorialManager : Component
             PopulationTutorial, ResourcesTutorial, CoinsTutorial, BuildingQueueTutorial, BonusTutorial, MenuTutorial,
         };
         // Appended, not replaced: steps look their text up by index, so a second start shows the same texts.
-        tutorialTexts.AddRange(StepTexts);
+        tutorialTexts.AddRange(StepKeys.Select(Words.Get));
         // The cards' step names the keys as the player mapped them.
         const int cards = 3;
-        tutorialTexts[cards] = StepTexts[cards] + " " + (Engine.Input.InputState.padLastUsed ? KeyWords.PadTour : KeyWords.TourKeys(
+        tutorialTexts[cards] = Words.Get(StepKeys[cards]) + " " + (Engine.Input.InputState.padLastUsed ? KeyWords.PadTour : KeyWords.TourKeys(
             [.. KeyBindings.PickCards.Select(KeyBindings.KeyOf)], KeyBindings.KeyOf(GameAction.Use)));
         maskImage.SetActive(true);
         ShowCurrentStep();

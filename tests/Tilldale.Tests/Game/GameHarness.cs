@@ -17,10 +17,10 @@ internal sealed class GameHarness : IDisposable
 {
     public readonly HeadlessHost host;
 
-    public GameHarness(string seed = "abc", int randomSeed = 7, bool placeBoard = true, string? dataDir = null, System.Numerics.Vector2? screenSize = null, string? assets = null)
+    public GameHarness(string seed = "abc", int randomSeed = 7, bool placeBoard = true, string? dataDir = null, System.Numerics.Vector2? screenSize = null, string? language = null, string? assets = null)
     {
         Rng.Seed(randomSeed);
-        host = new HeadlessHost(new GameApp(GameApp.Options(seed: seed)), dataDir, screenSize);
+        host = new HeadlessHost(new GameApp(GameApp.Options(seed: seed, language: language)), dataDir, screenSize);
         // The host's own context, so another asset folder (and its catalogue) is this game's alone.
         if (assets != null) AssetStore.SetRoot(assets);
         Preferences.FirstTutorial.Set(1);

@@ -64,7 +64,7 @@ public sealed class CommandLineTests
     {
         var names = CommandLine.Usage(GameApp.Description).Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(1)
             .Select(l => l.Trim().Split(' ')[0]).ToArray();
-        Assert.Equal(["--data-dir", "--seed", "--daily", "--scene", "--window", "--fullscreen", "--script", "--screenshot", "--frames", "--fps",
+        Assert.Equal(["--data-dir", "--seed", "--daily", "--language", "--scene", "--window", "--fullscreen", "--script", "--screenshot", "--frames", "--fps",
             "--frame-stats", "--random-seed", "--bot", "--help"], names);
     }
 }

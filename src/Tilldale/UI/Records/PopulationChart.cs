@@ -2,6 +2,7 @@ using System.Globalization;
 using Tilldale.Engine;
 using Tilldale.Engine.Rendering;
 using Tilldale.Engine.UI;
+using Tilldale.Kit;
 using Tilldale.Records;
 
 namespace Tilldale.UI;
@@ -40,7 +41,7 @@ public sealed class PopulationChart : Graphic
         var plot = RectF.FromMinMax(left, top, right, bottom);
         if (series.Count == 0 || plot.width <= 4 || plot.height <= 4)
         {
-            list.Text("No placements", new(screen.x + pad, screen.y + pad), label, Ink);
+            list.Text(Words.Get("Records.NoPlacements"), new(screen.x + pad, screen.y + pad), label, Ink);
             return;
         }
         int most = Math.Max(1, series.Max());
@@ -64,9 +65,9 @@ public sealed class PopulationChart : Graphic
         list.Rect(RectF.FromMinMax(plot.x - line, plot.yMax, plot.xMax, plot.yMax + line), Ink);
         list.Text(most.ToString(CultureInfo.InvariantCulture), new(screen.x + pad, plot.y - label / 2), label, Ink);
         list.Text("0", new(screen.x + pad, plot.yMax - label / 2), label, Ink);
-        string count = series.Count.ToString(CultureInfo.InvariantCulture) + " placements";
+        string count = Words.Count("Count.Placements", series.Count);
         list.Text(count, new(plot.xMax - TextMetrics.Measure(count, label).X, plot.yMax + line * 2), label, Ink);
-        const string legend = "gold: level up";
+        string legend = Words.Get("Records.ChartLegend");
         // The legend only where it does not run into the count.
         if (levelUps.Count > 0 && TextMetrics.Measure(legend, label).X + TextMetrics.Measure(count, label).X + 3 * pad < plot.width)
             list.Text(legend, new(plot.x + pad, plot.yMax + line * 2), label, Gold);

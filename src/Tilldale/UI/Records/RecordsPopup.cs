@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Tilldale.Engine.Runtime;
 using Tilldale.Engine.Services;
 using Tilldale.Engine.UI;
@@ -153,18 +152,18 @@ public sealed class RecordsPopup : Component
     }
 
     public static string GameLine(GameRecord g) =>
-        $"{Number(g.population)}  ·  {(g.challenge ? DailyWords.ChallengeName(g.seed) : Short(g.seed))}  ·  {g.date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}  ·  {Number(g.minutes)} min" +
-        (g.unfinished ? "  ·  " + DailyWords.Unfinished : "");
+        Words.Format("Records.GameRow", Number(g.population), g.challenge ? DailyWords.ChallengeName(g.seed) : Short(g.seed), Words.Date(g.date), Words.Count("Count.Minutes", g.minutes))
+        + (g.unfinished ? "  ·  " + DailyWords.Unfinished : "");
 
     private static string SeedLine(string seed, SeedStats s) =>
-        $"{Short(seed)}  ·  best {Number(s.best)}  ·  {Number(s.tries)} {(s.tries == 1 ? "try" : "tries")}";
+        Words.Format("Records.SeedRow", Short(seed), Number(s.best), Words.Count("Count.Tries", s.tries));
 
     public static string Details(GameRecord g) =>
-        $"{(g.challenge ? DailyWords.ChallengeName(g.seed) : "Seed " + Short(g.seed, 40))}, {g.date.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}\n" +
-        $"Population {Number(g.population)}, level {Number(g.level)}, {Number(g.placements)} placements, " +
-        $"{Number(g.landBought)} land bought, {Number(g.minutes)} min" + (g.unfinished ? ", " + DailyWords.Unfinished : "") + (g.usedUndo ? ", " + DailyWords.UsedUndo : "") + (g.usedHints ? ", " + DailyWords.UsedHints : "");
+        Words.Format("Records.Detail", g.challenge ? DailyWords.ChallengeName(g.seed) : Words.Format("Records.SeedName", Short(g.seed, 40)), Words.Date(g.date, time: true),
+            Number(g.population), Number(g.level), Words.Count("Count.Placements", g.placements), Number(g.landBought), Words.Count("Count.Minutes", g.minutes))
+        + (g.unfinished ? Words.Get("List.Comma") + DailyWords.Unfinished : "") + (g.usedUndo ? Words.Get("List.Comma") + DailyWords.UsedUndo : "") + (g.usedHints ? Words.Get("List.Comma") + DailyWords.UsedHints : "");
 
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string Number(int n) => Words.Number(n);
 
     private static string Short(string seed, int most = 22) => seed.Length <= most ? seed : seed[..(most - 1)] + "…";
 
@@ -192,20 +191,20 @@ public sealed class RecordsPopup : Component
             rowTexts[i].text = entries[at].text;
         }
         foreach (var (v, tab) in tabs) tab.interactable = v != view;
-        sortText.text = "Sort: " + order switch
+        sortText.text = Words.Format("Records.Sort", Words.Get(order switch
         {
-            Order.Date => "date",
-            Order.Length => "length",
-            Order.Placements => view == View.Seeds ? "tries" : "placements",
-            _ => view == View.Seeds ? "best" : "population",
-        };
-        pageText.text = $"{page + 1} / {pages}";
+            Order.Date => "Records.SortDate",
+            Order.Length => "Records.SortLength",
+            Order.Placements => view == View.Seeds ? "Records.SortTries" : "Records.SortPlacements",
+            _ => view == View.Seeds ? "Records.SortBest" : "Records.SortPopulation",
+        }));
+        pageText.text = Words.Format("Records.Page", page + 1, pages);
         prevPage.interactable = page > 0;
         nextPage.interactable = page < pages - 1;
         emptyText.gameObject.SetActive(entries.Count == 0);
         bool any = selected != null;
         playAgainButton.interactable = replayButton.interactable = exportButton.interactable = any;
-        if (!any) detailText.text = "Finish a game to see it here.";
+        if (!any) detailText.text = Words.Get("Records.FinishOne");
     }
 
     private IEnumerator Export(GameRecord game)
@@ -226,12 +225,12 @@ public sealed class RecordsPopup : Component
         exporting = null;
         Audio.GameSounds.Play(path == null ? Audio.GameSound.ExportFailed : Audio.GameSound.ExportSaved);
         if (path != null)
-            tell?.Invoke("Time-lapse exported as " + Path.GetFileName(path) + " in " + Path.GetDirectoryName(path) + ".",
+            tell?.Invoke(Words.Format("Records.TimeLapseSaved", Path.GetFileName(path), Path.GetDirectoryName(path) ?? ""),
                 TilemapToPng.OpenFolderCaption, () => Gallery.OpenAlbum(ExportFileName.Album));
         else
         {
             Log.Warn("Time-lapse not saved: " + writer.failure);
-            tell?.Invoke(TilemapToPng.FailedMessage(writer.failure ?? "the gallery refused it"), null, null);
+            tell?.Invoke(TilemapToPng.FailedMessage(writer.failure ?? Words.Get("Export.GalleryRefused")), null, null);
         }
     }
 }
