@@ -11,12 +11,8 @@ internal static partial class Widgets
         Clicks(Factory.Button(parent, name, plate), onClick);
 
     /// <summary>A button with a centred caption.</summary>
-    public static Button TextButton(GameObject parent, string name, string caption, float size, Action onClick)
-    {
-        var button = Clicks(Factory.TextButton(parent, name, caption, size), onClick);
-        if (button.GetComponentInChildren<Text>() is { } text) Fit(text);
-        return button;
-    }
+    public static Button TextButton(GameObject parent, string name, string caption, float size, Action onClick) =>
+        Clicks(Factory.TextButton(parent, name, caption, size), onClick);
 
     /// <summary>A button showing an icon.</summary>
     public static Button IconButton(GameObject parent, string name, string iconPath, Action onClick) =>

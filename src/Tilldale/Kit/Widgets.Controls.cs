@@ -29,7 +29,8 @@ internal static partial class Widgets
     public static Toggle CheckBox(GameObject parent, string name, string label)
     {
         var toggle = Factory.Toggle(parent, name, label);
-        if (toggle.GetComponentInChildren<Text>() is { } text) Fit(text);
+        // A longer language's caption wraps within the box rather than running past the card.
+        if (toggle.GetComponentInChildren<Text>() is { } text) text.wrap = true;
         return toggle;
     }
 

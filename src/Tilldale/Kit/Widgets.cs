@@ -27,22 +27,11 @@ internal static partial class Widgets
     /// <summary>A plain rectangle of one colour.</summary>
     public static Image Tint(GameObject parent, string name, Color color) => UiFactory.Tint(parent, name, color);
 
-    /// <summary>
-    /// A text that does not fit its box (a longer language's) shrinks, to no less than about nine tenths of its size (the least that keeps the smallest labels readable),
-    /// and wraps at every size it tries, so it never spills; one that fits is left as it is.
-    /// </summary>
-    public static void Fit(Text text)
-    {
-        text.bestFit = true;
-        text.minFontSize = text.fontSize * 0.92f;
-    }
-
     /// <summary>A label in ink unless coloured; it lets the pointer through.</summary>
     public static Text Label(GameObject parent, string name, string text, float size, TextAnchor alignment, Color? color = null)
     {
         var label = Factory.Label(parent, name, text, size, alignment);
         if (color is { } c) label.color = c;
-        Fit(label);
         return label;
     }
 }

@@ -119,12 +119,12 @@ internal static class MenuTemplates
         TextButton(card, "CloseButton", Words.Get("Settings.Close"), 56, popup.DestroySettingsPopup).gameObject.Place(Anchor.Bottom, at: new(0, bottom), size: new(480, 140));
         // Each language by its own name, so a player who cannot read the current one still finds theirs.
         popup.languageButton = TextButton(card, "LanguageButton", Languages.NameOf(Words.Language), 48, popup.NextLanguage);
-        popup.languageButton.gameObject.Place(Anchor.TopLeft, at: new(60, -60), size: new(420, 110));
+        popup.languageButton.gameObject.Place(Anchor.BottomRight, at: new(-60, bottom + 30), size: new(360, 120));
         TooltipSource.On(popup.languageButton.gameObject, () => Words.Get("Settings.Language"));
         popup.keysTemplate = KeysPopup;
         TextButton(card, "KeysButton", KeyWords.Title, 52, popup.OpenKeys).gameObject.Place(Anchor.BottomLeft, at: new(60, bottom), size: new(300, 140));
         Label(card, "gameVersionText", Words.Format("Menu.Version", AppInfo.version), 48, TextAnchor.MiddleRight, Palette.Caption)
-            .gameObject.Place(Anchor.BottomRight, at: new(-60, bottom + 40), size: new(300, 60));
+            .gameObject.Place(Anchor.BottomRight, at: new(-70, 4), size: new(300, 80));
         return root;
     });
 
